@@ -1,0 +1,49 @@
+using Kingside.Rules;
+
+namespace Kingside.Bench;
+
+/// <summary>Counts leaf positions of legal play through the engine's own generator, make and unmake.</summary>
+internal static class Perft
+{
+    public static long Count(ChessMng engine, int depth)
+    {
+        if (depth == 0)
+        {
+            return 1;
+        }
+
+        var moves = engine.GetMove(true, -1);
+        if (depth == 1)
+        {
+            return moves.Count;
+        }
+
+        long nodes = 0;
+        foreach (var move in moves)
+        {
+            engine.ExecuteMove(move, false);
+            nodes += Count(engine, depth - 1);
+            engine.UndoMove();
+        }
+
+        return nodes;
+    }
+
+    /// <summary>Leaf counts below each legal root move, in generation order.</summary>
+    public static List<(Move Move, long Nodes)> Divide(ChessMng engine, int depth)
+    {
+        var result = new List<(Move, long)>();
+        foreach (var move in engine.GetMove(true, -1))
+        {
+            engine.ExecuteMove(move, false);
+            result.Add((move, Count(engine, depth - 1)));
+            engine.UndoMove();
+        }
+
+        return result;
+    }
+
+    /// <summary>Origin, target and the promotion letter, such as e2e4 or e7e8q.</summary>
+    public static string Coordinates(Move move) =>
+        Helper.GetAlge(move.from) + Helper.GetAlge(move.to) + (move.promotion != '\0' ? move.promotion.ToString() : "");
+}

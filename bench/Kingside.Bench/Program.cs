@@ -1,0 +1,3 @@
+using Kingside.Bench;
+
+return BenchCommands.Run(args, Console.Out);

@@ -1,0 +1,210 @@
+namespace Kingside.Rules;
+
+public sealed partial class ChessMng
+{
+    private const int A1 = 0;
+    private const int H1 = 7;
+    private const int A8 = 112;
+    private const int H8 = 119;
+
+    /// <summary>
+    /// Plays the move. With <paramref name="CheckLegel"/> a move that leaves the mover's king
+    /// attacked is taken back at once and false is returned.
+    /// </summary>
+    public bool ExecuteMove(Move move, bool CheckLegel)
+    {
+        var mover = Turn;
+        CurrentHash = UpdateHash(move);
+        AddHistoryHash(CurrentHash);
+        PushMove(move);
+
+        var from = move.from;
+        var to = move.to;
+        var type = move.moveType;
+        Board[to] = Board[from];
+        Board[from] = Piece.None;
+
+        if ((type & EnPassantFlag) != 0)
+        {
+            Board[mover ? to - 16 : to + 16] = Piece.None;
+        }
+
+        EnPassant = (type & LongMoveFlag) != 0 ? (mover ? to - 16 : to + 16) : -1;
+
+        if ((type & PromotionFlag) != 0)
+        {
+            Board[to] = new Piece(Board[to].Color, move.promotion);
+        }
+
+        var moved = Board[to];
+        if (moved.Type == King)
+        {
+            Kings[moved.Color ? 0 : 1] = to;
+            if ((type & KSideCastleFlag) != 0)
+            {
+                Board[to - 1] = Board[to + 1];
+                Board[to + 1] = Piece.None;
+            }
+            else if ((type & QSideCastleFlag) != 0)
+            {
+                Board[to + 1] = Board[to - 2];
+                Board[to - 2] = Piece.None;
+            }
+
+            if (mover)
+            {
+                wKingsideCastle = false;
+                wQueensideCastle = false;
+            }
+            else
+            {
+                bKingsideCastle = false;
+                bQueensideCastle = false;
+            }
+        }
+
+        if (mover)
+        {
+            if (from == H1)
+            {
+                wKingsideCastle = false;
+            }
+
+            if (from == A1)
+            {
+                wQueensideCastle = false;
+            }
+
+            if (to == H8)
+            {
+                bKingsideCastle = false;
+            }
+
+            if (to == A8)
+            {
+                bQueensideCastle = false;
+            }
+        }
+        else
+        {
+            if (from == H8)
+            {
+                bKingsideCastle = false;
+            }
+
+            if (from == A8)
+            {
+                bQueensideCastle = false;
+            }
+
+            if (to == H1)
+            {
+                wKingsideCastle = false;
+            }
+
+            if (to == A1)
+            {
+                wQueensideCastle = false;
+            }
+        }
+
+        HalfRound = move.Piece == Pawn || (type & CaptureFlag) != 0 ? 0 : HalfRound + 1;
+        if (!mover)
+        {
+            Round++;
+        }
+
+        Turn = !mover;
+
+        if (CheckLegel && CheckKingAttacked(mover))
+        {
+            UndoMove();
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Takes back the newest move and returns it; the history must not be empty.</summary>
+    public Move UndoMove()
+    {
+        ref var record = ref History.PopSlot();
+        var move = record.Move;
+        Kings[0] = record.WhiteKing;
+        Kings[1] = record.BlackKing;
+        Turn = record.Turn;
+        wKingsideCastle = record.WKingside;
+        wQueensideCastle = record.WQueenside;
+        bKingsideCastle = record.BKingside;
+        bQueensideCastle = record.BQueenside;
+        HalfRound = record.HalfRound;
+        Round = record.Round;
+        EnPassant = record.EnPassant;
+
+        DecreaseHistoryHash(CurrentHash);
+        CurrentHash = UpdateHash(move);
+
+        var mover = Turn;
+        var from = move.from;
+        var to = move.to;
+        var type = move.moveType;
+        Board[from] = new Piece(Board[to].Color, move.Piece);
+        Board[to] = Piece.None;
+
+        if ((type & CaptureFlag) != 0)
+        {
+            Board[to] = new Piece(!mover, move.CapturePiece);
+        }
+        else if ((type & EnPassantFlag) != 0)
+        {
+            Board[mover ? to - 16 : to + 16] = new Piece(!mover, Pawn);
+        }
+
+        if (move.Piece == King)
+        {
+            Kings[mover ? 0 : 1] = from;
+        }
+
+        if ((type & KSideCastleFlag) != 0)
+        {
+            Board[to + 1] = Board[to - 1];
+            Board[to - 1] = Piece.None;
+        }
+        else if ((type & QSideCastleFlag) != 0)
+        {
+            Board[to - 2] = Board[to + 1];
+            Board[to + 1] = Piece.None;
+        }
+
+        return move;
+    }
+
+    /// <summary>Pushes the undo record of the move, read from the current state.</summary>
+    public void PushMove(Move move)
+    {
+        ref var record = ref History.PushSlot();
+        record.Move = move;
+        record.WhiteKing = Kings[0];
+        record.BlackKing = Kings[1];
+        record.Turn = Turn;
+        record.WKingside = wKingsideCastle;
+        record.WQueenside = wQueensideCastle;
+        record.BKingside = bKingsideCastle;
+        record.BQueenside = bQueensideCastle;
+        record.EnPassant = EnPassant;
+        record.HalfRound = HalfRound;
+        record.Round = Round;
+    }
+
+    /// <summary>Takes back the newest move when there is one.</summary>
+    public bool CheckUndo()
+    {
+        if (History.Count == 0)
+        {
+            return false;
+        }
+
+        UndoMove();
+        return true;
+    }
+}

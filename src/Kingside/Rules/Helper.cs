@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Text;
+using Kingside.Platform;
+
+namespace Kingside.Rules;
+
+/// <summary>Square numberings, their conversions and small stateless helpers.</summary>
+public static class Helper
+{
+    private const string Files = "abcdefgh";
+
+    public static int Row(int index) => index >> 4;
+
+    public static int Column(int index) => index & 15;
+
+    public static int Index128To64(int index) => (index >> 4) * 8 + (index & 15);
+
+    public static int Index64To128(int index) => index / 8 * 16 + index % 8;
+
+    /// <summary>0x88 index to the board view's index, column * 8 + row.</summary>
+    public static int Index128ToUIBoard(int index) => (index & 15) * 8 + (index >> 4);
+
+    public static bool CheckInBound(int index) => index >= 0 && index <= 127 && (index & 0x88) == 0;
+
+    /// <summary>Square name of an 0x88 index, such as e4.</summary>
+    public static string GetAlge(int index) =>
+        string.Create(CultureInfo.InvariantCulture, $"{Files[index & 15]}{(index >> 4) + 1}");
+
+    public static string IntToABC(int num) => Files[num].ToString();
+
+    public static string GetGrid(int column, int row) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}", IntToABC(column), row + 1);
+
+    /// <summary>Square name of a board-view index.</summary>
+    public static string GetGrid(int index) => GetGrid(index / 8, index % 8);
+
+    public static string GetAbbr(PieceType pieceType) =>
+        pieceType == PieceType.Knight ? "N" : pieceType.ToString()[..1];
+
+    public static bool CheckMoveType(Move move, MoveType moveType) => (move.moveType & (int)moveType) != 0;
+
+    /// <summary>Fresh random keys, each a 32-bit value in [-2147483647, 2147483647).</summary>
+    public static long[] GenerateHash(int count)
+    {
+        var random = new Random();
+        var keys = new long[count];
+        for (var i = 0; i < count; i++)
+        {
+            keys[i] = random.Next(-2147483647, 2147483647);
+        }
+
+        return keys;
+    }
+
+    /// <summary>Development aid: a new key table as text, or null when the draw was unusable.</summary>
+    public static string? GetRandomZobrist()
+    {
+        var keys = GenerateHash(ChessMng.ZobristKeyCount);
+        if (keys.Contains(0) || keys.Distinct().Count() != keys.Length)
+        {
+            Log.Info("Not good");
+            return null;
+        }
+
+        var text = new StringBuilder();
+        for (var i = 0; i < keys.Length; i++)
+        {
+            text.Append(keys[i].ToString(CultureInfo.InvariantCulture)).Append(',');
+            if ((i + 1) % 64 == 0 || i == 768 || i == 772)
+            {
+                text.Append("\r\n");
+            }
+        }
+
+        var result = text.ToString();
+        Log.Info(result);
+        return result;
+    }
+}

@@ -1,0 +1,48 @@
+using Kingside.Rules;
+
+namespace Kingside.Tests.Rules;
+
+/// <summary>Helpers for setting up the shared engine in tests.</summary>
+internal static class Positions
+{
+    public const string Kiwipete = "r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1";
+
+    public static ChessMng Start(string fen = ChessMng.DefaultPos)
+    {
+        var engine = ChessMng.Instance;
+        engine.ResetForTests();
+        Assert.True(engine.GameStart(fen));
+        return engine;
+    }
+
+    public static int Sq(string name) => ChessMng.Instance.Squares[name];
+
+    /// <summary>Plays moves given as origin and target ("e2e4", "e7e8q") through the legal generator.</summary>
+    public static Move Play(this ChessMng engine, string coordinates)
+    {
+        var move = Find(engine, coordinates);
+        Assert.True(engine.ExecuteMove(move, true), coordinates);
+        return move;
+    }
+
+    public static void PlayAll(this ChessMng engine, params string[] moves)
+    {
+        foreach (var move in moves)
+        {
+            engine.Play(move);
+        }
+    }
+
+    public static Move Find(ChessMng engine, string coordinates)
+    {
+        var from = Sq(coordinates[..2]);
+        var to = Sq(coordinates[2..4]);
+        var promotion = coordinates.Length > 4 ? coordinates[4] : '\0';
+        var matches = engine.GetMove(true, -1).Where(m => m.from == from && m.to == to && m.promotion == promotion).ToList();
+        Assert.True(matches.Count == 1, $"{coordinates} is not a legal move in {engine.GenerateFEN()}");
+        return matches[0];
+    }
+
+    public static string Coordinates(Move move) =>
+        Helper.GetAlge(move.from) + Helper.GetAlge(move.to) + (move.promotion != '\0' ? move.promotion.ToString() : "");
+}
