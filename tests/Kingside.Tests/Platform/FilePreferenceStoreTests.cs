@@ -1,0 +1,120 @@
+using Kingside.Platform;
+
+namespace Kingside.Tests.Platform;
+
+[Collection(EngineCollection.Name)]
+public class FilePreferenceStoreTests
+{
+    [Fact]
+    public void ValuesSurviveAStoreOfTheSameFolder()
+    {
+        using var folder = new TempFolder();
+        var store = new FilePreferenceStore(folder.Path);
+        store.SetString("GameData", "<GameData>\n  <Theme>2</Theme>\n</GameData>");
+        store.SetString("Other", "ünïcödé \"quoted\"");
+        store.Save();
+        store.DeleteKey("Other");
+
+        var reopened = new FilePreferenceStore(folder.Path);
+        Assert.Equal("<GameData>\n  <Theme>2</Theme>\n</GameData>", reopened.GetString("GameData"));
+        Assert.Equal("ünïcödé \"quoted\"", reopened.GetString("Other"));
+        Assert.Equal("fallback", reopened.GetString("Missing", "fallback"));
+        Assert.False(reopened.HasKey("Missing"));
+    }
+
+    [Theory]
+    [InlineData("temporary written")]
+    [InlineData("old file kept as backup")]
+    [InlineData("renamed")]
+    public void ASaveCutOffAtAnyStepLeavesTheOldOrTheNewStoreWhole(string step)
+    {
+        using var folder = new TempFolder();
+        var store = new FilePreferenceStore(folder.Path);
+        store.SetString("k", "old");
+        store.Save();
+
+        store.SetString("k", "new");
+        store.SaveStep = s =>
+        {
+            if (s == step)
+            {
+                throw new IOException("killed at " + s);
+            }
+        };
+        Assert.Throws<IOException>(store.Save);
+
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            var reopened = new FilePreferenceStore(folder.Path);
+            Assert.Contains(reopened.GetString("k"), new[] { "old", "new" });
+            Assert.Equal(step == "renamed" ? "new" : "old", reopened.GetString("k"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+
+        Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
+        Assert.Empty(Directory.EnumerateFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void AnUnreadableFileIsSetAsideAndTheBackupIsUsed()
+    {
+        using var folder = new TempFolder();
+        var store = new FilePreferenceStore(folder.Path);
+        store.SetString("k", "first");
+        store.Save();
+        store.SetString("k", "second");
+        store.Save();
+        File.WriteAllText(store.MainPath, "{ \"k\": \"sec");
+
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        FilePreferenceStore reopened;
+        try
+        {
+            reopened = new FilePreferenceStore(folder.Path);
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+
+        Assert.Equal("first", reopened.GetString("k"));
+        Assert.Single(sink.Entries, e => e.Level == LogLevel.Error);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "*.broken-*"));
+        Assert.Equal("{ \"k\": \"sec", File.ReadAllText(aside));
+
+        // A second broken file gets its own name; the first one is kept.
+        File.WriteAllText(reopened.MainPath, "[1, 2]");
+        _ = new FilePreferenceStore(folder.Path);
+        Assert.Equal(2, Directory.GetFiles(folder.Path, "*.broken-*").Length);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("{\"k\": 5}")]
+    [InlineData("{\"k\": \"v\"")]
+    public void BrokenFileWithoutBackupGivesAnEmptyStore(string content)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(FilePreferenceStore.DefaultFileName), content);
+        var store = new FilePreferenceStore(folder.Path);
+        Assert.False(store.HasKey("k"));
+        Assert.Single(Directory.GetFiles(folder.Path, "*.broken-*"));
+    }
+
+    [Fact]
+    public void StaleTemporaryFilesAreRemovedAtStart()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(FilePreferenceStore.DefaultFileName + ".0123.tmp"), "{\"k\":\"half");
+        File.WriteAllText(folder.File("unrelated.tmp"), "keep");
+        _ = new FilePreferenceStore(folder.Path);
+        Assert.Equal(["unrelated.tmp"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+    }
+}
