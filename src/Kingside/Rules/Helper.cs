@@ -39,6 +39,13 @@ public static class Helper
 
     public static bool CheckMoveType(Move move, MoveType moveType) => (move.moveType & (int)moveType) != 0;
 
+    /// <summary>The start position of puzzle <paramref name="index"/> (100..109, 200..209).</summary>
+    public static string GetChallengeFEN(int index)
+    {
+        var path = string.Format(CultureInfo.InvariantCulture, "ChallengeData/{0}/{1}", index / 100, index % 100);
+        return ResourceLoader.Default.Text(path) ?? throw new FileNotFoundException("Load text error in : " + path);
+    }
+
     /// <summary>Fresh random keys, each a 32-bit value in [-2147483647, 2147483647).</summary>
     public static long[] GenerateHash(int count)
     {

@@ -1,0 +1,183 @@
+using Kingside.Platform;
+using Kingside.Records;
+
+namespace Kingside.Tests.Records;
+
+[Collection(EngineCollection.Name)]
+public class PlayerDataTests
+{
+    private const string DefaultPlayerData = """
+        <?xml version="1.0" encoding="utf-8"?>
+        <PlayerData>
+          <isFirstGame>true</isFirstGame>
+          <launchCount>0</launchCount>
+          <ChallengeForRestore />
+          <P1LvTotalGame>
+            <int>0</int>
+            <int>0</int>
+            <int>0</int>
+            <int>0</int>
+            <int>0</int>
+          </P1LvTotalGame>
+          <P1LvGameWon>
+            <int>0</int>
+            <int>0</int>
+            <int>0</int>
+            <int>0</int>
+            <int>0</int>
+          </P1LvGameWon>
+          <P1LvGameDrawn>
+            <int>0</int>
+            <int>0</int>
+            <int>0</int>
+            <int>0</int>
+            <int>0</int>
+          </P1LvGameDrawn>
+          <P1LvWinStreak>
+            <int>0</int>
+            <int>0</int>
+            <int>0</int>
+            <int>0</int>
+            <int>0</int>
+          </P1LvWinStreak>
+          <Player2TotalGame>0</Player2TotalGame>
+          <ChallengeTotalGame>0</ChallengeTotalGame>
+          <userID />
+          <IsRated>false</IsRated>
+        </PlayerData>
+        """;
+
+    [Fact]
+    public void AFirstRunStartsFromInitAndSavesTheStoredForm()
+    {
+        using var scope = new RecordScope();
+        var player = PlayerData.Instance;
+        Assert.True(player.isFirstGame);
+        Assert.Equal(0, player.GetChallengeFinished());
+        Assert.Equal(1, scope.LogLines.Count(LogLevel.Warning, "Reset!!!"));
+        player.Save();
+        Assert.Equal(DefaultPlayerData, scope.Store.GetString("PlayerData"));
+
+        var constructed = new PlayerData();
+        Assert.False(constructed.isFirstGame);
+        Assert.Null(constructed.ChallengeData);
+        Assert.Equal(5, constructed.P1LvTotalGame.Length);
+    }
+
+    [Fact]
+    public void SolvedPuzzlesAreStoredInTheOrderSolved()
+    {
+        using var scope = new RecordScope();
+        var player = PlayerData.Instance;
+        player.SetChallengeSolved(100);
+        player.SetChallengeSolved(101);
+        player.SetChallengeSolved(200);
+        player.SetChallengeSolved(101);
+        player.P1LvGameWon[1] = 4;
+        player.Save();
+        Assert.Equal("100-1|101-1|200-1", player.ChallengeForRestore);
+
+        PlayerData.ResetForTests();
+        var read = PlayerData.Instance;
+        Assert.Equal(3, read.GetChallengeFinished());
+        Assert.Equal([100, 101, 200], read.ChallengeData!.Keys);
+        Assert.Equal(4, read.P1LvGameWon[1]);
+    }
+
+    [Fact]
+    public void ResetKeepsPuzzleProgressAndTellsTheStatisticsScreen()
+    {
+        using var scope = new RecordScope();
+        var player = PlayerData.Instance;
+        player.SetChallengeSolved(104);
+        player.P1LvTotalGame[2] = 7;
+        player.Player2TotalGame = 3;
+        player.launchCount = 9;
+        var told = 0;
+        void Listener() => told++;
+        PlayerData.StatisticsReset += Listener;
+        try
+        {
+            player.ResetData();
+        }
+        finally
+        {
+            PlayerData.StatisticsReset -= Listener;
+        }
+
+        Assert.Equal(1, told);
+        Assert.Equal((0, 0, 9, 1), (player.Player1TotalGame(), player.Player2TotalGame, player.launchCount, player.GetChallengeFinished()));
+        player.Save();
+        Assert.Equal("104-1", player.ChallengeForRestore);
+    }
+
+    [Theory]
+    [InlineData(GameEndInfo.Win, false, 1, 1, 0)]
+    [InlineData(GameEndInfo.Win, true, 1, 0, 0)]
+    [InlineData(GameEndInfo.Stalemate, true, 1, 0, 1)]
+    [InlineData(GameEndInfo.Draw, false, 1, 0, 1)]
+    [InlineData(GameEndInfo.Fail, false, 1, 0, 0)]
+    public void OnePlayerResultsCountAtTheirLevel(GameEndInfo info, bool humanToMove, int total, int won, int drawn)
+    {
+        using var scope = new RecordScope();
+        var game = GameData.Instance;
+        game.IsOnePlayer = true;
+        game.Difficulty = 2;
+        game.PlayerColor = true;
+        Kingside.Tests.Rules.Positions.Start(humanToMove ? "4k3/8/8/8/8/8/8/4K3 w - - 0 1" : "4k3/8/8/8/8/8/8/4K3 b - - 0 1");
+        var player = PlayerData.Instance;
+
+        player.UpdateStatistics(info);
+
+        Assert.Equal((total, won, drawn), (player.P1LvTotalGame[1], player.P1LvGameWon[1], player.P1LvGameDrawn[1]));
+        Assert.Equal(0, player.P1LvTotalGame[0] + player.P1LvTotalGame[2]);
+    }
+
+    [Fact]
+    public void TwoPlayerAndPuzzleGamesNeverTouchTheLevelCounts()
+    {
+        using var scope = new RecordScope();
+        var game = GameData.Instance;
+        var player = PlayerData.Instance;
+        game.IsOnePlayer = false;
+        player.UpdateStatistics(GameEndInfo.Win);
+        game.IsOnePlayer = true;
+        game.IsChallenge = true;
+        player.UpdateStatistics(GameEndInfo.Win);
+        Assert.Equal(0, player.Player1TotalGame() + player.Player1GameWon());
+    }
+
+    [Theory]
+    [InlineData("100-1|x-1", 1)]
+    [InlineData("100-1|101-0|100-1", 2)]
+    [InlineData("105", 0)]
+    public void BadPuzzleProgressKeepsWhatWasReadBeforeIt(string progress, int entries)
+    {
+        using var scope = new RecordScope();
+        scope.Store.SetString("PlayerData", $"<PlayerData><launchCount>6</launchCount><ChallengeForRestore>{progress}</ChallengeForRestore></PlayerData>");
+        var player = PlayerData.Instance;
+        Assert.Equal(6, player.launchCount);
+        Assert.Equal(entries, player.ChallengeData!.Count);
+        Assert.Single(scope.LogLines.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void ShortLevelArraysKeepTheirItemsAndGrowToFiveLevels()
+    {
+        using var scope = new RecordScope();
+        scope.Store.SetString("PlayerData", "<PlayerData><P1LvTotalGame><int>4</int><int>2</int></P1LvTotalGame></PlayerData>");
+        var player = PlayerData.Instance;
+        Assert.Equal([4, 2, 0, 0, 0], player.P1LvTotalGame);
+        Assert.Equal(5, player.P1LvGameWon.Length);
+    }
+
+    [Fact]
+    public void UnreadableStatisticsGiveAFreshRecord()
+    {
+        using var scope = new RecordScope();
+        scope.Store.SetString("PlayerData", "<PlayerData><launchCount>many</launchCount></PlayerData>");
+        var player = PlayerData.Instance;
+        Assert.True(player.isFirstGame);
+        Assert.StartsWith("Deserialize  found error", Assert.Single(scope.LogLines.Entries, e => e.Level == LogLevel.Error).Message);
+    }
+}
