@@ -9,40 +9,45 @@ internal static class BenchCommands
 {
     private const string Usage = """
         usage:
-          perft <depth> [fen]     leaf nodes of legal play from the position
-          divide <depth> [fen]    leaf nodes below each legal root move
+          perft <depth> [fen]        leaf nodes of legal play from the position
+          divide <depth> [fen]       leaf nodes below each legal root move
+          search <level> [fen]       the computer's move at strength level 1..5
+          hint [level] [fen]         a hint search (depth 3; capture limit of level 3 unless given)
+          suite <level> <file>       search every FEN line of a file
         """;
 
     public static int Run(string[] args, TextWriter output)
     {
-        if (args.Length < 2 || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var depth))
+        try
         {
-            Console.Error.WriteLine(Usage);
-            return 1;
+            return args.Length == 0 ? Fail(null) : args[0] switch
+            {
+                "perft" => WithDepth(args, output, RunPerft),
+                "divide" => WithDepth(args, output, RunDivide),
+                "search" => RunSearch(args, output),
+                "hint" => RunHint(args, output),
+                "suite" => RunSuite(args, output),
+                _ => Fail($"unknown command \"{args[0]}\""),
+            };
         }
-
-        var fen = args.Length > 2 ? string.Join(' ', args[2..]) : ChessMng.DefaultPos;
-        var normalized = ChessMng.NormalizeFen(fen, out var reason);
-        if (normalized is null)
+        catch (UsageException e)
         {
-            output.WriteLine("invalid fen: " + reason);
+            return Fail(e.Message);
+        }
+    }
+
+    private static int WithDepth(string[] args, TextWriter output, Action<ChessMng, int, TextWriter> command)
+    {
+        var depth = Number(args, 1, "depth", 1, 20);
+        if (!TryPosition(args, 2, output, out var fen))
+        {
             return 2;
         }
 
         var engine = ChessMng.Instance;
-        engine.GameStart(normalized);
-        switch (args[0])
-        {
-            case "perft":
-                RunPerft(engine, depth, output);
-                return 0;
-            case "divide":
-                RunDivide(engine, depth, output);
-                return 0;
-            default:
-                Console.Error.WriteLine(Usage);
-                return 1;
-        }
+        engine.GameStart(fen);
+        command(engine, depth, output);
+        return 0;
     }
 
     private static void RunPerft(ChessMng engine, int depth, TextWriter output)
@@ -58,7 +63,7 @@ internal static class BenchCommands
     private static void RunDivide(ChessMng engine, int depth, TextWriter output)
     {
         long total = 0;
-        foreach (var (move, nodes) in Perft.Divide(engine, Math.Max(depth, 1)))
+        foreach (var (move, nodes) in Perft.Divide(engine, depth))
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Perft.Coordinates(move)}: {nodes}"));
             total += nodes;
@@ -67,6 +72,117 @@ internal static class BenchCommands
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"total: {total}"));
     }
 
+    private static int RunSearch(string[] args, TextWriter output)
+    {
+        var level = Number(args, 1, "level", 1, 5);
+        if (!TryPosition(args, 2, output, out var fen))
+        {
+            return 2;
+        }
+
+        output.WriteLine(Describe(SearchRun.Run(fen, level, hint: false)));
+        return 0;
+    }
+
+    private static int RunHint(string[] args, TextWriter output)
+    {
+        var level = 3;
+        var fenStart = 1;
+        if (args.Length > 1 && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        {
+            level = Number(args, 1, "level", 1, 5);
+            fenStart = 2;
+        }
+
+        if (!TryPosition(args, fenStart, output, out var fen))
+        {
+            return 2;
+        }
+
+        output.WriteLine(Describe(SearchRun.Run(fen, level, hint: true)));
+        return 0;
+    }
+
+    private static int RunSuite(string[] args, TextWriter output)
+    {
+        var level = Number(args, 1, "level", 1, 5);
+        if (args.Length < 3 || !File.Exists(args[2]))
+        {
+            throw new UsageException(args.Length < 3 ? "suite needs a file of FEN lines" : $"no file \"{args[2]}\"");
+        }
+
+        var lines = File.ReadAllLines(args[2])
+            .Select(l => l.Trim())
+            .Where(l => l.Length > 0 && !l.StartsWith('#'))
+            .ToList();
+        foreach (var line in lines)
+        {
+            if (ChessMng.NormalizeFen(line, out var reason) is null)
+            {
+                output.WriteLine($"invalid fen: {reason}: {line}");
+                return 2;
+            }
+        }
+
+        long totalNodes = 0;
+        var totalTime = TimeSpan.Zero;
+        foreach (var line in lines)
+        {
+            var result = SearchRun.Run(ChessMng.NormalizeFen(line, out _)!, level, hint: false);
+            totalNodes += result.Nodes;
+            totalTime += result.Elapsed;
+            output.WriteLine($"{Describe(result)} fen={line}");
+        }
+
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"total nodes={totalNodes} ms={(long)totalTime.TotalMilliseconds} nps={NodesPerSecond(totalNodes, totalTime)}"));
+        return 0;
+    }
+
+    private static string Describe(SearchRun.Result result) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"bestmove={Perft.Coordinates(result.Move)} score={result.Score} depth={result.Depth} nodes={result.Nodes} ms={(long)result.Elapsed.TotalMilliseconds} nps={NodesPerSecond(result.Nodes, result.Elapsed)}");
+
+    private static bool TryPosition(string[] args, int start, TextWriter output, out string fen)
+    {
+        var text = args.Length > start ? string.Join(' ', args[start..]) : ChessMng.DefaultPos;
+        var normalized = ChessMng.NormalizeFen(text, out var reason);
+        fen = normalized ?? string.Empty;
+        if (normalized is null)
+        {
+            output.WriteLine("invalid fen: " + reason);
+            return false;
+        }
+
+        return true;
+    }
+
+    private static int Number(string[] args, int index, string name, int min, int max)
+    {
+        if (args.Length <= index
+            || !int.TryParse(args[index], NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+            || value < min || value > max)
+        {
+            throw new UsageException($"{name} must be a number from {min} to {max}");
+        }
+
+        return value;
+    }
+
+    private static int Fail(string? message)
+    {
+        if (message is not null)
+        {
+            Console.Error.WriteLine(message);
+        }
+
+        Console.Error.WriteLine(Usage);
+        return 1;
+    }
+
     internal static long NodesPerSecond(long nodes, TimeSpan elapsed) =>
         elapsed.TotalSeconds > 0 ? (long)(nodes / elapsed.TotalSeconds) : nodes;
+
+    private sealed class UsageException(string message) : Exception(message);
 }

@@ -2,6 +2,9 @@ namespace Kingside.Rules;
 
 public sealed partial class ChessMng
 {
+    /// <summary>Bits that are set exactly for slots off the board: negative, 128 and up, or a column past h.</summary>
+    private const int OffBoard = ~0x77;
+
     private static readonly int[] KnightSteps = [-18, -33, -31, -14, 18, 33, 31, 14];
     private static readonly int[] KingSteps = [-17, -16, -15, 1, 17, 16, 15, -1];
 
@@ -58,7 +61,7 @@ public sealed partial class ChessMng
 
     private static bool IsPiece(Piece[] board, int index, bool white, char type)
     {
-        if ((uint)index > 127 || (index & 0x88) != 0)
+        if ((index & OffBoard) != 0)
         {
             return false;
         }
@@ -71,7 +74,7 @@ public sealed partial class ChessMng
     private static bool SliderAttacks(Piece[] board, bool byWhite, int square, int step, char slider)
     {
         var t = square + step;
-        while ((uint)t <= 127 && (t & 0x88) == 0)
+        while ((t & OffBoard) == 0)
         {
             var piece = board[t];
             if (!piece.IsEmpty)

@@ -20,6 +20,7 @@ public sealed partial class ChessMng
     public void ClearGameData()
     {
         Board = new Piece[128];
+        ClearOccupancy();
         Kings = [0, 0];
         wKingsideCastle = false;
         wQueensideCastle = false;
@@ -118,7 +119,8 @@ public sealed partial class ChessMng
             Kings[piece.Color ? 0 : 1] = boardIndex;
         }
 
-        Board[boardIndex] = piece;
+        RemovePiece(boardIndex);
+        PutPiece(boardIndex, piece);
         return true;
     }
 

@@ -21,19 +21,18 @@ public sealed partial class ChessMng
         var from = move.from;
         var to = move.to;
         var type = move.moveType;
-        Board[to] = Board[from];
-        Board[from] = Piece.None;
+        MovePiece(from, to);
 
         if ((type & EnPassantFlag) != 0)
         {
-            Board[mover ? to - 16 : to + 16] = Piece.None;
+            RemovePiece(mover ? to - 16 : to + 16);
         }
 
         EnPassant = (type & LongMoveFlag) != 0 ? (mover ? to - 16 : to + 16) : -1;
 
         if ((type & PromotionFlag) != 0)
         {
-            Board[to] = new Piece(Board[to].Color, move.promotion);
+            PutPiece(to, new Piece(Board[to].Color, move.promotion));
         }
 
         var moved = Board[to];
@@ -42,13 +41,11 @@ public sealed partial class ChessMng
             Kings[moved.Color ? 0 : 1] = to;
             if ((type & KSideCastleFlag) != 0)
             {
-                Board[to - 1] = Board[to + 1];
-                Board[to + 1] = Piece.None;
+                MovePiece(to + 1, to - 1);
             }
             else if ((type & QSideCastleFlag) != 0)
             {
-                Board[to + 1] = Board[to - 2];
-                Board[to - 2] = Piece.None;
+                MovePiece(to - 2, to + 1);
             }
 
             if (mover)
@@ -125,6 +122,28 @@ public sealed partial class ChessMng
         return true;
     }
 
+    /// <summary>
+    /// As <see cref="ExecuteMove"/> with the legality test, for a caller that knows whether the
+    /// mover is in check: a move that cannot uncover an attack on the king is judged on the board
+    /// as it stands, and an illegal one is then never played. Result and state are the same.
+    /// </summary>
+    internal bool ExecuteLegalMove(in Move move, bool moverInCheck)
+    {
+        if (!moverInCheck && move.Piece != King && (move.moveType & EnPassantFlag) == 0)
+        {
+            var mover = Turn;
+            if (LeavesKingAttacked(move, mover, Kings[mover ? 0 : 1], inCheck: false))
+            {
+                return false;
+            }
+
+            ExecuteMove(move, false);
+            return true;
+        }
+
+        return ExecuteMove(move, true);
+    }
+
     /// <summary>Takes back the newest move and returns it; the history must not be empty.</summary>
     public Move UndoMove()
     {
@@ -148,16 +167,17 @@ public sealed partial class ChessMng
         var from = move.from;
         var to = move.to;
         var type = move.moveType;
-        Board[from] = new Piece(Board[to].Color, move.Piece);
-        Board[to] = Piece.None;
+        var moved = Board[to];
+        RemovePiece(to);
+        PutPiece(from, new Piece(moved.Color, move.Piece));
 
         if ((type & CaptureFlag) != 0)
         {
-            Board[to] = new Piece(!mover, move.CapturePiece);
+            PutPiece(to, new Piece(!mover, move.CapturePiece));
         }
         else if ((type & EnPassantFlag) != 0)
         {
-            Board[mover ? to - 16 : to + 16] = new Piece(!mover, Pawn);
+            PutPiece(mover ? to - 16 : to + 16, new Piece(!mover, Pawn));
         }
 
         if (move.Piece == King)
@@ -167,13 +187,11 @@ public sealed partial class ChessMng
 
         if ((type & KSideCastleFlag) != 0)
         {
-            Board[to + 1] = Board[to - 1];
-            Board[to - 1] = Piece.None;
+            MovePiece(to - 1, to + 1);
         }
         else if ((type & QSideCastleFlag) != 0)
         {
-            Board[to - 2] = Board[to + 1];
-            Board[to + 1] = Piece.None;
+            MovePiece(to + 1, to - 2);
         }
 
         return move;

@@ -102,19 +102,10 @@ public sealed partial class ChessMng
         var us = Turn;
         var pawnSteps = us ? whitePawnSteps : blackPawnSteps;
         var startRow = us ? 1 : 6;
-        for (var s = first; s <= last; s++)
+        var (low, high) = PieceCursor(us, first, last);
+        for (var s = NextPieceSquare(us, ref low, ref high); s >= 0; s = NextPieceSquare(us, ref low, ref high))
         {
-            if ((s & 0x88) != 0)
-            {
-                s += 7;
-                continue;
-            }
-
             var piece = Board[s];
-            if (piece.IsEmpty || piece.Color != us)
-            {
-                continue;
-            }
 
             switch (piece.Type)
             {
@@ -158,19 +149,10 @@ public sealed partial class ChessMng
         moves.Clear();
         var us = Turn;
         var pawnSteps = us ? whitePawnSteps : blackPawnSteps;
-        for (var s = 0; s <= 119; s++)
+        var (low, high) = PieceCursor(us, 0, 119);
+        for (var s = NextPieceSquare(us, ref low, ref high); s >= 0; s = NextPieceSquare(us, ref low, ref high))
         {
-            if ((s & 0x88) != 0)
-            {
-                s += 7;
-                continue;
-            }
-
             var piece = Board[s];
-            if (piece.IsEmpty || piece.Color != us)
-            {
-                continue;
-            }
 
             switch (piece.Type)
             {
@@ -212,6 +194,20 @@ public sealed partial class ChessMng
         }
     }
 
+    /// <summary>The side's occupied slots between <paramref name="first"/> and <paramref name="last"/>, as a cursor.</summary>
+    private (ulong Low, ulong High) PieceCursor(bool white, int first, int last)
+    {
+        var low = occupancy[white ? 0 : 2];
+        var high = occupancy[white ? 1 : 3];
+        if (first == last)
+        {
+            var bit = 1UL << (first & 63);
+            return first < 64 ? (low & bit, 0UL) : (0UL, high & bit);
+        }
+
+        return (low, high);
+    }
+
     private void AddPawnMoves(MoveBuffer moves, int s, bool us, int[] pawnSteps, int startRow)
     {
         var t = s + pawnSteps[0];
@@ -233,7 +229,7 @@ public sealed partial class ChessMng
         for (var k = 2; k <= 3; k++)
         {
             var t = s + pawnSteps[k];
-            if ((uint)t > 127 || (t & 0x88) != 0)
+            if ((t & OffBoard) != 0)
             {
                 continue;
             }
@@ -256,7 +252,7 @@ public sealed partial class ChessMng
         foreach (var d in steps)
         {
             var t = s + d;
-            while ((uint)t <= 127 && (t & 0x88) == 0)
+            while ((t & OffBoard) == 0)
             {
                 var target = Board[t];
                 if (target.IsEmpty)
@@ -287,7 +283,7 @@ public sealed partial class ChessMng
         foreach (var d in steps)
         {
             var t = s + d;
-            while ((uint)t <= 127 && (t & 0x88) == 0)
+            while ((t & OffBoard) == 0)
             {
                 var target = Board[t];
                 if (target.IsEmpty)
@@ -367,7 +363,7 @@ public sealed partial class ChessMng
         }
 
         var slider = step is 15 or 17 or -15 or -17 ? Bishop : Rook;
-        for (var t = king + step; (uint)t <= 127 && (t & 0x88) == 0; t += step)
+        for (var t = king + step; (t & OffBoard) == 0; t += step)
         {
             if (t == move.to)
             {

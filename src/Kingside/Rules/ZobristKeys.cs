@@ -130,6 +130,7 @@ internal static class ZobristKeys
     private static readonly int[] KindIndex = BuildKindIndex();
 
     /// <summary>The key of a piece of that colour and kind on an 0x88 square.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static long ForPiece(bool white, char kind, int square) =>
         ByPieceSquare[(((white ? 6 : 0) + KindIndex[kind & 127]) << 7) + square];
 

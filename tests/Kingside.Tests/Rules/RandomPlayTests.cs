@@ -30,7 +30,9 @@ public class RandomPlayTests
                 var state = Snapshot(engine);
                 Assert.True(engine.ExecuteMove(move, true));
                 Assert.Equal(engine.GetHashBoard(), engine.CurrentHash);
+                Assert.True(engine.OccupancyMatchesBoard());
                 Assert.Equal(move, engine.UndoMove());
+                Assert.True(engine.OccupancyMatchesBoard());
                 Assert.Equal(state, Snapshot(engine));
                 engine.ExecuteMove(move, false);
             }
