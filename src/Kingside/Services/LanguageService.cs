@@ -1,0 +1,244 @@
+using System.Globalization;
+using System.Text;
+using Kingside.Platform;
+
+namespace Kingside.Services;
+
+/// <summary>
+/// The UI texts of the language in use. Languages come from the "LocalizationConfig" resource; the
+/// texts from every group file under Localization/&lt;language&gt;/, each a JSON object of key → text.
+/// </summary>
+public sealed class LanguageService
+{
+    private const string ConfigResource = "LocalizationConfig";
+    private const string DefaultKey = "Default";
+    private const string FallbackName = "English";
+
+    private static readonly Lock Gate = new();
+    private static LanguageService? _instance;
+
+    private LanguageInfo _language;
+    public readonly List<string> LanguageNames = [];
+    public readonly List<LanguageInfo> Languages = [];
+    public readonly List<string> Files = [];
+    public readonly Dictionary<string, Dictionary<string, string>> StringsByFile = [];
+    public readonly Dictionary<string, string> Strings = [];
+
+    private LanguageService()
+    {
+        _language = new LanguageInfo(FallbackName);
+        Languages.Add(LanguageInfo.English);
+        var selected = ReadConfig();
+
+        var device = CurrentLanguage.Language;
+        foreach (var record in Languages)
+        {
+            if (record.Name == device)
+            {
+                selected = record;
+            }
+        }
+
+        SetLanguage(selected);
+    }
+
+    /// <summary>The service, loaded on first use.</summary>
+    public static LanguageService Instance
+    {
+        get
+        {
+            var current = Volatile.Read(ref _instance);
+            if (current is not null)
+            {
+                return current;
+            }
+
+            lock (Gate)
+            {
+                return _instance ??= new LanguageService();
+            }
+        }
+    }
+
+    /// <summary>Answers whether the machine's fonts can draw every character of a text; set by the desktop.</summary>
+    internal static Func<string, bool>? CanRender { get; set; }
+
+    public LanguageInfo Language => _language;
+
+    /// <summary>Switches to a configured language and reads its texts; anything else falls back to English.</summary>
+    public void SetLanguage(LanguageInfo language)
+    {
+        ArgumentNullException.ThrowIfNull(language);
+        if (!Languages.Contains(language))
+        {
+            Log.Error("Invalid Language: " + language.Name);
+            language = new LanguageInfo(FallbackName);
+        }
+
+        _language = language;
+        ReadGroups();
+
+        if (language.Name != FallbackName && !FontsCanShowTexts())
+        {
+            Log.Warning($"Fonts cannot show {language.Name}; using English");
+            SetLanguage(new LanguageInfo(FallbackName));
+        }
+    }
+
+    /// <summary>
+    /// The text of a key in a group, used as a format string when args are given; the fallback,
+    /// unformatted, when the group or key is missing.
+    /// </summary>
+    public string GetFromFile(string groupId, string key, string fallback, params object[] args)
+    {
+        ArgumentNullException.ThrowIfNull(groupId);
+        ArgumentNullException.ThrowIfNull(key);
+
+        if (!StringsByFile.TryGetValue(groupId, out var group))
+        {
+            Log.Warning("Localization File Not Found : " + groupId);
+            return fallback;
+        }
+
+        if (!group.TryGetValue(key, out var text))
+        {
+            Log.Warning("Localization Key Not Found : " + key);
+            return fallback;
+        }
+
+        if (args is null || args.Length == 0)
+        {
+            return text;
+        }
+
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, text, args);
+        }
+        catch (FormatException e)
+        {
+            Log.Error("Localization Format Error : " + groupId + " : " + key + " : " + e.Message);
+            return text;
+        }
+    }
+
+    /// <summary>Drops the instance and the font hook so the next use loads afresh.</summary>
+    internal static void ResetForTests()
+    {
+        lock (Gate)
+        {
+            _instance = null;
+        }
+
+        CanRender = null;
+    }
+
+    private LanguageInfo ReadConfig()
+    {
+        var selected = LanguageInfo.English;
+        var text = ResourceLoader.Default.Text(ConfigResource);
+        if (text is null)
+        {
+            Log.Error(ConfigResource + " not found; only English is offered");
+            return selected;
+        }
+
+        if (!JsonTextObject.TryRead(text, out var members, out var problem))
+        {
+            Log.Error(ConfigResource + " is not a JSON object (" + problem + "); only English is offered");
+            return selected;
+        }
+
+        foreach (var (key, name) in members)
+        {
+            if (string.IsNullOrEmpty(name))
+            {
+                Log.Error(ConfigResource + " : " + key + " does not name a language; skipped");
+                continue;
+            }
+
+            var record = new LanguageInfo(name);
+            LanguageNames.Add(name);
+            Languages.Add(record);
+            if (key == DefaultKey)
+            {
+                selected = record;
+            }
+        }
+
+        return selected;
+    }
+
+    private void ReadGroups()
+    {
+        Strings.Clear();
+        StringsByFile.Clear();
+        Files.Clear();
+
+        var name = _language.Name;
+        var resources = ResourceLoader.Default.TextsIn("Localization/" + name + "/");
+        if (resources.Count == 0)
+        {
+            Log.Error("Localization Files Not Found : " + name);
+            return;
+        }
+
+        foreach (var (group, text) in resources)
+        {
+            if (!JsonTextObject.TryRead(text, out var members, out var problem))
+            {
+                Log.Error("Localization file skipped : " + name + "/" + group + " is not a JSON object (" + problem + ")");
+                continue;
+            }
+
+            Files.Add(group);
+            var table = new Dictionary<string, string>();
+            StringsByFile[group] = table;
+            foreach (var (key, value) in members)
+            {
+                if (value is null)
+                {
+                    Log.Warning("Localization string is not text : " + group + " : " + key);
+                    continue;
+                }
+
+                table[key] = value;
+                if (!Strings.TryAdd(key, value))
+                {
+                    Log.Warning("Duplicate string : " + group + " : " + key);
+                }
+            }
+        }
+    }
+
+    private bool FontsCanShowTexts()
+    {
+        var canRender = CanRender;
+        if (canRender is null)
+        {
+            return true;
+        }
+
+        var sample = GlyphSample();
+        return sample.Length == 0 || canRender(sample);
+    }
+
+    // Every distinct visible character of the loaded texts, in order of first use.
+    private string GlyphSample()
+    {
+        var seen = new HashSet<Rune>();
+        var sample = new StringBuilder();
+        foreach (var text in Strings.Values)
+        {
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (!Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune) && seen.Add(rune))
+                {
+                    sample.Append(rune.ToString());
+                }
+            }
+        }
+
+        return sample.ToString();
+    }
+}

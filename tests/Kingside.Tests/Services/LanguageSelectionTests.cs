@@ -1,0 +1,58 @@
+using Kingside.Services;
+
+namespace Kingside.Tests.Services;
+
+[Collection(EngineCollection.Name)]
+public class LanguageSelectionTests
+{
+    private const string WithDefault = """
+        { "a": "English", "b": "German", "c": "Chinese", "Default": "Chinese" }
+        """;
+
+    private const string WithoutDefault = """{ "a": "German", "b": "Chinese" }""";
+
+    [Theory]
+    [InlineData(WithDefault, "German", "German")]
+    [InlineData(WithDefault, "English", "English")]
+    [InlineData(WithDefault, "Japanese", "Chinese")]
+    [InlineData(WithDefault, "german", "Chinese")]
+    [InlineData(WithoutDefault, "Japanese", "English")]
+    [InlineData(WithoutDefault, "Chinese", "Chinese")]
+    public void TheDeviceLanguageWinsWhenConfiguredThenTheDefaultThenEnglish(string config, string device, string expected)
+    {
+        using var scope = new LanguageScope(device).Config(config);
+        foreach (var name in new[] { "English", "German", "Chinese" })
+        {
+            scope.Group(name, "UI", $$"""{ "Name": "{{name}}" }""");
+        }
+
+        Assert.Equal(expected, scope.Service.Language.Name);
+        Assert.Equal(expected, scope.Service.GetFromFile("UI", "Name", "-"));
+        Assert.Empty(scope.Problems);
+    }
+
+    [Theory]
+    [InlineData("German", 3)]
+    [InlineData("Unknown", 1)]
+    public void LanguagesFollowTheConfigurationInDocumentOrderAndTheLastMatchIsUsed(string device, int chosen)
+    {
+        using var scope = new LanguageScope(device)
+            .Config("""{ "Default": "German", "x": "English", "y": "German" }""")
+            .Group("German", "UI", """{ "A": "a" }""");
+        var service = scope.Service;
+
+        Assert.Equal(["German", "English", "German"], service.LanguageNames);
+        Assert.Equal(["English", "German", "English", "German"], service.Languages.Select(l => l.Name));
+        Assert.Same(LanguageInfo.English, service.Languages[0]);
+        Assert.Same(service.Languages[chosen], service.Language);
+    }
+
+    [Fact]
+    public void LanguagesAreEqualByExactName()
+    {
+        Assert.Equal(new LanguageInfo("German"), new LanguageInfo("German"));
+        Assert.Equal(new LanguageInfo("German").GetHashCode(), new LanguageInfo("German").GetHashCode());
+        Assert.NotEqual(new LanguageInfo("German"), new LanguageInfo("german"));
+        Assert.Equal("English", LanguageInfo.English.Name);
+    }
+}
