@@ -8,7 +8,7 @@ public sealed partial class ChessAIMng
 
     // One move list and one scored list per ply, reused from node to node.
     private readonly MoveBuffer[] plyMoves = new MoveBuffer[MaxPly + 1];
-    private readonly ValuedMove[][] plyValued = new ValuedMove[MaxPly + 1][];
+    private readonly ScoredIndex[][] plyOrder = new ScoredIndex[MaxPly + 1][];
 
     // White's values less Black's at each ply of the current line, kept move by move.
     private readonly double[] plyEvaluation = new double[MaxPly + 2];
@@ -52,7 +52,7 @@ public sealed partial class ChessAIMng
                 break;
             }
 
-            var move = list[index].move;
+            var move = moves[list[index].Index];
             plyEvaluation[ply + 1] = plyEvaluation[ply] + EvaluationChange(move);
             if (!chessMng.ExecuteLegalMove(move, ext == 1))
             {
@@ -124,7 +124,7 @@ public sealed partial class ChessAIMng
                 return best;
             }
 
-            var move = list[index].move;
+            var move = moves[list[index].Index];
             plyEvaluation[ply + 1] = plyEvaluation[ply] + EvaluationChange(move);
             inCheck ??= chessMng.CheckKingAttacked(chessMng.Turn);
             if (!chessMng.ExecuteLegalMove(move, inCheck.Value))
@@ -162,13 +162,11 @@ public sealed partial class ChessAIMng
     private void StartEvaluation() => plyEvaluation[ply] = WhiteMinusBlack();
 
     /// <summary>Gives the previous iteration's move at this ply the PV bonus, if the list has it.</summary>
-    public void SortPV(ValuedMove[] moveList) => SortPV(moveList, moveList.Length);
-
-    private void SortPV(ValuedMove[] moveList, int count)
+    public void SortPV(ValuedMove[] moveList)
     {
         followPV = false;
         var pvMove = recordMoves[0, ply];
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < moveList.Length; i++)
         {
             if (moveList[i].move == pvMove)
             {
@@ -179,31 +177,43 @@ public sealed partial class ChessAIMng
         }
     }
 
-    /// <summary>Scores the node's moves in generation order, adds the PV bonus while on the PV, and sorts them.</summary>
-    private ValuedMove[] ScoreMoves(MoveBuffer moves)
+    /// <summary>
+    /// Scores the node's moves in generation order, adds the PV bonus while on the PV, and sorts
+    /// score-and-index pairs exactly as the scored moves themselves would be sorted.
+    /// </summary>
+    private ScoredIndex[] ScoreMoves(MoveBuffer moves)
     {
         var count = moves.Count;
-        var list = plyValued[ply];
-        if (list.Length < count)
+        var order = plyOrder[ply];
+        if (order.Length < count)
         {
-            list = plyValued[ply] = new ValuedMove[Math.Max(count, list.Length * 2)];
+            order = plyOrder[ply] = new ScoredIndex[Math.Max(count, order.Length * 2)];
         }
 
         var board = chessMng.Board;
         for (var i = 0; i < count; i++)
         {
-            ref var valued = ref list[i];
-            valued.move = moves[i];
-            valued.score = ValuedMove.ScoreOf(valued.move, board, heuristicHistory);
+            order[i].Value = ValuedMove.ScoreOf(moves[i], board, heuristicHistory);
+            order[i].Index = i;
         }
 
         if (followPV)
         {
-            SortPV(list, count);
+            followPV = false;
+            var pvMove = recordMoves[0, ply];
+            for (var i = 0; i < count; i++)
+            {
+                if (moves[i] == pvMove)
+                {
+                    order[i].Value += PvBonus;
+                    followPV = true;
+                    break;
+                }
+            }
         }
 
-        QuickSortMoveList(list, 0, count - 1);
-        return list;
+        QuickSort(order, 0, count - 1);
+        return order;
     }
 
     /// <summary>Records the move as best at the current ply, followed by the best line found below it.</summary>

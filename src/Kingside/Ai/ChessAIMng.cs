@@ -44,7 +44,7 @@ public sealed partial class ChessAIMng
         for (var p = 0; p <= MaxPly; p++)
         {
             plyMoves[p] = new MoveBuffer();
-            plyValued[p] = new ValuedMove[256];
+            plyOrder[p] = new ScoredIndex[256];
         }
 
         ChessMng.SearchBackup = () => (FenBackup, HistoryBackup);

@@ -3,10 +3,12 @@ using Kingside.Rules;
 namespace Kingside.Ai;
 
 /// <summary>A move with its ordering score; higher scores are searched first.</summary>
-public struct ValuedMove
+public struct ValuedMove : IScored
 {
     public Move move;
     public int score;
+
+    readonly int IScored.Score => score;
 
     /// <summary>Scores the move; call it before the move is made, while the victim still stands on the target.</summary>
     public ValuedMove(Move move, int[,] heuristicHistory)

@@ -31,7 +31,7 @@ public sealed partial class ChessMng
         Round = 1;
         HalfRound = 0;
         History = new HistoryStack();
-        historyHash = [];
+        historyHash = new RepetitionCounts();
         whiteKingPlaced = false;
         blackKingPlaced = false;
     }

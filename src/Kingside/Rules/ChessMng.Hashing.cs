@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Kingside.Rules;
@@ -167,19 +165,13 @@ public sealed partial class ChessMng
         return h ^ PieceKey(white, move.Piece, from) ^ PieceKey(white, move.Piece, to) ^ zobristKeys[WhiteToMoveKey];
     }
 
-    public void AddHistoryHash(long hash) => CollectionsMarshal.GetValueRefOrAddDefault(historyHash, hash, out _)++;
+    public void AddHistoryHash(long hash) => historyHash.Increment(hash);
 
     public void DecreaseHistoryHash(long hash)
     {
-        ref var count = ref CollectionsMarshal.GetValueRefOrNullRef(historyHash, hash);
-        if (Unsafe.IsNullRef(ref count))
+        if (!historyHash.Decrement(hash))
         {
             throw new InvalidOperationException("Hash " + hash.ToString(CultureInfo.InvariantCulture) + " not contain in dict");
-        }
-
-        if (--count == 0)
-        {
-            historyHash.Remove(hash);
         }
     }
 
@@ -226,7 +218,10 @@ public sealed partial class ChessMng
 
             var key = long.Parse(parts[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
             var count = int.Parse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-            historyHash.Add(key, count);
+            if (count <= 0 || !historyHash.TryAdd(key, count))
+            {
+                throw new FormatException("Bad repetition entry: " + entry);
+            }
         }
     }
 

@@ -39,7 +39,7 @@ public sealed partial class ChessMng
     public bool bQueensideCastle;
     public int EnPassant;
     public HistoryStack History;
-    public Dictionary<long, int> historyHash;
+    public RepetitionCounts historyHash;
     public long CurrentHash;
 
     /// <summary>The hash keys, the same in every run.</summary>
@@ -71,7 +71,7 @@ public sealed partial class ChessMng
         HalfRound = 0;
         EnPassant = -1;
         History = new HistoryStack();
-        historyHash = [];
+        historyHash = new RepetitionCounts();
         pieceZobristIndex = [];
         CurrentHash = 0;
 
