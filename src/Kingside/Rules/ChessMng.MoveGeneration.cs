@@ -169,19 +169,19 @@ public sealed partial class ChessMng
                     AddPawnCaptures(moves, s, us, pawnSteps);
                     break;
                 case 'n':
-                    AddCaptures(moves, s, us, KnightSteps, false);
+                    AddSteps(moves, s, us, KnightSteps, false, quiet: false);
                     break;
                 case 'b':
-                    AddCaptures(moves, s, us, BishopSteps, true);
+                    AddSteps(moves, s, us, BishopSteps, true, quiet: false);
                     break;
                 case 'r':
-                    AddCaptures(moves, s, us, RookSteps, true);
+                    AddSteps(moves, s, us, RookSteps, true, quiet: false);
                     break;
                 case 'q':
-                    AddCaptures(moves, s, us, KingSteps, true);
+                    AddSteps(moves, s, us, KingSteps, true, quiet: false);
                     break;
                 case 'k':
-                    AddCaptures(moves, s, us, KingSteps, false);
+                    AddSteps(moves, s, us, KingSteps, false, quiet: false);
                     break;
                 default:
                     break;
@@ -246,7 +246,11 @@ public sealed partial class ChessMng
         }
     }
 
-    private void AddSteps(MoveBuffer moves, int s, bool us, int[] steps, bool slides)
+    /// <summary>
+    /// Walks each step direction from a knight, bishop, rook, queen or king: empty squares give quiet
+    /// moves (when asked for), an enemy piece a capture, and any piece ends the walk.
+    /// </summary>
+    private void AddSteps(MoveBuffer moves, int s, bool us, int[] steps, bool slides, bool quiet = true)
     {
         var kind = Board[s].Type;
         foreach (var d in steps)
@@ -257,37 +261,11 @@ public sealed partial class ChessMng
                 var target = Board[t];
                 if (target.IsEmpty)
                 {
-                    moves.Add(us, s, t, NormalFlag, kind, '\0', '\0');
-                    if (!slides)
+                    if (quiet)
                     {
-                        break;
+                        moves.Add(us, s, t, NormalFlag, kind, '\0', '\0');
                     }
 
-                    t += d;
-                    continue;
-                }
-
-                if (target.Color != us)
-                {
-                    moves.Add(us, s, t, CaptureFlag, kind, target.Type, '\0');
-                }
-
-                break;
-            }
-        }
-    }
-
-    private void AddCaptures(MoveBuffer moves, int s, bool us, int[] steps, bool slides)
-    {
-        var kind = Board[s].Type;
-        foreach (var d in steps)
-        {
-            var t = s + d;
-            while ((t & OffBoard) == 0)
-            {
-                var target = Board[t];
-                if (target.IsEmpty)
-                {
                     if (!slides)
                     {
                         break;
