@@ -105,4 +105,34 @@ public class HashingTests
         engine.LoadHashDictfromString(text);
         Assert.Equal(counts.OrderBy(p => p.Key), engine.historyHash.OrderBy(p => p.Key));
     }
+
+    [Fact]
+    public void AFreshKeyTableIsWrittenInTheTableLayout()
+    {
+        var sink = new Kingside.Platform.MemoryLogSink();
+        Kingside.Platform.Log.AddSink(sink);
+        string? text;
+        try
+        {
+            text = Helper.GetRandomZobrist();
+        }
+        finally
+        {
+            Kingside.Platform.Log.RemoveSink(sink);
+        }
+
+        if (text is null)
+        {
+            Assert.Contains(sink.Entries, e => e.Message == "Not good");
+            return;
+        }
+
+        var lines = text.Split("\r\n");
+        Assert.Equal(15, lines.Length);
+        Assert.All(lines[..12], l => Assert.Equal(64, l.Split(',', StringSplitOptions.RemoveEmptyEntries).Length));
+        Assert.Single(lines[12].Split(',', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(4, lines[13].Split(',', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(16, lines[14].Split(',', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Contains(sink.Entries, e => e.Message == text);
+    }
 }
