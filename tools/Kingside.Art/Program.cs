@@ -1,6 +1,7 @@
 using Kingside.Art;
 using Kingside.Art.Output;
 using Kingside.Art.Sheets;
+using Kingside.Art.Sounds;
 
 var root = RepositoryRoot.Find(Directory.GetCurrentDirectory());
 var resources = RepositoryRoot.Resources(root);
@@ -14,6 +15,13 @@ foreach (var picture in Catalogue.Pictures())
 }
 
 Console.WriteLine($"{count} pictures written to {resources}");
+
+foreach (var sound in SoundCatalogue.All)
+{
+    WavWriter.Write(Path.Combine(resources, "Sounds", sound.Name + ".wav"), sound.Render());
+}
+
+Console.WriteLine($"{SoundCatalogue.All.Count} sounds written");
 
 var sheets = Array.IndexOf(args, "--sheets");
 if (sheets >= 0)
