@@ -37,7 +37,7 @@ internal static class RaisedPiecePainter
             using var edge = StrokePaint(colors.Shade.WithAlpha(150), 0.7f);
             foreach (var part in shape.Parts)
             {
-                Composite(piece, part.Side, colors, Surface.Side, seed);
+                Composite(piece, part.Side, colors, Surface.Side, seed, part.Carved);
                 piece.DrawPath(part.Side, edge);
                 if (part.Top is { } top)
                 {
@@ -98,10 +98,44 @@ internal static class RaisedPiecePainter
         return paint;
     }
 
-    private static void Composite(SKCanvas canvas, SKPath path, PieceColors colors, Surface surface, int seed)
+    private static void Composite(SKCanvas canvas, SKPath path, PieceColors colors, Surface surface, int seed, bool carved = false)
     {
         var mask = Rasterize(path);
+        var normals = surface != Surface.Side ? null : carved ? ReliefNormals(mask) : TurnedNormals(mask);
         var pixels = new byte[PixelWidth * PixelHeight * 4];
+        for (var y = 0; y < PixelHeight; y++)
+        {
+            for (var x = 0; x < PixelWidth; x++)
+            {
+                var a = mask[y * PixelWidth + x];
+                if (a == 0)
+                {
+                    continue;
+                }
+
+                var n = normals?[y * PixelWidth + x] ?? (0, -1, 0);
+                var color = SurfaceColor(colors, surface, x, y, n, seed);
+                var i = (y * PixelWidth + x) * 4;
+                pixels[i] = (byte)(color.Red * a / 255);
+                pixels[i + 1] = (byte)(color.Green * a / 255);
+                pixels[i + 2] = (byte)(color.Blue * a / 255);
+                pixels[i + 3] = a;
+            }
+        }
+
+        using var image = SKImage.FromPixelCopy(new SKImageInfo(PixelWidth, PixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul), pixels);
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(image, 0, 0);
+        canvas.Restore();
+    }
+
+    /// <summary>
+    /// Normals of a surface of revolution: each row's width and centre come from the mask, the
+    /// slope from the change of width over a few rows.
+    /// </summary>
+    private static (float X, float Y, float Z)[] TurnedNormals(byte[] mask)
+    {
         var half = new float[PixelHeight];
         var centre = new float[PixelHeight];
         for (var y = 0; y < PixelHeight; y++)
@@ -118,31 +152,79 @@ internal static class RaisedPiecePainter
             centre[y] = sum > 0 ? moment / sum : 0;
         }
 
+        var normals = new (float X, float Y, float Z)[PixelWidth * PixelHeight];
         for (var y = 0; y < PixelHeight; y++)
         {
+            if (half[y] <= 0)
+            {
+                continue;
+            }
+
             var slope = Slope(half, y);
             for (var x = 0; x < PixelWidth; x++)
             {
-                var a = mask[y * PixelWidth + x];
-                if (a == 0)
-                {
-                    continue;
-                }
-
-                var color = SurfaceColor(colors, surface, x, y, half[y], centre[y], slope, seed);
-                var i = (y * PixelWidth + x) * 4;
-                pixels[i] = (byte)(color.Red * a / 255);
-                pixels[i + 1] = (byte)(color.Green * a / 255);
-                pixels[i + 2] = (byte)(color.Blue * a / 255);
-                pixels[i + 3] = a;
+                var u = Math.Clamp((x + 0.5f - centre[y]) / half[y], -1f, 1f);
+                normals[y * PixelWidth + x] = Normalize(u, -slope, MathF.Sqrt(MathF.Max(0, 1 - u * u)));
             }
         }
 
-        using var image = SKImage.FromPixelCopy(new SKImageInfo(PixelWidth, PixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul), pixels);
-        canvas.Save();
-        canvas.ResetMatrix();
-        canvas.DrawImage(image, 0, 0);
-        canvas.Restore();
+        return normals;
+    }
+
+    /// <summary>Normals of a rounded relief: the slope of the blurred mask, steepest at the edge.</summary>
+    private static (float X, float Y, float Z)[] ReliefNormals(byte[] mask)
+    {
+        const float Depth = 14f;
+        var height = new float[mask.Length];
+        for (var i = 0; i < mask.Length; i++)
+        {
+            height[i] = mask[i] / 255f;
+        }
+
+        for (var pass = 0; pass < 3; pass++)
+        {
+            BoxBlur(height, 1, PixelWidth, PixelWidth, PixelHeight, 4);
+            BoxBlur(height, PixelWidth, 1, PixelHeight, PixelWidth, 4);
+        }
+
+        var normals = new (float X, float Y, float Z)[mask.Length];
+        for (var y = 1; y < PixelHeight - 1; y++)
+        {
+            for (var x = 1; x < PixelWidth - 1; x++)
+            {
+                var i = y * PixelWidth + x;
+                var gx = (height[i + 1] - height[i - 1]) / 2;
+                var gy = (height[i + PixelWidth] - height[i - PixelWidth]) / 2;
+                normals[i] = Normalize(-gx * Depth, -gy * Depth, 1);
+            }
+        }
+
+        return normals;
+    }
+
+    /// <summary>Running mean along lines: <paramref name="step"/> within a line, <paramref name="lineStep"/> between lines.</summary>
+    private static void BoxBlur(float[] data, int step, int lineStep, int length, int lines, int radius)
+    {
+        var line = new float[length];
+        for (var l = 0; l < lines; l++)
+        {
+            var start = l * lineStep;
+            for (var i = 0; i < length; i++)
+            {
+                line[i] = data[start + i * step];
+            }
+
+            for (var i = 0; i < length; i++)
+            {
+                float sum = 0;
+                for (var k = -radius; k <= radius; k++)
+                {
+                    sum += line[Math.Clamp(i + k, 0, length - 1)];
+                }
+
+                data[start + i * step] = sum / (2 * radius + 1);
+            }
+        }
     }
 
     /// <summary>Change of half width per row, over a few rows so the steps of the mask do not show.</summary>
@@ -164,21 +246,10 @@ internal static class RaisedPiecePainter
         return bottom > top ? (half[bottom] - half[top]) / (bottom - top) : 0f;
     }
 
-    private static SKColor SurfaceColor(PieceColors colors, Surface surface, int x, int y, float half, float centre, float slope, int seed)
+    private static SKColor SurfaceColor(PieceColors colors, Surface surface, int x, int y, (float X, float Y, float Z) n, int seed)
     {
         var vein = MarbleVeins.Amount(x * 2.5f, y * 2.5f, seed, 1f);
         var body = Hex.Mix(colors.Body, colors.Vein, vein * 0.85f);
-        (float X, float Y, float Z) n;
-        if (surface == Surface.Side && half > 0)
-        {
-            var u = Math.Clamp((x + 0.5f - centre) / half, -1f, 1f);
-            n = Normalize(u, -slope, MathF.Sqrt(MathF.Max(0, 1 - u * u)));
-        }
-        else
-        {
-            n = (0, -1, 0);
-        }
-
         var diffuse = MathF.Max(0, n.X * Light.X + n.Y * Light.Y + n.Z * Light.Z);
         var lit = 0.3f + 0.85f * diffuse;
         if (surface == Surface.Hollow)

@@ -102,10 +102,10 @@ internal static class TallOutlines
         parts.Add(new RaisedPart(mitre));
         parts.Add(Round(Axis, 56, 6));
         var marks = new SKPath();
-        marks.MoveTo(57, 70);
-        marks.LineTo(62, 74);
-        marks.LineTo(49, 91);
-        marks.LineTo(44.5f, 87.5f);
+        marks.MoveTo(57.5f, 70.5f);
+        marks.LineTo(61, 73.5f);
+        marks.LineTo(48.5f, 90);
+        marks.LineTo(45, 87);
         marks.Close();
         return new RaisedShape(parts, marks);
     }
@@ -127,9 +127,9 @@ internal static class TallOutlines
     private static void AddCrownPoints(List<RaisedPart> parts, TurnedPart cup, bool front)
     {
         var rim = cup.TopFace();
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 5; i++)
         {
-            var angle = (i + 0.5f) * MathF.PI / 4;
+            var angle = i * MathF.PI * 2 / 5;
             var depth = MathF.Cos(angle);
             if (depth > 0 != front)
             {
@@ -139,12 +139,13 @@ internal static class TallOutlines
             var x = rim.MidX + MathF.Sin(angle) * rim.Width / 2;
             var y = rim.MidY + depth * rim.Height / 2;
             var spike = new SKPath();
-            spike.MoveTo(x - 5, y + 1);
-            spike.LineTo(x, y - 15);
-            spike.LineTo(x + 5, y + 1);
+            var half = 4f + 2.5f * MathF.Abs(depth);
+            spike.MoveTo(x - half, y + 1.5f);
+            spike.LineTo(x, y - 17);
+            spike.LineTo(x + half, y + 1.5f);
             spike.Close();
-            parts.Add(new RaisedPart(spike));
-            parts.Add(Round(x, y - 16, 3.6f));
+            parts.Add(new RaisedPart(spike, Carved: true));
+            parts.Add(Round(x, y - 18, 4.2f));
         }
     }
 
@@ -160,7 +161,7 @@ internal static class TallOutlines
         var cross = new SKPath();
         cross.AddRoundRect(new SKRect(45.5f, 10, 54.5f, 50), 1.5f, 1.5f);
         cross.AddRoundRect(new SKRect(37, 20, 63, 29), 1.5f, 1.5f);
-        parts.Add(new RaisedPart(cross.Simplify()!));
+        parts.Add(new RaisedPart(cross.Simplify()!, Carved: true));
         cross.Dispose();
         return new RaisedShape(parts, new SKPath());
     }
@@ -182,7 +183,7 @@ internal static class TallOutlines
         head.CubicTo(84.5f, 122, 81, 140, 73, 153);
         head.ArcTo(new SKRect(27, 148, 73, 158), 0, 180, false);
         head.Close();
-        parts.Add(new RaisedPart(head));
+        parts.Add(new RaisedPart(head, Carved: true));
         var marks = new SKPath();
         marks.AddOval(new SKRect(33, 66, 40, 73.5f));
         marks.AddCircle(16, 91.5f, 2.2f);

@@ -96,16 +96,18 @@ internal static class ContactSheets
         foreach (var white in new[] { true, false })
         {
             var tall = theme.Raised ? 2 : 1;
-            const int cell = 160;
-            const int small = 40;
-            var width = 6 * cell;
-            var height = 2 * cell * tall + 2 * small * tall + 40;
+            const int Cell = 160;
+            const int Small = 40;
+            const int Zoom = 2;
+            var width = 6 * Cell;
+            var smallTop = 2 * Cell * tall + 20;
+            var zoomTop = smallTop + Small * tall + 20;
+            var height = zoomTop + Small * tall * Zoom + 20;
             using var bitmap = new SKBitmap(width, height);
             using var canvas = new SKCanvas(bitmap);
             canvas.Clear(Background);
             using var board = Load(Path.Combine(resources, $"Textures/Game/ChessBoards/ChessBoard_{theme.Number}@2x.png"));
-            var light = new SKRectI(0, 0, 160, 160);
-            var darkSquare = new SKRectI(160, 0, 320, 160);
+            SKRectI[] squares = [new SKRectI(0, 0, 160, 160), new SKRectI(160, 0, 320, 160)];
             var col = 0;
             foreach (var letter in PieceKind.Letters)
             {
@@ -114,15 +116,23 @@ internal static class ContactSheets
                 using var paint = new SKPaint();
                 for (var row = 0; row < 2; row++)
                 {
-                    var square = row == 0 ? light : darkSquare;
-                    var y = row * cell * tall;
-                    var dest = new SKRect(col * cell, y, (col + 1) * cell, y + cell * tall);
-                    DrawSquareColumn(canvas, board, square, dest, tall);
+                    var y = row * Cell * tall;
+                    var dest = new SKRect(col * Cell, y, (col + 1) * Cell, y + Cell * tall);
+                    DrawSquareColumn(canvas, board, squares[row], dest, tall);
                     canvas.DrawBitmap(piece, dest);
-                    var sy = 2 * cell * tall + 20 + row * small * tall;
-                    var sx = col * cell + (cell - small) / 2;
-                    DrawSquareColumn(canvas, board, square, new SKRect(sx - small, sy, sx + 2 * small, sy + small * tall), tall);
-                    canvas.DrawImage(image, new SKRect(sx, sy, sx + small, sy + small * tall), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+
+                    using var tile = new SKBitmap(Small, Small * tall);
+                    using (var tileCanvas = new SKCanvas(tile))
+                    {
+                        DrawSquareColumn(tileCanvas, board, squares[row], new SKRect(0, 0, Small, Small * tall), tall);
+                        tileCanvas.DrawImage(image, new SKRect(0, 0, Small, Small * tall), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+                    }
+
+                    var sx = col * Cell + row * (Small + 20) + 20;
+                    canvas.DrawBitmap(tile, sx, smallTop);
+                    using var tileImage = SKImage.FromBitmap(tile);
+                    var zx = col * Cell + row * Small * Zoom;
+                    canvas.DrawImage(tileImage, new SKRect(zx, zoomTop, zx + Small * Zoom, zoomTop + Small * tall * Zoom), new SKSamplingOptions(SKFilterMode.Nearest), paint);
                 }
 
                 col++;
