@@ -57,7 +57,7 @@ internal static class ResultIcons
         Halo(canvas, UiPalette.TextMuted);
         using (var floor = Pen.Stroke(UiPalette.TextMuted.WithAlpha(160), 4))
         {
-            canvas.DrawLine(30, 113, 130, 113, floor);
+            canvas.DrawLine(30, 108, 130, 108, floor);
         }
 
         var grey = new PieceColors(Hex.Color(0xE4E8EF), Hex.Color(0xB7BECB), Hex.Color(0x7D8596), Hex.Color(0x1E2230), Hex.Color(0xB7BECB));

@@ -16,6 +16,14 @@ internal static class RaisedPiecePainter
     private const int PixelHeight = 320;
     private const float UnitsToPixels = 1.6f;
 
+    /// <summary>
+    /// From design units to pixels: shrunk a little about the axis and lifted so the foot stands
+    /// inside the lower square rather than on its front edge.
+    /// </summary>
+    private static readonly SKMatrix Placement = SKMatrix.CreateScale(UnitsToPixels, UnitsToPixels)
+        .PreConcat(SKMatrix.CreateTranslation(0, -5))
+        .PreConcat(SKMatrix.CreateScale(0.92f, 0.92f, 50, 0));
+
     private static readonly (float X, float Y, float Z) Light = Normalize(-0.5f, -0.55f, 0.67f);
     private static readonly (float X, float Y, float Z) HalfVector = Normalize(Light.X, Light.Y, Light.Z + 1);
 
@@ -32,7 +40,7 @@ internal static class RaisedPiecePainter
         using (var piece = new SKCanvas(layer))
         {
             piece.Clear(SKColors.Transparent);
-            piece.Scale(UnitsToPixels);
+            piece.SetMatrix(Placement);
             DrawContactShadow(piece);
             using var edge = StrokePaint(colors.Shade.WithAlpha(150), 0.7f);
             foreach (var part in shape.Parts)
@@ -273,7 +281,7 @@ internal static class RaisedPiecePainter
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
-            canvas.Scale(UnitsToPixels);
+            canvas.SetMatrix(Placement);
             using var paint = new SKPaint();
             paint.IsAntialias = true;
             paint.Color = SKColors.White;

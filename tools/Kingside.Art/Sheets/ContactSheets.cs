@@ -23,6 +23,51 @@ internal static class ContactSheets
 
         WriteBoards(resources, dir);
         WriteInterface(resources, dir);
+        foreach (var theme in Theme.All)
+        {
+            WritePosition(resources, dir, theme);
+        }
+    }
+
+    /// <summary>The start position at half the file size, as the game screen would show it.</summary>
+    private static void WritePosition(string resources, string dir, Theme theme)
+    {
+        const int Square = 80;
+        const string Ranks = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR";
+        var top = theme.Raised ? Square : 0;
+        using var bitmap = new SKBitmap(8 * Square + 40, 8 * Square + 40 + top);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(Background);
+        using var board = Load(Path.Combine(resources, $"Textures/Game/ChessBoards/ChessBoard_{theme.Number}@2x.png"));
+        using var paint = new SKPaint();
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        using (var boardImage = SKImage.FromBitmap(board))
+        {
+            canvas.DrawImage(boardImage, new SKRect(20, 20 + top, 20 + 8 * Square, 20 + top + 8 * Square), sampling, paint);
+        }
+
+        var rows = Ranks.Split('/');
+        for (var row = 0; row < 8; row++)
+        {
+            var col = 0;
+            foreach (var c in rows[row])
+            {
+                if (char.IsDigit(c))
+                {
+                    col += c - '0';
+                    continue;
+                }
+
+                var name = $"{theme.Number}_{(char.IsUpper(c) ? 'w' : 'b')}{char.ToUpperInvariant(c)}@2x.png";
+                using var piece = SKImage.FromEncodedData(Path.Combine(resources, "Textures", "Game", name));
+                var x = 20 + col * Square;
+                var bottom = 20 + top + (row + 1) * Square;
+                canvas.DrawImage(piece, new SKRect(x, bottom - Square * (theme.Raised ? 2 : 1), x + Square, bottom), sampling, paint);
+                col++;
+            }
+        }
+
+        Save(bitmap, Path.Combine(dir, $"position_{theme.Number}.png"));
     }
 
     private static void WriteInterface(string resources, string dir)
