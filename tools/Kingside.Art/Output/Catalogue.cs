@@ -45,7 +45,7 @@ internal static class Catalogue
         var colors = theme.Side(white);
         if (theme.Raised)
         {
-            var seed = (white ? 0 : 50) + "PNBRQK".IndexOf(letter, StringComparison.Ordinal) * 7;
+            var seed = (white ? 0 : 50) + PieceKind.Letters.IndexOf(letter, StringComparison.Ordinal) * 7;
             return new Picture(path, 80, 160, canvas => RaisedPiecePainter.Draw(canvas, TallOutlines.For(letter), colors, seed));
         }
 

@@ -3,5 +3,5 @@ namespace Kingside.Art.Pieces;
 /// <summary>Piece letters in the order the file names use them.</summary>
 internal static class PieceKind
 {
-    public static IReadOnlyList<char> Letters { get; } = ['P', 'N', 'B', 'R', 'Q', 'K'];
+    public const string Letters = "PNBRQK";
 }
