@@ -1,0 +1,39 @@
+using SkiaSharp;
+
+namespace Kingside.Art.Interface.Icons;
+
+/// <summary>Back, close and resume, 64 x 64.</summary>
+internal static class NavigationIcons
+{
+    public static void Back(SKCanvas canvas)
+    {
+        using var pen = Pen.Stroke(UiPalette.Text);
+        using var path = new SKPath();
+        path.MoveTo(50, 32);
+        path.LineTo(15, 32);
+        path.MoveTo(29, 17);
+        path.LineTo(14, 32);
+        path.LineTo(29, 47);
+        canvas.DrawPath(path, pen);
+    }
+
+    public static void Close(SKCanvas canvas)
+    {
+        using var pen = Pen.Stroke(UiPalette.Text);
+        canvas.DrawLine(17, 17, 47, 47, pen);
+        canvas.DrawLine(47, 17, 17, 47, pen);
+    }
+
+    public static void Resume(SKCanvas canvas)
+    {
+        using var triangle = new SKPath();
+        triangle.MoveTo(22, 14);
+        triangle.LineTo(50, 32);
+        triangle.LineTo(22, 50);
+        triangle.Close();
+        using var fill = Pen.Fill(UiPalette.Text);
+        using var pen = Pen.Stroke(UiPalette.Text, 6);
+        canvas.DrawPath(triangle, fill);
+        canvas.DrawPath(triangle, pen);
+    }
+}
