@@ -268,8 +268,8 @@ internal static class RaisedPiecePainter
         var color = lit < 1 ? Hex.Mix(colors.Shade, body, lit) : Hex.Mix(body, colors.Highlight, Math.Min(1, (lit - 1) * 3));
         if (surface == Surface.Side)
         {
-            var spec = MathF.Pow(MathF.Max(0, n.X * HalfVector.X + n.Y * HalfVector.Y + n.Z * HalfVector.Z), 28);
-            color = Hex.Mix(color, SKColors.White, spec * 0.6f);
+            var specular = MathF.Pow(MathF.Max(0, n.X * HalfVector.X + n.Y * HalfVector.Y + n.Z * HalfVector.Z), 28);
+            color = Hex.Mix(color, SKColors.White, specular * 0.6f);
         }
 
         return color;
