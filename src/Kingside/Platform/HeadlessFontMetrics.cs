@@ -1,7 +1,7 @@
 namespace Kingside.Platform;
 
 /// <summary>
-/// Font metrics without fonts, for the headless host: a letter is 0.55 of the size wide, an East
+/// Font metrics without fonts, for the headless host: a letter is half the size wide, an East
 /// Asian character a full size. Characters listed in <see cref="Missing"/> count as undrawable.
 /// </summary>
 public sealed class HeadlessFontMetrics : IFontMetrics
@@ -14,7 +14,7 @@ public sealed class HeadlessFontMetrics : IFontMetrics
         var width = 0f;
         foreach (var rune in text.EnumerateRunes())
         {
-            width += rune.Value >= 0x2E80 ? size : size * 0.55f;
+            width += rune.Value >= 0x2E80 ? size : size * 0.5f;
         }
 
         return width;

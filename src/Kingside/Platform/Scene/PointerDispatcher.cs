@@ -38,6 +38,7 @@ public sealed class PointerDispatcher
 
     public void Handle(PointerEvent e)
     {
+        var moved = e.Position != PointerPosition;
         PointerPosition = e.Position;
         Hovered = HitTester.Find(root, e.Position);
         switch (e.Kind)
@@ -49,7 +50,11 @@ public sealed class PointerDispatcher
                 Move(e.Position);
                 break;
             case PointerEventKind.Up:
-                Move(e.Position);
+                if (moved)
+                {
+                    Move(e.Position);
+                }
+
                 Release(e.Position);
                 break;
             case PointerEventKind.Wheel:

@@ -9,6 +9,9 @@ namespace Kingside.Platform.Tweens;
 /// </summary>
 public abstract class Tween
 {
+    /// <summary>Slack for game time summed from frame lengths (ten frames of 0.1 s fall short of 1).</summary>
+    private const double TimeSlack = 1e-6;
+
     private readonly List<Action> completions = [];
     private bool begun;
 
@@ -134,7 +137,7 @@ public abstract class Tween
     internal void Seek(double elapsed)
     {
         Elapsed = elapsed;
-        if (IsDone || elapsed < Delay)
+        if (IsDone || elapsed < Delay - TimeSlack)
         {
             return;
         }
@@ -145,7 +148,7 @@ public abstract class Tween
             Begin();
         }
 
-        var time = elapsed - Delay;
+        var time = Math.Max(0, elapsed - Delay);
         if (Endless)
         {
             var passes = Math.Floor(time / Duration);
@@ -154,7 +157,7 @@ public abstract class Tween
             return;
         }
 
-        if (time < Duration)
+        if (time < Duration - TimeSlack)
         {
             Evaluate(Easing.Apply(Ease, time / Duration));
             return;
