@@ -27,7 +27,8 @@ public sealed class Host
         Updates = new UpdateList(ReportFailure);
         Routines = new RoutineRunner(ReportFailure);
         Tweens = new TweenRunner(ReportFailure);
-        Layout = LayoutScaler.Fit(device.ScreenSize);
+        var screen = device.ScreenSize;
+        Layout = LayoutScaler.Fit(screen.X > 0 && screen.Y > 0 ? screen : LayoutScaler.ReferenceSize);
         current = this;
     }
 
