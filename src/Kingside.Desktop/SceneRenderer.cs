@@ -1,8 +1,8 @@
-using RectangleF = System.Drawing.RectangleF;
 using System.Numerics;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Raylib_cs;
+using RectangleF = System.Drawing.RectangleF;
 
 namespace Kingside.Desktop;
 
