@@ -90,9 +90,11 @@ public class WindowTests
         X11Window.XdoTool("mousedown", "1");
         for (var step = 1; step <= 5; step++)
         {
+            Thread.Sleep(60);
             window.MoveMouse(disc.X + (step * 40), disc.Y);
         }
 
+        Thread.Sleep(60);
         X11Window.XdoTool("mouseup", "1");
         app.WaitForLine("info: Demo: disc dropped on DropZone");
 
