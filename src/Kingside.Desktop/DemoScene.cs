@@ -107,7 +107,7 @@ internal static class DemoScene
 
         var marker = root.Add(new SceneItem("Marker") { Anchor = new Vector2(0.5f, 0), Position = new Vector2(-200, 1210), Size = new Vector2(48, 48), Rotation = -30, Image = new ImagePart(Picture("Button@2x")) { Tint = Gold, NineSlice = Insets.All(32) } });
         host.Tweens.Rotate(marker, 30, 0.9).WithEase(Ease.InOutQuad).LoopForever();
-        var caption = root.Add(Label("Caption", "A tween rocking back and forth", 26, DimText, new Vector2(30, 1188), new Vector2(400, 44)));
+        var caption = root.Add(Label("Caption", "A tween rocking back and forth", 26, DimText, new Vector2(50, 1188), new Vector2(400, 44)));
         caption.Text!.Alignment = TextAlignment.MiddleLeft;
 
         host.Updates.Add("back key", _ =>

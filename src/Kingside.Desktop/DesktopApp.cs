@@ -25,6 +25,7 @@ internal sealed class DesktopApp
     private readonly Action<Host> buildScene;
     private int signalled;
 
+    /// <summary><paramref name="buildScene"/> runs on a worker thread while the window opens.</summary>
     public DesktopApp(DesktopOptions options, string settingsFolder, Action<Host> buildScene)
     {
         this.options = options;
@@ -36,11 +37,14 @@ internal sealed class DesktopApp
     public int Run(DesktopDevice device)
     {
         RaylibLog.Install();
+        NativeEnvironment.SkipComposeTable();
 
         // Opening the window takes the longest; everything that needs no window is made meanwhile.
         var frameThread = Environment.CurrentManagedThreadId;
         using var audio = new RaylibAudio();
         using var textures = new TextureCache();
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         var preparing = Task.Run(() => Prepare(device, audio, textures, frameThread));
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -63,8 +67,6 @@ internal sealed class DesktopApp
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Measure ? 0 : 60);
 
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         var renderer = new SceneRenderer(fonts, textures);
         host.Renderer = renderer;
         host.Layout = LayoutScaler.Fit(device.ScreenSize);
@@ -97,6 +99,7 @@ internal sealed class DesktopApp
         buildScene(host);
         textures.Decode(host.Root.Descendants().Select(i => i.Image?.Sprite).OfType<Sprite>());
         new Kingside.Platform.Scene.DrawList().Build(host.Root, new HeadlessFontMetrics());
+        Warmup.Run();
         return (host, fonts);
     }
 
@@ -158,6 +161,7 @@ internal sealed class DesktopApp
             if (frames == 1)
             {
                 FirstFrameDrawn(host, renderer);
+                ((RaylibAudio)host.Audio).Open();
             }
 
             if (last)

@@ -258,6 +258,7 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
 
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(merged, &recs, total, BaseSize, Padding, 0);
+        Raylib.ImageMipmaps(&image);
         return new PackedGlyphs(merged, recs, total, image);
     }
 
@@ -271,7 +272,6 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         {
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             owned = false;
             return new Font

@@ -25,7 +25,6 @@ internal static class Program
         Log.AddSink(new ConsoleLogSink());
         using var logFile = new FileLogSink(Path.Combine(folder, "Kingside.log"));
         Log.AddSink(logFile);
-        Log.Info($"Settings folder: {folder}");
 
         var device = new DesktopDevice();
         device.Closing += () =>
@@ -35,6 +34,7 @@ internal static class Program
         };
         return new DesktopApp(options, folder, host =>
         {
+            Log.Info($"Settings folder: {folder}");
             Preferences.Use(new FilePreferenceStore(folder));
             DemoScene.Build(host, ResourceLoader.Default);
         }).Run(device);

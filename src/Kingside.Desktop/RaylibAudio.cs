@@ -4,19 +4,20 @@ using Raylib_cs;
 namespace Kingside.Desktop;
 
 /// <summary>
-/// Plays clips through Raylib's audio. The device opens on a worker thread so the window is not
-/// held up; clips played before it is ready, or when there is no device, are silent (one
-/// warning). Each clip keeps a few voices so that plays overlap.
+/// Plays clips through Raylib's audio. The device opens on a worker thread once the first frame is
+/// drawn, so start-up is not held up; clips played before it is ready, or when there is no device,
+/// are silent (one warning). Each clip keeps a few voices so that plays overlap.
 /// </summary>
 internal sealed class RaylibAudio : IAudio, IDisposable
 {
     private const int VoicesPerClip = 6;
-    private readonly Task<bool> opening;
+    private Task<bool>? opening;
     private readonly Dictionary<string, List<Sound>?> voices = new(StringComparer.Ordinal);
 
-    public RaylibAudio()
+    /// <summary>Starts opening the audio device.</summary>
+    public void Open()
     {
-        opening = Task.Run(() =>
+        opening ??= Task.Run(() =>
         {
             Raylib.InitAudioDevice();
             var ready = (bool)Raylib.IsAudioDeviceReady();
@@ -34,7 +35,7 @@ internal sealed class RaylibAudio : IAudio, IDisposable
     public void Play(SoundClip clip, float volume = 1)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (!opening.IsCompleted)
+        if (opening is not { IsCompleted: true })
         {
             return;
         }
@@ -54,7 +55,7 @@ internal sealed class RaylibAudio : IAudio, IDisposable
 
     public void Dispose()
     {
-        if (!opening.Wait(TimeSpan.FromSeconds(5)) || !opening.Result)
+        if (opening is null || !opening.Wait(TimeSpan.FromSeconds(5)) || !opening.Result)
         {
             return;
         }

@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Kingside.Desktop;
 
 /// <summary>
-/// Textures of sprites, loaded when first drawn, with mipmaps for drawing smaller; a file that
-/// fails is warned about once. Pictures can be decoded ahead on other threads, leaving only the
-/// upload to the frame.
+/// Textures of sprites, loaded when first drawn, with mipmaps for drawing smaller (made on the
+/// processor, as the software renderer is slow to make them); a file that fails is warned about
+/// once. Pictures can be decoded ahead on other threads, leaving only the upload to the frame.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -23,21 +23,17 @@ internal sealed class TextureCache : IDisposable
             return known;
         }
 
-        Texture2D? loaded;
-        if (decoded.TryRemove(sprite.Path, out var image))
+        Texture2D? loaded = null;
+        var image = decoded.TryRemove(sprite.Path, out var ready) ? ready : Decode(sprite.Path);
+        if (image is { } picture)
         {
-            loaded = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-        }
-        else
-        {
-            loaded = Raylib.LoadTexture(sprite.Path);
+            loaded = Raylib.LoadTextureFromImage(picture);
+            Raylib.UnloadImage(picture);
         }
 
         if (loaded is { } texture && Raylib.IsTextureValid(texture))
         {
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             loaded = texture;
         }
@@ -57,15 +53,23 @@ internal sealed class TextureCache : IDisposable
         var paths = sprites.Select(s => s.Path).Distinct(StringComparer.Ordinal).Where(p => !decoded.ContainsKey(p)).ToList();
         Parallel.ForEach(paths, path =>
         {
-            var image = Raylib.LoadImage(path);
-            if (Raylib.IsImageValid(image))
+            if (Decode(path) is { } image && !decoded.TryAdd(path, image))
             {
-                if (!decoded.TryAdd(path, image))
-                {
-                    Raylib.UnloadImage(image);
-                }
+                Raylib.UnloadImage(image);
             }
         });
+    }
+
+    private static Image? Decode(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+        {
+            return null;
+        }
+
+        Raylib.ImageMipmaps(ref image);
+        return image;
     }
 
     public void Dispose()
