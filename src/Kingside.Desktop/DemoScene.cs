@@ -61,6 +61,15 @@ internal static class DemoScene
                 Wrap = true,
             },
         });
+        // Text in other scripts shows only where the machine has the glyphs, as the game's languages will.
+        var languages = "English · Deutsch · Русский · 中文 · 日本語";
+        if (!host.Fonts.CanDraw(languages))
+        {
+            Log.Warning("Demo: the fonts found cannot draw Chinese and Japanese; they are left out");
+            languages = "English · Deutsch · Русский · Español";
+        }
+
+        card.Add(Label("Languages", languages, 28, Teal, new Vector2(0, 226), new Vector2(532, 40))).Anchor = new Vector2(0.5f, 0);
         var status = card.Add(Label("Status", "Not tapped yet", 30, BrightText, new Vector2(0, 286), new Vector2(532, 44)));
         status.Anchor = new Vector2(0.5f, 0);
 

@@ -97,6 +97,12 @@ internal sealed class DesktopApp
         var fonts = FontAtlas.Prepare(frameThread);
         var host = new Host(device, audio, fonts);
         buildScene(host);
+        foreach (var text in host.Root.Descendants().Select(i => i.Text?.Value).OfType<string>())
+        {
+            fonts.Note(text);
+        }
+
+        fonts.PackAhead();
         textures.Decode(host.Root.Descendants().Select(i => i.Image?.Sprite).OfType<Sprite>());
         new Kingside.Platform.Scene.DrawList().Build(host.Root, new HeadlessFontMetrics());
         Warmup.Run();

@@ -51,8 +51,8 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     }
 
     /// <summary>
-    /// Finds the text font and rasterises the glyphs of Latin text, on any thread (no window needed);
-    /// the atlas texture is made on <paramref name="frameThread"/> when the font is first used.
+    /// Finds the text font, on any thread (no window needed), with the characters of Latin text to
+    /// come; the atlas texture is made on <paramref name="frameThread"/> when the font is first used.
     /// </summary>
     public static FontAtlas Prepare(int frameThread)
     {
@@ -87,13 +87,6 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
             atlas.pending.Add(c);
         }
 
-        if (atlas.textFont is not null)
-        {
-            atlas.inAtlas.UnionWith(atlas.pending);
-            atlas.pending.Clear();
-            atlas.packed = atlas.Pack();
-        }
-
         return atlas;
     }
 
@@ -117,6 +110,20 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         }
 
         return true;
+    }
+
+    /// <summary>Rasterises the characters noted so far now, on any thread, so that the first frame only uploads them.</summary>
+    public void PackAhead()
+    {
+        if (textFont is null || pending.Count == 0)
+        {
+            return;
+        }
+
+        packed?.Free();
+        inAtlas.UnionWith(pending);
+        pending.Clear();
+        packed = Pack();
     }
 
     /// <summary>Adds the text's characters that some font can draw to the next atlas.</summary>
@@ -226,16 +233,25 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         foreach (var group in groups)
         {
             var codepoints = group.ToArray();
-            var data = group.Key!.Data;
+            var face = group.Key!;
+
+            // A fallback font is sized so that its letters match the text font's, on the same baseline.
+            var pixelSize = (int)MathF.Round(BaseSize * face.LineHeight / textFont!.LineHeight);
+            var lift = (int)MathF.Round((BaseSize * textFont.Ascent / textFont.LineHeight) - (pixelSize * face.Ascent / face.LineHeight));
             GlyphInfo* glyphs;
-            fixed (byte* bytes = data)
+            fixed (byte* bytes = face.Data)
             fixed (int* points = codepoints)
             {
-                glyphs = Raylib.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+                glyphs = Raylib.LoadFontData(bytes, face.Data.Length, pixelSize, points, codepoints.Length, FontType.Default);
             }
 
             if (glyphs is not null)
             {
+                for (var i = 0; i < codepoints.Length; i++)
+                {
+                    glyphs[i].OffsetY += lift;
+                }
+
                 loaded.Add(((IntPtr)glyphs, codepoints.Length));
                 total += codepoints.Length;
             }

@@ -21,6 +21,12 @@ internal sealed class FontFile
     /// <summary>A single font (sfnt) file image.</summary>
     public byte[] Data { get; }
 
+    /// <summary>Ascender minus descender (what Raylib scales to the pixel size) in ems.</summary>
+    public float LineHeight { get; private set; } = 1;
+
+    /// <summary>Ascender in ems.</summary>
+    public float Ascent { get; private set; } = 1;
+
     /// <summary>Reads the file; null with a reason when it is no font we can use.</summary>
     public static FontFile? Read(string path, out string error)
     {
@@ -34,6 +40,8 @@ internal sealed class FontFile
                 error = "it has no character map";
                 return null;
             }
+
+            font.ReadMetrics();
 
             error = string.Empty;
             return font;
@@ -81,6 +89,23 @@ internal sealed class FontFile
         }
 
         return single;
+    }
+
+    private void ReadMetrics()
+    {
+        if (FindTable("head") is not { } head || FindTable("hhea") is not { } hhea)
+        {
+            return;
+        }
+
+        var unitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(Data.AsSpan(head.Offset + 18));
+        var ascender = BinaryPrimitives.ReadInt16BigEndian(Data.AsSpan(hhea.Offset + 4));
+        var descender = BinaryPrimitives.ReadInt16BigEndian(Data.AsSpan(hhea.Offset + 6));
+        if (unitsPerEm > 0 && ascender - descender > 0)
+        {
+            LineHeight = (float)(ascender - descender) / unitsPerEm;
+            Ascent = (float)ascender / unitsPerEm;
+        }
     }
 
     private (int Offset, int Length)? FindTable(string tag)
