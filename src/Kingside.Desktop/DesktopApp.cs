@@ -21,20 +21,21 @@ internal sealed class DesktopApp
     private const double LongestFrame = 0.1;
 
     private readonly DesktopOptions options;
-    private readonly string settingsFolder;
-    private readonly Action<Host> buildScene;
+    private readonly Func<Host, string> startGame;
+    private string settingsFolder = string.Empty;
     private int signalled;
 
-    /// <summary><paramref name="buildScene"/> runs on a worker thread while the window opens.</summary>
-    public DesktopApp(DesktopOptions options, string settingsFolder, Action<Host> buildScene)
+    /// <summary>
+    /// <paramref name="startGame"/> runs on a worker thread while the window opens: it sets the game
+    /// up on the host and gives the settings folder (where F12 saves screenshots).
+    /// </summary>
+    public DesktopApp(DesktopOptions options, Func<Host, string> startGame)
     {
         this.options = options;
-        this.settingsFolder = settingsFolder;
-        this.buildScene = buildScene;
+        this.startGame = startGame;
     }
 
-    /// <summary>Runs until closed; the device is handed out so the composition root can hook its notifications.</summary>
-    public int Run(DesktopDevice device)
+    public int Run()
     {
         RaylibLog.Install();
         NativeEnvironment.SkipComposeTable();
@@ -43,9 +44,8 @@ internal sealed class DesktopApp
         var frameThread = Environment.CurrentManagedThreadId;
         using var audio = new RaylibAudio();
         using var textures = new TextureCache();
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        var preparing = Task.Run(() => Prepare(device, audio, textures, frameThread));
+        var warming = Task.Run(Warmup.Run);
+        var preparing = Task.Run(() => Prepare(audio, textures, frameThread));
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Measure)
@@ -55,8 +55,11 @@ internal sealed class DesktopApp
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
-        var (host, fonts) = preparing.GetAwaiter().GetResult();
+        var (host, device, fonts, signals) = preparing.GetAwaiter().GetResult();
+        warming.GetAwaiter().GetResult();
         using var disposeFonts = fonts;
+        using var term = signals[0];
+        using var interrupt = signals[1];
         if (!Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened");
@@ -92,11 +95,17 @@ internal sealed class DesktopApp
     }
 
     /// <summary>The font's glyphs, the host with its scene, and the scene's pictures decoded; then a dry run of the drawing code.</summary>
-    private (Host Host, FontAtlas Fonts) Prepare(DesktopDevice device, RaylibAudio audio, TextureCache textures, int frameThread)
+    private (Host Host, DesktopDevice Device, FontAtlas Fonts, PosixSignalRegistration[] Signals) Prepare(RaylibAudio audio, TextureCache textures, int frameThread)
     {
+        PosixSignalRegistration[] signals =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
+        ];
+        var device = new DesktopDevice();
         var fonts = FontAtlas.Prepare(frameThread);
         var host = new Host(device, audio, fonts);
-        buildScene(host);
+        settingsFolder = startGame(host);
         foreach (var text in host.Root.Descendants().Select(i => i.Text?.Value).OfType<string>())
         {
             fonts.Note(text);
@@ -105,8 +114,7 @@ internal sealed class DesktopApp
         fonts.PackAhead();
         textures.Decode(host.Root.Descendants().Select(i => i.Image?.Sprite).OfType<Sprite>());
         new Kingside.Platform.Scene.DrawList().Build(host.Root, new HeadlessFontMetrics());
-        Warmup.Run();
-        return (host, fonts);
+        return (host, device, fonts, signals);
     }
 
     private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer)

@@ -2,7 +2,7 @@ using Kingside.Platform;
 
 namespace Kingside.Desktop;
 
-/// <summary>The composition root: settings folder, log sinks, preference store, then the window.</summary>
+/// <summary>The composition root: the display check, then the window, and meanwhile the settings folder, log sinks, preference store and scene.</summary>
 internal static class Program
 {
     public static int Main(string[] args)
@@ -21,22 +21,24 @@ internal static class Program
             return 1;
         }
 
-        var folder = FilePreferenceStore.DefaultFolder();
         Log.AddSink(new ConsoleLogSink());
-        using var logFile = new FileLogSink(Path.Combine(folder, "Kingside.log"));
-        Log.AddSink(logFile);
-
-        var device = new DesktopDevice();
-        device.Closing += () =>
+        FileLogSink? logFile = null;
+        var status = new DesktopApp(options, host =>
         {
-            Preferences.Store.Save();
-            Log.Info("Preferences saved");
-        };
-        return new DesktopApp(options, folder, host =>
-        {
+            var folder = FilePreferenceStore.DefaultFolder();
+            logFile = new FileLogSink(Path.Combine(folder, "Kingside.log"));
+            Log.AddSink(logFile);
             Log.Info($"Settings folder: {folder}");
             Preferences.Use(new FilePreferenceStore(folder));
+            host.Device.Closing += () =>
+            {
+                Preferences.Store.Save();
+                Log.Info("Preferences saved");
+            };
             DemoScene.Build(host, ResourceLoader.Default);
-        }).Run(device);
+            return folder;
+        }).Run();
+        logFile?.Dispose();
+        return status;
     }
 }
