@@ -21,17 +21,15 @@ internal sealed class DesktopApp
     private const double LongestFrame = 0.1;
 
     private readonly DesktopOptions options;
-    private readonly Func<Host, string> startGame;
-    private string settingsFolder = string.Empty;
+    private readonly string settingsFolder;
+    private readonly Action<Host> startGame;
     private int signalled;
 
-    /// <summary>
-    /// <paramref name="startGame"/> runs on a worker thread while the window opens: it sets the game
-    /// up on the host and gives the settings folder (where F12 saves screenshots).
-    /// </summary>
-    public DesktopApp(DesktopOptions options, Func<Host, string> startGame)
+    /// <summary><paramref name="startGame"/> sets the game up on the host, on a worker thread while the window opens.</summary>
+    public DesktopApp(DesktopOptions options, string settingsFolder, Action<Host> startGame)
     {
         this.options = options;
+        this.settingsFolder = settingsFolder;
         this.startGame = startGame;
     }
 
@@ -39,6 +37,9 @@ internal sealed class DesktopApp
     {
         RaylibLog.Install();
         NativeEnvironment.SkipComposeTable();
+
+        // Raylib saves its own F12 capture in the working directory as it was when the window opened.
+        Directory.SetCurrentDirectory(settingsFolder);
 
         // Opening the window takes the longest; everything that needs no window is made meanwhile.
         var frameThread = Environment.CurrentManagedThreadId;
@@ -105,7 +106,7 @@ internal sealed class DesktopApp
         var device = new DesktopDevice();
         var fonts = FontAtlas.Prepare(frameThread);
         var host = new Host(device, audio, fonts);
-        settingsFolder = startGame(host);
+        startGame(host);
         foreach (var text in host.Root.Descendants().Select(i => i.Text?.Value).OfType<string>())
         {
             fonts.Note(text);
@@ -150,10 +151,6 @@ internal sealed class DesktopApp
             }
 
             input.Poll(host);
-            if (input.ScreenshotKeyPressed)
-            {
-                renderer.RequestScreenshot(Path.Combine(settingsFolder, $"Screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png"));
-            }
 
             frames++;
             var last = options.Frames is { } limit && frames >= limit;
@@ -163,6 +160,10 @@ internal sealed class DesktopApp
             }
 
             host.Tick(frames == 1 ? 0 : Math.Min(Raylib.GetFrameTime(), LongestFrame));
+            if (input.ScreenshotKeyPressed && !NameRaylibCaptures())
+            {
+                renderer.RequestScreenshot(NewScreenshotPath());
+            }
 
             var overButton = host.Pointer.HoveredButton is not null;
             if (overButton != pointing)
@@ -209,6 +210,36 @@ internal sealed class DesktopApp
         }
 
         Console.Out.Flush();
+    }
+
+    /// <summary>
+    /// Gives the F12 capture Raylib made at the end of the frame ("screenshot000.png", counted
+    /// afresh each run) a dated name of its own; false when Raylib made none.
+    /// </summary>
+    private bool NameRaylibCaptures()
+    {
+        var named = false;
+        foreach (var capture in Directory.EnumerateFiles(settingsFolder, "screenshot???.png"))
+        {
+            var path = NewScreenshotPath();
+            File.Move(capture, path);
+            Log.Info($"Screenshot saved to {path}");
+            named = true;
+        }
+
+        return named;
+    }
+
+    private string NewScreenshotPath()
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var path = Path.Combine(settingsFolder, $"Screenshot-{stamp}.png");
+        for (var n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(settingsFolder, $"Screenshot-{stamp}-{n}.png");
+        }
+
+        return path;
     }
 
     /// <summary>Frame times after the first 30 (start-up and JIT), as median, 90th percentile and worst.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Kingside.Desktop;
 
 /// <summary>The command line of the desktop program.</summary>
@@ -74,8 +72,21 @@ internal sealed record DesktopOptions
         return options with { Width = Positive(parts[0], "--size"), Height = Positive(parts[1], "--size") };
     }
 
-    private static int Positive(string value, string option) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
-            ? n
-            : throw new FormatException($"{option} {value}: expected a whole number above zero");
+    /// <summary>Reads the digits by hand: number parsing through a culture would load the globalization library before the window opens.</summary>
+    private static int Positive(string value, string option)
+    {
+        var n = 0;
+        foreach (var c in value)
+        {
+            if (!char.IsAsciiDigit(c) || n > 99_999_999)
+            {
+                n = 0;
+                break;
+            }
+
+            n = (n * 10) + (c - '0');
+        }
+
+        return n > 0 ? n : throw new FormatException($"{option} {value}: expected a whole number above zero");
+    }
 }

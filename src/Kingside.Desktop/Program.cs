@@ -22,10 +22,10 @@ internal static class Program
         }
 
         Log.AddSink(new ConsoleLogSink());
+        var folder = FilePreferenceStore.DefaultFolder();
         FileLogSink? logFile = null;
-        var status = new DesktopApp(options, host =>
+        var status = new DesktopApp(options, folder, host =>
         {
-            var folder = FilePreferenceStore.DefaultFolder();
             logFile = new FileLogSink(Path.Combine(folder, "Kingside.log"));
             Log.AddSink(logFile);
             Log.Info($"Settings folder: {folder}");
@@ -36,7 +36,6 @@ internal static class Program
                 Log.Info("Preferences saved");
             };
             DemoScene.Build(host, ResourceLoader.Default);
-            return folder;
         }).Run();
         logFile?.Dispose();
         return status;

@@ -1,6 +1,10 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Kingside.Platform;
+using Kingside.Platform.Routines;
+using Kingside.Platform.Scene;
+using Kingside.Platform.Tweens;
 using Raylib_cs;
 
 namespace Kingside.Desktop;
@@ -29,7 +33,13 @@ internal static class Warmup
     {
         Prepare(typeof(Raylib), RaylibCalls);
         Prepare(typeof(Rlgl), RlglCalls);
-        foreach (var type in new[] { typeof(SceneRenderer), typeof(WindowInput), typeof(FontAtlas), typeof(DesktopApp) })
+        Type[] frameTypes =
+        [
+            typeof(SceneRenderer), typeof(WindowInput), typeof(FontAtlas), typeof(DesktopApp), typeof(TextureCache),
+            typeof(Host), typeof(PointerDispatcher), typeof(HitTester), typeof(DrawList), typeof(TextLayout), typeof(NineSlice),
+            typeof(UpdateList), typeof(RoutineRunner), typeof(TweenRunner), typeof(Tween), typeof(ItemTween), typeof(SceneItem), typeof(LayoutScaler),
+        ];
+        foreach (var type in frameTypes)
         {
             foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {

@@ -83,8 +83,9 @@ public class WindowTests
 
         window.Key("F12");
         var saved = app.WaitForLine("info: Screenshot saved to ")["info: Screenshot saved to ".Length..];
-        Assert.Equal(app.SettingsFolder, Path.GetDirectoryName(saved));
-        Assert.True(PngPixels.Read(saved).Width > 0);
+        Assert.Equal([saved], Directory.GetFiles(app.SettingsFolder, "*.png"));
+        Assert.StartsWith("Screenshot-", Path.GetFileName(saved), StringComparison.Ordinal);
+        Assert.Equal(540, PngPixels.Read(saved).Width);
 
         window.MoveMouse(disc.X, disc.Y);
         X11Window.XdoTool("mousedown", "1");
