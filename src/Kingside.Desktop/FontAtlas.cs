@@ -39,8 +39,6 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     /// <summary>The family of the text font, or "Raylib default".</summary>
     public string Family { get; }
 
-    public int GlyphCount => font.GlyphCount;
-
     public Font Font
     {
         get

@@ -30,8 +30,6 @@ internal sealed class RaylibAudio : IAudio, IDisposable
         });
     }
 
-    public int Played { get; private set; }
-
     public void Play(SoundClip clip, float volume = 1)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -49,13 +47,14 @@ internal sealed class RaylibAudio : IAudio, IDisposable
         {
             Raylib.SetSoundVolume(voice, Math.Clamp(volume, 0, 1));
             Raylib.PlaySound(voice);
-            Played++;
         }
     }
 
     public void Dispose()
     {
-        if (opening is null || !opening.Wait(TimeSpan.FromSeconds(5)) || !opening.Result)
+        var opened = opening;
+        opening = null;
+        if (opened is null || !opened.Wait(TimeSpan.FromSeconds(5)) || !opened.Result)
         {
             return;
         }

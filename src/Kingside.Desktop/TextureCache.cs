@@ -14,8 +14,6 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Image> decoded = new(StringComparer.Ordinal);
 
-    public int Count => textures.Count;
-
     public Texture2D? Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite.Path, out var known))
