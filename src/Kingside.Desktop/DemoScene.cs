@@ -123,7 +123,7 @@ internal static class DemoScene
         {
             if (host.BackPressed)
             {
-                status.Text!.Value = "Back key pressed";
+                status.Text!.Value = "♔ Back key pressed ♚";
                 Log.Info("Demo: back key");
             }
         });

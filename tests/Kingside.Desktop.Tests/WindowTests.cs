@@ -48,6 +48,19 @@ public class WindowTests
         Near(Background, pixels[5, 5], "the canvas corner");
         Near(Gold, pixels[button.X - 90, button.Y], "the button, beside its label");
         Assert.NotEqual(pixels[button.X - 90, button.Y], pixels[button.X, button.Y + 200]);
+
+        // The gold title is drawn with the font: its band holds gold letters on the background.
+        var gold = 0;
+        for (var y = 70; y < 130; y++)
+        {
+            for (var x = 100; x < 440; x++)
+            {
+                var (r, g, b) = pixels[x, y];
+                gold += r > 180 && g > 130 && b < 60 ? 1 : 0;
+            }
+        }
+
+        Assert.InRange(gold, 400, 8000);
     }
 
     [DisplayFact]
