@@ -46,6 +46,7 @@ internal sealed class DesktopApp
         using var audio = new RaylibAudio();
         using var textures = new TextureCache();
         var warming = Task.Run(Warmup.Run);
+        var opening = Task.Run(RawClickWatcher.Open);
         var preparing = Task.Run(() => Prepare(audio, textures, frameThread));
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
@@ -58,6 +59,7 @@ internal sealed class DesktopApp
         Raylib.InitWindow(options.Width, options.Height, Title);
         var (host, device, fonts, signals) = preparing.GetAwaiter().GetResult();
         warming.GetAwaiter().GetResult();
+        using var clicks = opening.GetAwaiter().GetResult();
         using var disposeFonts = fonts;
         using var term = signals[0];
         using var interrupt = signals[1];
@@ -75,7 +77,7 @@ internal sealed class DesktopApp
         host.Renderer = renderer;
         host.Layout = LayoutScaler.Fit(device.ScreenSize);
 
-        RunLoop(host, device, renderer);
+        RunLoop(host, device, renderer, clicks);
 
         Log.Info("Closing");
         try
@@ -118,9 +120,9 @@ internal sealed class DesktopApp
         return (host, device, fonts, signals);
     }
 
-    private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer)
+    private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer, RawClickWatcher? clicks)
     {
-        var input = new WindowInput();
+        var input = new WindowInput(clicks);
         var frameTimes = new List<double>();
         var clock = new Stopwatch();
         var minimised = false;

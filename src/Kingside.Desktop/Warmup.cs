@@ -21,7 +21,7 @@ internal static class Warmup
         "LoadTextureFromImage", "UnloadImage", "SetTextureFilter", "SetTextureWrap", "IsTextureValid", "IsFontValid", "GetFontDefault",
         "GetMousePosition", "IsMouseButtonPressed", "IsMouseButtonReleased", "IsMouseButtonDown", "GetMouseWheelMove",
         "GetKeyPressed", "GetCharPressed", "GetScreenWidth", "GetScreenHeight", "IsWindowMinimized", "WindowShouldClose",
-        "GetFrameTime", "SetMouseCursor", "GetWindowScaleDPI", "SetWindowMinSize", "SetExitKey", "SetTargetFPS",
+        "GetFrameTime", "SetMouseCursor", "IsCursorOnScreen", "GetWindowScaleDPI", "SetWindowMinSize", "SetExitKey", "SetTargetFPS",
     ];
 
     private static readonly string[] RlglCalls =

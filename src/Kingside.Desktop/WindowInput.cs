@@ -7,11 +7,11 @@ namespace Kingside.Desktop;
 
 /// <summary>
 /// Reads the mouse and keyboard once a frame and hands them to the host in canvas units. A click
-/// that fell between two frames can arrive as a release alone, and a press or release can be
-/// missed; the button's own state fills those in. Keys come from Raylib's queue so quick taps
-/// are not lost.
+/// that fell between two frames can arrive as a release alone, or not at all (then the raw
+/// click watcher heard it), and a press or release can be missed; the button's own state fills
+/// those in. Keys come from Raylib's queue so quick taps are not lost.
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput(RawClickWatcher? clicks)
 {
     private Vector2 lastPosition = new(float.NaN);
     private bool down;
@@ -31,6 +31,13 @@ internal sealed class WindowInput
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var (rawPresses, rawReleases) = clicks?.Take() ?? (0, 0);
+        if (!pressed && !released && !held && !down && rawPresses > 0 && rawReleases > 0 && Raylib.IsCursorOnScreen())
+        {
+            // Pressed and released between two frames: Raylib saw nothing.
+            host.Send(new PointerEvent(PointerEventKind.Down, position));
+            host.Send(new PointerEvent(PointerEventKind.Up, position));
+        }
         if ((pressed || (held && !released)) && !down)
         {
             down = true;

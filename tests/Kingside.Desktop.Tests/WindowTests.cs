@@ -91,6 +91,10 @@ public class WindowTests
         X11Window.Click();
         app.WaitForLine("info: Demo: button tapped, text now 'Tapped 1 time'");
 
+        // A click pressed and released at once, between two frames, counts too.
+        X11Window.XdoTool("click", "1");
+        app.WaitForLine("info: Demo: button tapped, text now 'Tapped 2 times'");
+
         window.Key("Escape");
         app.WaitForLine("info: Demo: back key");
 
