@@ -42,7 +42,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     /// <summary>The settings folder of the desktop game, created when missing.</summary>
     public static string DefaultFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Kingside");
+        Directory.CreateDirectory(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Kingside")).FullName;
 
     public string GetString(string key, string defaultValue = "")
     {

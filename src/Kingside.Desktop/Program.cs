@@ -1,0 +1,43 @@
+using Kingside.Platform;
+
+namespace Kingside.Desktop;
+
+/// <summary>The composition root: the display check, then the window, and meanwhile the settings folder, log sinks, preference store and scene.</summary>
+internal static class Program
+{
+    public static int Main(string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"Kingside: {error}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        if (DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } why)
+        {
+            Console.Error.WriteLine($"Kingside needs a graphical display: {why}");
+            return 1;
+        }
+
+        Log.AddSink(new ConsoleLogSink());
+        var folder = FilePreferenceStore.DefaultFolder();
+        FileLogSink? logFile = null;
+        var status = new DesktopApp(options, folder, host =>
+        {
+            logFile = new FileLogSink(Path.Combine(folder, "Kingside.log"));
+            Log.AddSink(logFile);
+            Log.Info($"Settings folder: {folder}");
+            Preferences.Use(new FilePreferenceStore(folder));
+            host.Device.Closing += () =>
+            {
+                Preferences.Store.Save();
+                Log.Info("Preferences saved");
+            };
+            DemoScene.Build(host, ResourceLoader.Default);
+        }).Run();
+        logFile?.Dispose();
+        return status;
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Kingside.Platform;
+using Kingside.Platform.Scene;
+using Raylib_cs;
+using RectangleF = System.Drawing.RectangleF;
+
+namespace Kingside.Desktop;
+
+/// <summary>
+/// Draws the host's scene into the window: the canvas scaled uniformly and centred, pictures as
+/// textured quads (any turn and scale, nine-slice patches), text through the font atlas, scroll
+/// views clipped. Can save what it drew as a PNG.
+/// </summary>
+internal sealed class SceneRenderer : IFrameRenderer
+{
+    /// <summary>The bands beside a letterboxed canvas.</summary>
+    private static readonly Color Bands = new(12, 14, 20, 255);
+
+    private readonly DrawList drawList = new();
+    private readonly Stack<Rectangle> clips = new();
+    private readonly FontAtlas fonts;
+    private readonly TextureCache textures;
+    private string? screenshotPath;
+
+    public SceneRenderer(FontAtlas fonts, TextureCache textures)
+    {
+        this.fonts = fonts;
+        this.textures = textures;
+    }
+
+    /// <summary>The commands drawn in the last frame.</summary>
+    public int LastCommandCount => drawList.Commands.Count;
+
+    /// <summary>Saves the next frame drawn to this PNG file.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void Draw(Host host)
+    {
+        drawList.Build(host.Root, fonts);
+        var layout = host.Layout;
+        var toScreen = layout.CanvasToScreenMatrix;
+        var font = fonts.Font;
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bands);
+        clips.Clear();
+        var canvas = ScreenRect(new RectangleF(0, 0, LayoutScaler.ReferenceWidth, LayoutScaler.ReferenceHeight), layout);
+        PushClip(canvas);
+        foreach (var command in drawList.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawCommandKind.Picture:
+                    DrawPicture(command, command.Transform * toScreen);
+                    break;
+                case DrawCommandKind.Text:
+                    DrawText(command, command.Transform * toScreen, font);
+                    break;
+                case DrawCommandKind.ClipBegin:
+                    PushClip(Intersect(clips.Peek(), ScreenRect(command.Clip, layout)));
+                    break;
+                case DrawCommandKind.ClipEnd:
+                    clips.Pop();
+                    Apply(clips.Peek());
+                    break;
+            }
+        }
+
+        Raylib.EndScissorMode();
+        if (screenshotPath is { } path)
+        {
+            screenshotPath = null;
+            SaveScreenshot(path);
+        }
+
+        Raylib.EndDrawing();
+    }
+
+    private void DrawPicture(in DrawCommand command, Matrix3x2 matrix)
+    {
+        uint textureId;
+        float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
+        if (command.Sprite is { } sprite)
+        {
+            if (textures.Get(sprite) is not { } texture)
+            {
+                return;
+            }
+
+            textureId = texture.Id;
+            u0 = command.Source.Left / sprite.PixelWidth;
+            u1 = command.Source.Right / sprite.PixelWidth;
+            v0 = command.Source.Top / sprite.PixelHeight;
+            v1 = command.Source.Bottom / sprite.PixelHeight;
+        }
+        else
+        {
+            textureId = Rlgl.GetTextureIdDefault();
+        }
+
+        var box = command.Destination;
+        var topLeft = Vector2.Transform(new Vector2(box.Left, box.Top), matrix);
+        var bottomLeft = Vector2.Transform(new Vector2(box.Left, box.Bottom), matrix);
+        var bottomRight = Vector2.Transform(new Vector2(box.Right, box.Bottom), matrix);
+        var topRight = Vector2.Transform(new Vector2(box.Right, box.Top), matrix);
+        var c = command.Color;
+
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        Rlgl.TexCoord2f(u0, v0);
+        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
+        Rlgl.TexCoord2f(u0, v1);
+        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        Rlgl.TexCoord2f(u1, v1);
+        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
+        Rlgl.TexCoord2f(u1, v0);
+        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void DrawText(in DrawCommand command, Matrix3x2 matrix, Font font)
+    {
+        var position = Vector2.Transform(new Vector2(command.Destination.Left, command.Destination.Top), matrix);
+        var scale = new Vector2(matrix.M11, matrix.M12).Length();
+        var degrees = MathF.Atan2(matrix.M12, matrix.M11) * (180f / MathF.PI);
+        var c = command.Color;
+        Raylib.DrawTextPro(font, command.Text!, position, Vector2.Zero, degrees, command.TextSize * scale, 0, new Color(c.R, c.G, c.B, c.A));
+    }
+
+    private static Rectangle ScreenRect(RectangleF canvasRect, LayoutScaler layout)
+    {
+        var min = layout.CanvasToScreen(new Vector2(canvasRect.Left, canvasRect.Top));
+        var max = layout.CanvasToScreen(new Vector2(canvasRect.Right, canvasRect.Bottom));
+        return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var left = Math.Max(a.X, b.X);
+        var top = Math.Max(a.Y, b.Y);
+        var right = Math.Min(a.X + a.Width, b.X + b.Width);
+        var bottom = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(left, top, Math.Max(0, right - left), Math.Max(0, bottom - top));
+    }
+
+    private void PushClip(Rectangle rect)
+    {
+        clips.Push(rect);
+        Apply(rect);
+    }
+
+    private static void Apply(Rectangle rect)
+    {
+        var left = (int)MathF.Floor(rect.X);
+        var top = (int)MathF.Floor(rect.Y);
+        Raylib.BeginScissorMode(left, top, (int)MathF.Ceiling(rect.X + rect.Width) - left, (int)MathF.Ceiling(rect.Y + rect.Height) - top);
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved)
+        {
+            Log.Info($"Screenshot saved to {path}");
+        }
+        else
+        {
+            Log.Warning($"The screenshot could not be saved to {path}");
+        }
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Kingside.Platform;
+using Kingside.Platform.Scene;
+using Raylib_cs;
+
+namespace Kingside.Desktop;
+
+/// <summary>
+/// Reads the mouse and keyboard once a frame and hands them to the host in canvas units. A click
+/// that fell between two frames can arrive as a release alone, or not at all (then the raw
+/// click watcher heard it), and a press or release can be missed; the button's own state fills
+/// those in. Keys come from Raylib's queue so quick taps are not lost.
+/// </summary>
+internal sealed class WindowInput(RawClickWatcher? clicks)
+{
+    private Vector2 lastPosition = new(float.NaN);
+    private bool down;
+
+    /// <summary>F12 was pressed this frame.</summary>
+    public bool ScreenshotKeyPressed { get; private set; }
+
+    public void Poll(Host host)
+    {
+        var position = host.Layout.ScreenToCanvas(Raylib.GetMousePosition());
+        if (position != lastPosition)
+        {
+            lastPosition = position;
+            host.Send(new PointerEvent(PointerEventKind.Move, position));
+        }
+
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var (rawPresses, rawReleases) = clicks?.Take() ?? (0, 0);
+        if (!pressed && !released && !held && !down && rawPresses > 0 && rawReleases > 0 && Raylib.IsCursorOnScreen())
+        {
+            // Pressed and released between two frames: Raylib saw nothing.
+            host.Send(new PointerEvent(PointerEventKind.Down, position));
+            host.Send(new PointerEvent(PointerEventKind.Up, position));
+        }
+        if ((pressed || (held && !released)) && !down)
+        {
+            down = true;
+            host.Send(new PointerEvent(PointerEventKind.Down, position));
+        }
+
+        if (released || (down && !held))
+        {
+            if (!down)
+            {
+                host.Send(new PointerEvent(PointerEventKind.Down, position));
+            }
+
+            down = false;
+            host.Send(new PointerEvent(PointerEventKind.Up, position));
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            host.Send(new PointerEvent(PointerEventKind.Wheel, position, wheel));
+        }
+
+        ScreenshotKeyPressed = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key == (int)KeyboardKey.Escape)
+            {
+                host.SendBack();
+            }
+            else if (key == (int)KeyboardKey.F12)
+            {
+                ScreenshotKeyPressed = true;
+            }
+        }
+
+        while (Raylib.GetCharPressed() != 0)
+        {
+            // Typed characters are not used yet; the queue is emptied so it never fills.
+        }
+    }
+}

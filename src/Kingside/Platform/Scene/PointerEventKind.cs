@@ -1,0 +1,9 @@
+namespace Kingside.Platform.Scene;
+
+public enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+    Wheel,
+}

@@ -1,0 +1,24 @@
+namespace Kingside.Platform.Scene;
+
+/// <summary>A text drawn in the item's box: size in canvas units, colour, alignment, wrapping.</summary>
+public sealed class TextPart
+{
+    public TextPart(string value = "")
+    {
+        Value = value;
+    }
+
+    public string Value { get; set; }
+
+    /// <summary>Height of the letters in canvas units.</summary>
+    public float Size { get; set; } = 32;
+
+    public Rgba Color { get; set; } = new(0xF2, 0xF2, 0xF2);
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Breaks lines at spaces (or between characters) to stay within the box's width.</summary>
+    public bool Wrap { get; set; }
+
+    internal TextPart Copy() => (TextPart)MemberwiseClone();
+}

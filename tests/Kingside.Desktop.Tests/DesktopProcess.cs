@@ -1,0 +1,149 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Kingside.Desktop.Tests;
+
+/// <summary>
+/// The desktop program running as a child process with its own settings folder, its output
+/// lines collected as they come. Killed on dispose if still running.
+/// </summary>
+internal sealed partial class DesktopProcess : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private readonly Process process;
+    private readonly BlockingCollection<string> incoming = [];
+    private readonly List<string> lines = [];
+
+    public DesktopProcess(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null)
+    {
+        SettingsRoot = Path.Combine(Path.GetTempPath(), "kingside-desktop-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(SettingsRoot);
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kingside.Desktop.dll"));
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        start.Environment["XDG_CONFIG_HOME"] = SettingsRoot;
+        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(key);
+            }
+            else
+            {
+                start.Environment[key] = value;
+            }
+        }
+
+        process = Process.Start(start) ?? throw new InvalidOperationException("the desktop program did not start");
+        process.OutputDataReceived += (_, e) => Receive(e.Data);
+        process.ErrorDataReceived += (_, e) => Receive(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string SettingsRoot { get; }
+
+    public string SettingsFolder => Path.Combine(SettingsRoot, "Kingside");
+
+    public int Id => process.Id;
+
+    /// <summary>Every line printed so far, standard output and error together.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            Drain();
+            return lines;
+        }
+    }
+
+    /// <summary>Waits for a line that starts with the text and returns it.</summary>
+    public string WaitForLine(string start)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        Drain();
+        var found = lines.Find(l => l.StartsWith(start, StringComparison.Ordinal));
+        while (found is null)
+        {
+            var left = deadline - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero || !incoming.TryTake(out var line, left))
+            {
+                throw new TimeoutException($"no line starting \"{start}\"; the program printed:\n{string.Join('\n', lines)}");
+            }
+
+            lines.Add(line);
+            if (line.StartsWith(start, StringComparison.Ordinal))
+            {
+                found = line;
+            }
+        }
+
+        return found;
+    }
+
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(Patience))
+        {
+            throw new TimeoutException($"the program did not end; it printed:\n{string.Join('\n', Lines)}");
+        }
+
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    public void SendSignal(int signal)
+    {
+        if (kill(process.Id, signal) != 0)
+        {
+            throw new InvalidOperationException($"kill({process.Id}, {signal}) failed: {Marshal.GetLastPInvokeError()}");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        process.Dispose();
+        try
+        {
+            Directory.Delete(SettingsRoot, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private void Receive(string? line)
+    {
+        if (line is not null)
+        {
+            incoming.Add(line);
+        }
+    }
+
+    private void Drain()
+    {
+        while (incoming.TryTake(out var line))
+        {
+            lines.Add(line);
+        }
+    }
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int kill(int pid, int signal);
+}
