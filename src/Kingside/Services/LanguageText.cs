@@ -1,0 +1,84 @@
+using System.Runtime.CompilerServices;
+using Kingside.Platform.Scene;
+
+namespace Kingside.Services;
+
+/// <summary>
+/// A label that fills itself from the language files. The text the label carries in the screen
+/// layout is its fallback. Until <see cref="SetText"/> has run, every activation of its screen
+/// (<see cref="ActivateIn"/>) looks the key up again.
+/// </summary>
+public sealed class LanguageText
+{
+    private static readonly ConditionalWeakTable<SceneItem, LanguageText> Attached = new();
+
+    public string File;
+    public bool issetText;
+    public string Key;
+    public string Language = string.Empty;
+    public SceneItem? lb;
+    public LanguageService? Localization;
+    public object[] param = [];
+    public string Value = string.Empty;
+
+    private LanguageText(SceneItem label, string file, string key)
+    {
+        lb = label;
+        File = file;
+        Key = key;
+    }
+
+    /// <summary>Makes a label localised by a group and key; the label's current text is its fallback.</summary>
+    public static LanguageText Attach(SceneItem label, string file, string key)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        if (label.Text is null)
+        {
+            throw new ArgumentException($"Item '{label.Name}' has no text to localise", nameof(label));
+        }
+
+        var text = new LanguageText(label, file, key);
+        Attached.AddOrUpdate(label, text);
+        return text;
+    }
+
+    /// <summary>The localised label of an item, or null.</summary>
+    public static LanguageText? Of(SceneItem item) => Attached.TryGetValue(item, out var text) ? text : null;
+
+    /// <summary>Activates every localised label in a screen's tree, as when the screen is shown.</summary>
+    public static void ActivateIn(SceneItem root)
+    {
+        foreach (var item in new[] { root }.Concat(root.Descendants()))
+        {
+            Of(item)?.OnActivated();
+        }
+    }
+
+    /// <summary>Fills the label from its key unless <see cref="SetText"/> has already set it.</summary>
+    public void OnActivated()
+    {
+        if (issetText || lb?.Text is null)
+        {
+            return;
+        }
+
+        Localization ??= LanguageService.Instance;
+        if (File.Length > 0 && Key.Length > 0)
+        {
+            lb.Text.Value = Localization.GetFromFile(File, Key, lb.Text.Value);
+        }
+    }
+
+    /// <summary>Sets the group, key and arguments, fills the label and returns its new text.</summary>
+    public string SetText(string file, string key, params object[] args)
+    {
+        File = file;
+        Key = key;
+        param = args ?? [];
+        Localization ??= LanguageService.Instance;
+        var label = lb?.Text ?? throw new InvalidOperationException("The label has no text");
+        label.Value = Localization.GetFromFile(File, Key, label.Value, param);
+        issetText = true;
+        return label.Value;
+    }
+}
