@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kingside.Rules;
 
 namespace Kingside.Ai;
@@ -46,6 +47,7 @@ public sealed partial class ChessAIMng
     /// The sum of White's values less Black's, scanned from the board. Every value is a multiple
     /// of 0.5, so sums are exact and the order of adding does not matter.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private double WhiteMinusBlack()
     {
         var board = chessMng.Board;
@@ -88,6 +90,7 @@ public sealed partial class ChessAIMng
     /// How a move changes <see cref="WhiteMinusBlack"/>; read from the move and the board before it
     /// is made. The search keeps the sum per ply this way instead of scanning the board at each node.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private double EvaluationChange(in Move move)
     {
         var values = squareValues;

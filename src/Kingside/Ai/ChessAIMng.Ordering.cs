@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kingside.Ai;
 
 public sealed partial class ChessAIMng
@@ -9,6 +11,7 @@ public sealed partial class ChessAIMng
     public static int SortUnit(ValuedMove[] array, int low, int high) => Partition(array, low, high);
 
     /// <summary>The quicksort scheme for any scored element; the search sorts small score-and-index pairs with it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void QuickSort<T>(T[] array, int low, int high)
         where T : struct, IScored
     {
@@ -26,6 +29,7 @@ public sealed partial class ChessAIMng
         SortRange(array, low, high, least);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Partition<T>(T[] array, int low, int high)
         where T : struct, IScored
     {
@@ -55,6 +59,7 @@ public sealed partial class ChessAIMng
     /// The quicksort loop. A pivot holding the least score of the whole list is no greater than
     /// anything after it, and the partition would leave it where it is: it is stepped over.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SortRange<T>(T[] array, int low, int high, int least)
         where T : struct, IScored
     {

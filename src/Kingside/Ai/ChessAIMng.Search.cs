@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kingside.Rules;
 
 namespace Kingside.Ai;
@@ -14,6 +15,7 @@ public sealed partial class ChessAIMng
     private readonly double[] plyEvaluation = new double[MaxPly + 2];
 
     /// <summary>Full-width node: fail-hard alpha-beta with a one-ply check extension.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Negamax(int alpha, int beta, int depth)
     {
         Nodes++;
@@ -90,6 +92,7 @@ public sealed partial class ChessAIMng
     }
 
     /// <summary>Capture-search node: stand pat, then captures and promotions until the level's ply limit.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int QuiescenceSearch(int alpha, int beta)
     {
         Nodes++;
@@ -181,6 +184,7 @@ public sealed partial class ChessAIMng
     /// Scores the node's moves in generation order, adds the PV bonus while on the PV, and sorts
     /// score-and-index pairs exactly as the scored moves themselves would be sorted.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private ScoredIndex[] ScoreMoves(MoveBuffer moves)
     {
         var count = moves.Count;
@@ -217,6 +221,7 @@ public sealed partial class ChessAIMng
     }
 
     /// <summary>Records the move as best at the current ply, followed by the best line found below it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RecordPV(in Move move)
     {
         var p = ply;

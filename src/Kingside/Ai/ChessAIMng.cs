@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kingside.Records;
 using Kingside.Rules;
 
@@ -148,6 +149,7 @@ public sealed partial class ChessAIMng
     }
 
     /// <summary>True when the search must stop: asked to quit, or its time on the governing clock is used.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool CheckTimeOut()
     {
         if (ForceQuit)

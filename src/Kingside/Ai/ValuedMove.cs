@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kingside.Rules;
 
 namespace Kingside.Ai;
@@ -21,6 +22,7 @@ public struct ValuedMove : IScored
     /// Captures by the victim's value, quiet promotions by the new piece's value, other moves
     /// (en passant included) by their history entry.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static int ScoreOf(in Move move, Piece[] board, int[,] heuristicHistory)
     {
         if (ChessMng.CheckMoveType(move, MoveType.Capture))

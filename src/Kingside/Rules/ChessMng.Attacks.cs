@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kingside.Rules;
 
 public sealed partial class ChessMng
@@ -18,6 +20,7 @@ public sealed partial class ChessMng
     /// Whether a piece of colour <paramref name="byWhite"/> attacks <paramref name="square"/>.
     /// Looks outward from the square instead of visiting every attacker; the answer is the same.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool IsSquareAttacked(Piece[] board, bool byWhite, int square)
     {
         // A white pawn attacks the squares 15 and 17 above it, a black pawn those below.
@@ -71,6 +74,7 @@ public sealed partial class ChessMng
     }
 
     /// <summary>Walks from the square along one ray to the first piece: is it a slider of that colour moving this way?</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool SliderAttacks(Piece[] board, bool byWhite, int square, int step, char slider)
     {
         var t = square + step;

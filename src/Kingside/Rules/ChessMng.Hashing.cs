@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 
 namespace Kingside.Rules;
@@ -71,6 +72,7 @@ public sealed partial class ChessMng
     /// The hash after the move (or, with the earlier state restored, before it), from
     /// <see cref="CurrentHash"/> and the side to move, rights and en-passant square. Reads no board.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public long UpdateHash(Move move)
     {
         var h = CurrentHash;
@@ -165,8 +167,10 @@ public sealed partial class ChessMng
         return h ^ PieceKey(white, move.Piece, from) ^ PieceKey(white, move.Piece, to) ^ zobristKeys[WhiteToMoveKey];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddHistoryHash(long hash) => historyHash.Increment(hash);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DecreaseHistoryHash(long hash)
     {
         if (!historyHash.Decrement(hash))
@@ -176,6 +180,7 @@ public sealed partial class ChessMng
     }
 
     /// <summary>True when the current position has occurred three times or more on this line of play.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool ThreefoldRepeat() => historyHash.TryGetValue(CurrentHash, out var count) && count > 2;
 
     /// <summary>The repetition counts as text: hash|count entries joined by "_".</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kingside.Rules;
 
 public sealed partial class ChessMng
@@ -11,6 +13,7 @@ public sealed partial class ChessMng
     /// Plays the move. With <paramref name="CheckLegel"/> a move that leaves the mover's king
     /// attacked is taken back at once and false is returned.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool ExecuteMove(Move move, bool CheckLegel)
     {
         var mover = Turn;
@@ -127,6 +130,7 @@ public sealed partial class ChessMng
     /// mover is in check: a move that cannot uncover an attack on the king is judged on the board
     /// as it stands, and an illegal one is then never played. Result and state are the same.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool ExecuteLegalMove(in Move move, bool moverInCheck)
     {
         if (!moverInCheck && move.Piece != King && (move.moveType & EnPassantFlag) == 0)
@@ -145,6 +149,7 @@ public sealed partial class ChessMng
     }
 
     /// <summary>Takes back the newest move and returns it; the history must not be empty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Move UndoMove()
     {
         ref var record = ref History.PopSlot();
@@ -198,6 +203,7 @@ public sealed partial class ChessMng
     }
 
     /// <summary>Pushes the undo record of the move, read from the current state.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void PushMove(Move move)
     {
         ref var record = ref History.PushSlot();

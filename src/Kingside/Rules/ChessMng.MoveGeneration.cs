@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kingside.Rules;
 
 public sealed partial class ChessMng
@@ -62,6 +64,7 @@ public sealed partial class ChessMng
     }
 
     /// <summary>Appends the move, or its four promotions (q, r, n, b) for a pawn reaching the last rank.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void AddMove(MoveBuffer moves, int from, int to, int moveType)
     {
         var piece = Board[from].Type;
@@ -79,6 +82,7 @@ public sealed partial class ChessMng
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void GenerateMoves(MoveBuffer moves, bool isLegal, int boardIndex)
     {
         moves.Clear();
@@ -144,6 +148,7 @@ public sealed partial class ChessMng
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void GenerateAttackMoves(MoveBuffer moves, bool isLegal)
     {
         moves.Clear();
@@ -208,6 +213,7 @@ public sealed partial class ChessMng
         return (low, high);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddPawnMoves(MoveBuffer moves, int s, bool us, int[] pawnSteps, int startRow)
     {
         var t = s + pawnSteps[0];
@@ -224,6 +230,7 @@ public sealed partial class ChessMng
         AddPawnCaptures(moves, s, us, pawnSteps);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddPawnCaptures(MoveBuffer moves, int s, bool us, int[] pawnSteps)
     {
         for (var k = 2; k <= 3; k++)
@@ -250,6 +257,7 @@ public sealed partial class ChessMng
     /// Walks each step direction from a knight, bishop, rook, queen or king: empty squares give quiet
     /// moves (when asked for), an enemy piece a capture, and any piece ends the walk.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddSteps(MoveBuffer moves, int s, bool us, int[] steps, bool slides, bool quiet = true)
     {
         var kind = Board[s].Type;
@@ -285,6 +293,7 @@ public sealed partial class ChessMng
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddCastling(MoveBuffer moves, bool us, int king)
     {
         var them = !us;
@@ -309,6 +318,7 @@ public sealed partial class ChessMng
     /// Drops, in place and keeping the order, every move that would leave the mover's king attacked.
     /// Gives the same list as playing and taking back each move, without touching history or hash.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeepLegal(MoveBuffer moves, bool us)
     {
         var king = Kings[us ? 0 : 1];
@@ -326,6 +336,7 @@ public sealed partial class ChessMng
         moves.Truncate(kept);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool LeavesKingAttacked(in Move move, bool us, int king, bool inCheck)
     {
         if (move.Piece == King || (move.moveType & EnPassantFlag) != 0 || inCheck)
@@ -364,6 +375,7 @@ public sealed partial class ChessMng
     }
 
     /// <summary>Places the move on the board alone, tests the king, and puts the board back.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AttackedAfterTrialMove(in Move move, bool us, int king)
     {
         var from = move.from;
