@@ -16,7 +16,7 @@ public sealed partial class ChessMng
     /// Supplies the position and history taken when the current search began; set by the
     /// computer opponent, read by <see cref="SaveToDataFromBackup()"/>.
     /// </summary>
-    public static Func<(string Fen, HistoryMove[] History)>? SearchBackup { get; set; }
+    public static Func<(string Fen, HistoryMove[] History)>? SearchBackup { get; internal set; }
 
     /// <summary>Writes position, history, hash and repetition counts; false, writing nothing, at the game's start position.</summary>
     public bool SaveToData()
