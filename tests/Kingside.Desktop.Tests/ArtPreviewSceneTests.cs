@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kingside.Platform;
+using Kingside.Platform.Scene;
 using Kingside.Records;
 
 namespace Kingside.Desktop.Tests;
@@ -103,7 +104,16 @@ public class ArtPreviewSceneTests
         Assert.True(Drawn("wN_g1") < Drawn("wP_f2"), "a knight on f3 stands behind the pawns of rank 2");
         Assert.Equal(headless.Item("f3").ToCanvas(new Vector2(0, 80)), art.ToCanvas(new Vector2(0, 160)));
 
-        scene.Choose(1);
+        // A piece in the hand stays on top when the theme changes under it.
+        var pawn = headless.Item("wP_e2");
+        headless.Host.Send(new PointerEvent(PointerEventKind.Down, pawn.CanvasCenter));
+        headless.Host.Send(new PointerEvent(PointerEventKind.Move, headless.Item("e3").CanvasCenter));
+        headless.Type("1");
+        Assert.Same(pawn, pieces.Children[^1]);
+        headless.Host.Send(new PointerEvent(PointerEventKind.Up, headless.Item("e4").CanvasCenter));
+        headless.Step();
+        Assert.Equal("e4", scene.Board.Placement["wP_e2"]);
+
         Assert.Equal(new Vector2(80, 80), art.Size);
         Assert.Equal(headless.Item("f3").CanvasCenter, art.CanvasCenter);
     }

@@ -32,6 +32,7 @@ internal sealed class PreviewBoard
     private readonly Dictionary<SceneItem, string> squareOf = [];
     private readonly Dictionary<SceneItem, string> startOf = [];
     private readonly Dictionary<SceneItem, string> codeOf = [];
+    private SceneItem? dragged;
 
     public PreviewBoard(Host host, AudioMng audio, Vector2 topLeft, Sprite? panel)
     {
@@ -138,6 +139,7 @@ internal sealed class PreviewBoard
         {
             host.Tweens.Stop(piece, finish: true);
             grip = piece.CanvasCenter - d.Start;
+            dragged = piece;
             piece.SetAsLastSibling();
             host.Tweens.Scale(piece, Lifted, SnapSeconds);
         };
@@ -147,6 +149,7 @@ internal sealed class PreviewBoard
 
     private void Drop(SceneItem piece, SceneItem? under)
     {
+        dragged = null;
         var from = squareOf[piece];
         var to = under is { Marker: "Square" } square && square.Name != from && !squareOf.ContainsValue(square.Name) ? square.Name : null;
         if (to is not null)
@@ -166,10 +169,10 @@ internal sealed class PreviewBoard
         DrawFarToNear();
     }
 
-    /// <summary>Orders the pieces by rank, far side first, so nearer raised pieces cover farther ones.</summary>
+    /// <summary>Orders the pieces by rank, far side first, so nearer raised pieces cover farther ones; a piece in the hand stays on top.</summary>
     private void DrawFarToNear()
     {
-        var order = pieces.Children.OrderByDescending(p => squareOf[p][1]).ThenBy(p => squareOf[p][0]).ToList();
+        var order = pieces.Children.OrderBy(p => p == dragged).ThenByDescending(p => squareOf[p][1]).ThenBy(p => squareOf[p][0]).ToList();
         for (var i = 0; i < order.Count; i++)
         {
             order[i].SiblingIndex = i;
