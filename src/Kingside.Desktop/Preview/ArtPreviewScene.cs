@@ -20,7 +20,6 @@ internal sealed class ArtPreviewScene
     private const float BoardTop = 112;
 
     private readonly PictureSource pictures;
-    private readonly PreviewBoard board;
     private readonly ThemeTabs tabs;
     private readonly PieceStrip strip;
     private readonly LanguageLines lines;
@@ -45,10 +44,10 @@ internal sealed class ArtPreviewScene
         root.Add(Labels.Make("Title", title, 44, PreviewPalette.Gold, TextAlignment.MiddleLeft, new Vector2(Inner, 16), new Vector2(line / 2, 56)));
         root.Add(Labels.Make("Subtitle", "Art preview", 24, PreviewPalette.DimText, TextAlignment.MiddleRight, new Vector2(Inner + (line / 2), 16), new Vector2(line / 2, 56)));
 
-        board = new PreviewBoard(host, audio, new Vector2(Side, BoardTop), panel);
-        root.Add(board.Card);
+        Board = new PreviewBoard(host, audio, new Vector2(Side, BoardTop), panel);
+        root.Add(Board.Card);
 
-        var nameRow = BoardTop + board.Card.Size.Y + 16;
+        var nameRow = BoardTop + Board.Card.Size.Y + 16;
         themeName = root.Add(Labels.Make("ThemeName", string.Empty, 32, PreviewPalette.BrightText, TextAlignment.MiddleLeft, new Vector2(Inner, nameRow), new Vector2(line * 0.6f, 40))).Text!;
         root.Add(Labels.Make("Hint", "Tap a theme or press 1–4", 22, PreviewPalette.DimText, TextAlignment.MiddleRight, new Vector2(Inner + (line * 0.6f), nameRow), new Vector2(line * 0.4f, 40)));
 
@@ -66,7 +65,7 @@ internal sealed class ArtPreviewScene
         {
             foreach (var c in host.Typed)
             {
-                if (c is >= '1' and <= '9' && ThemeArt.IsKnown(c - '0'))
+                if (char.IsAsciiDigit(c) && ThemeArt.IsKnown(c - '0'))
                 {
                     Choose(c - '0');
                 }
@@ -74,7 +73,7 @@ internal sealed class ArtPreviewScene
 
             if (host.BackPressed)
             {
-                board.SetUp();
+                Board.SetUp();
                 Log.Info("Art preview: pieces set up again");
             }
         });
@@ -83,7 +82,7 @@ internal sealed class ArtPreviewScene
     /// <summary>The theme shown, also kept in <see cref="GameData.Theme"/>.</summary>
     public int Theme { get; private set; }
 
-    public PreviewBoard Board => board;
+    public PreviewBoard Board { get; }
 
     /// <summary>Builds the scene on the host's canvas with the theme of <see cref="GameData"/>.</summary>
     public static ArtPreviewScene Build(Host host, ResourceLoader resources, AudioMng audio)
@@ -114,7 +113,7 @@ internal sealed class ArtPreviewScene
         var raised = GameData.Instance.IsTheme3D();
         var name = LanguageService.Instance.GetFromFile("UI", ThemeArt.NameKey(theme), ThemeArt.EnglishName(theme));
         themeName.Value = name;
-        board.Show(theme, raised, pictures);
+        Board.Show(theme, raised, pictures);
         tabs.Select(theme);
         strip.Show(theme, raised, pictures);
         lines.Show(theme);

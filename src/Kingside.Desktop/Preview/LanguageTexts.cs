@@ -17,9 +17,15 @@ internal sealed record LanguageTexts(string Language, IReadOnlyDictionary<string
     {
         ArgumentNullException.ThrowIfNull(resources);
         var config = resources.Text(ConfigResource);
-        if (config is null || !JsonTextObject.TryRead(config, out var members, out var problem))
+        if (config is null)
         {
-            Log.Warning($"{ConfigResource} cannot be read; no language lines are shown");
+            Log.Warning($"{ConfigResource} is missing; no language lines are shown");
+            return [];
+        }
+
+        if (!JsonTextObject.TryRead(config, out var members, out var problem))
+        {
+            Log.Warning($"{ConfigResource} cannot be read ({problem}); no language lines are shown");
             return [];
         }
 

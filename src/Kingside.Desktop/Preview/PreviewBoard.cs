@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
@@ -43,7 +44,7 @@ internal sealed class PreviewBoard
         for (var i = 0; i < 8; i++)
         {
             Card.Add(Labels.Make("File" + Files[i], Files[i].ToString(), 22, PreviewPalette.DimText, TextAlignment.Center, new Vector2(Edge + (i * SquareSize), Edge + BoardSize), new Vector2(SquareSize, Edge)));
-            Card.Add(Labels.Make("Rank" + (i + 1), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 22, PreviewPalette.DimText, TextAlignment.Center, new Vector2(0, Edge + ((7 - i) * SquareSize)), new Vector2(Edge, SquareSize)));
+            Card.Add(Labels.Make("Rank" + (i + 1), (i + 1).ToString(CultureInfo.InvariantCulture), 22, PreviewPalette.DimText, TextAlignment.Center, new Vector2(0, Edge + ((7 - i) * SquareSize)), new Vector2(Edge, SquareSize)));
         }
 
         var squares = Card.Add(Layer("Squares"));
