@@ -204,7 +204,7 @@ internal sealed class DesktopApp
 
         if (options.Describe)
         {
-            foreach (var item in host.Root.Descendants().Where(i => (i.Button is not null || i.Drag is not null) && i.Name.Length > 0))
+            foreach (var item in host.Root.Descendants().Where(i => (i.Button is not null || i.Drag is not null || i.Marker.Length > 0) && i.Name.Length > 0))
             {
                 var at = host.Layout.CanvasToScreen(item.CanvasCenter);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"item {item.Name} {at.X:F0} {at.Y:F0}"));

@@ -4,12 +4,15 @@ namespace Kingside.Desktop;
 internal sealed record DesktopOptions
 {
     public const string Usage =
-        "usage: Kingside.Desktop [--size WIDTHxHEIGHT] [--frames N] [--screenshot FILE.png] [--measure] [--describe]";
+        "usage: Kingside.Desktop [--size WIDTHxHEIGHT] [--theme 1-4] [--frames N] [--screenshot FILE.png] [--measure] [--describe]";
 
     /// <summary>Window size in pixels before the screen's scale factor.</summary>
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>Start with this theme (1 to 4), which is then kept as the player's choice.</summary>
+    public int? Theme { get; init; }
 
     /// <summary>Close by itself after this many frames (through the usual close path).</summary>
     public int? Frames { get; init; }
@@ -20,7 +23,7 @@ internal sealed record DesktopOptions
     /// <summary>Print the start-up time and the frame times, drawing as fast as possible.</summary>
     public bool Measure { get; init; }
 
-    /// <summary>Print where each button and draggable item lies in the window after the first frame.</summary>
+    /// <summary>Print where each named button, draggable item and marked item (such as a square) lies in the window after the first frame.</summary>
     public bool Describe { get; init; }
 
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -44,6 +47,7 @@ internal sealed record DesktopOptions
                 options = args[i] switch
                 {
                     "--size" => WithSize(options, Value()),
+                    "--theme" => options with { Theme = ThemeNumber(Value()) },
                     "--frames" => options with { Frames = Positive(Value(), "--frames") },
                     "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
                     "--measure" => options with { Measure = true },
@@ -70,6 +74,12 @@ internal sealed record DesktopOptions
         }
 
         return options with { Width = Positive(parts[0], "--size"), Height = Positive(parts[1], "--size") };
+    }
+
+    private static int ThemeNumber(string value)
+    {
+        var theme = Positive(value, "--theme");
+        return Preview.ThemeArt.IsKnown(theme) ? theme : throw new FormatException($"--theme {value}: expected 1 to {Preview.ThemeArt.Count}");
     }
 
     /// <summary>Reads the digits by hand: number parsing through a culture would load the globalization library before the window opens.</summary>

@@ -1,8 +1,11 @@
+using Kingside.Desktop.Preview;
 using Kingside.Platform;
+using Kingside.Records;
+using Kingside.Services;
 
 namespace Kingside.Desktop;
 
-/// <summary>The composition root: the display check, then the window, and meanwhile the settings folder, log sinks, preference store and scene.</summary>
+/// <summary>The composition root: the display check, then the window, and meanwhile the settings folder, log sinks, preference store, language and sound services, and the art preview.</summary>
 internal static class Program
 {
     public static int Main(string[] args)
@@ -30,12 +33,20 @@ internal static class Program
             Log.AddSink(logFile);
             Log.Info($"Settings folder: {folder}");
             Preferences.Use(new FilePreferenceStore(folder));
+            LanguageService.CanRender = host.Fonts.CanDraw;
+            if (options.Theme is { } theme)
+            {
+                GameData.Instance.Theme = theme;
+            }
+
             host.Device.Closing += () =>
             {
+                GameData.Instance.Save();
                 Preferences.Store.Save();
                 Log.Info("Preferences saved");
             };
-            DemoScene.Build(host, ResourceLoader.Default);
+            var audio = new AudioMng(host.Audio, host.Routines, ResourceLoader.Default);
+            ArtPreviewScene.Build(host, ResourceLoader.Default, audio);
         }).Run();
         logFile?.Dispose();
         return status;

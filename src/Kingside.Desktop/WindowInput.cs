@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Raylib_cs;
@@ -9,7 +10,7 @@ namespace Kingside.Desktop;
 /// Reads the mouse and keyboard once a frame and hands them to the host in canvas units. A click
 /// that fell between two frames can arrive as a release alone, or not at all (then the raw
 /// click watcher heard it), and a press or release can be missed; the button's own state fills
-/// those in. Keys come from Raylib's queue so quick taps are not lost.
+/// those in. Keys and typed characters come from Raylib's queues so quick taps are not lost.
 /// </summary>
 internal sealed class WindowInput(RawClickWatcher? clicks)
 {
@@ -74,9 +75,12 @@ internal sealed class WindowInput(RawClickWatcher? clicks)
             }
         }
 
-        while (Raylib.GetCharPressed() != 0)
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
-            // Typed characters are not used yet; the queue is emptied so it never fills.
+            if (Rune.IsValid(c))
+            {
+                host.SendText(new Rune(c).ToString());
+            }
         }
     }
 }

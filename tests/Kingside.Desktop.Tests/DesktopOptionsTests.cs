@@ -5,18 +5,22 @@ public class DesktopOptionsTests
     [Fact]
     public void OptionsAreRead()
     {
-        var options = DesktopOptions.Parse(["--size", "800x600", "--frames", "12", "--measure", "--describe", "--screenshot", "shot.png"], out var error);
+        var options = DesktopOptions.Parse(["--size", "800x600", "--frames", "12", "--measure", "--describe", "--screenshot", "shot.png", "--theme", "4"], out var error);
         Assert.Equal(string.Empty, error);
         Assert.NotNull(options);
         Assert.Equal((800, 600, 12, true, true), (options.Width, options.Height, options.Frames, options.Measure, options.Describe));
         Assert.Equal(Path.GetFullPath("shot.png"), options.ScreenshotPath);
-        Assert.Equal((540, 960, (int?)null), (DesktopOptions.Parse([], out _)!.Width, DesktopOptions.Parse([], out _)!.Height, DesktopOptions.Parse([], out _)!.Frames));
+        Assert.Equal(4, options.Theme);
+        var plain = DesktopOptions.Parse([], out _)!;
+        Assert.Equal((540, 960, (int?)null, (int?)null), (plain.Width, plain.Height, plain.Frames, plain.Theme));
     }
 
     [Theory]
     [InlineData("--size 800", "--size 800: expected WIDTHxHEIGHT")]
     [InlineData("--size 0x600", "--size 0: expected a whole number above zero")]
     [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--theme 5", "--theme 5: expected 1 to 4")]
+    [InlineData("--theme wood", "--theme wood: expected a whole number above zero")]
     [InlineData("--fullscreen", "unknown option --fullscreen")]
     public void BadOptionsSayWhatIsWrong(string line, string expected)
     {

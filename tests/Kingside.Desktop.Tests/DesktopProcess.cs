@@ -6,7 +6,8 @@ namespace Kingside.Desktop.Tests;
 
 /// <summary>
 /// The desktop program running as a child process with its own settings folder, its output
-/// lines collected as they come. Killed on dispose if still running.
+/// lines collected as they come. Killed on dispose if still running; a settings folder of its
+/// own is deleted then.
 /// </summary>
 internal sealed partial class DesktopProcess : IDisposable
 {
@@ -14,10 +15,13 @@ internal sealed partial class DesktopProcess : IDisposable
     private readonly Process process;
     private readonly BlockingCollection<string> incoming = [];
     private readonly List<string> lines = [];
+    private readonly bool ownsSettings;
 
-    public DesktopProcess(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null)
+    /// <summary>Starts the program; with <paramref name="settingsRoot"/> it uses (and leaves) that folder, such as another run's, instead of a fresh one.</summary>
+    public DesktopProcess(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, string? settingsRoot = null)
     {
-        SettingsRoot = Path.Combine(Path.GetTempPath(), "kingside-desktop-tests-" + Guid.NewGuid().ToString("N"));
+        ownsSettings = settingsRoot is null;
+        SettingsRoot = settingsRoot ?? Path.Combine(Path.GetTempPath(), "kingside-desktop-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(SettingsRoot);
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -119,6 +123,11 @@ internal sealed partial class DesktopProcess : IDisposable
         }
 
         process.Dispose();
+        if (!ownsSettings)
+        {
+            return;
+        }
+
         try
         {
             Directory.Delete(SettingsRoot, recursive: true);

@@ -5,7 +5,7 @@ namespace Kingside.Platform;
 
 /// <summary>
 /// Runs the host without a window, frame by frame of a fixed length, for tests: tap or drag items
-/// by name, press the back key, and let game time pass. A callback that throws fails the frame.
+/// by name, press the back key, type, and let game time pass. A callback that throws fails the frame.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -116,6 +116,13 @@ public sealed class HeadlessHost
     public void PressBack()
     {
         Host.SendBack();
+        Step();
+    }
+
+    /// <summary>Types the characters, seen by the next frame.</summary>
+    public void Type(string text)
+    {
+        Host.SendText(text);
         Step();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Kingside.Platform.Routines;
 using Kingside.Platform.Scene;
 using Kingside.Platform.Tweens;
@@ -7,13 +8,14 @@ namespace Kingside.Platform;
 
 /// <summary>
 /// The engine the game runs in. <see cref="Tick"/> runs one frame of game time in a fixed order:
-/// input events, the per-frame steps, waiting routines, tweens, then drawing. A callback that
-/// throws is logged as an error and the frame goes on.
+/// input events (pointer, back key, typed characters), the per-frame steps, waiting routines,
+/// tweens, then drawing. A callback that throws is logged as an error and the frame goes on.
 /// </summary>
 public sealed class Host
 {
     private static Host? current;
     private readonly Queue<PointerEvent> pointerEvents = new();
+    private readonly StringBuilder typing = new();
     private int backPresses;
 
     public Host(IDevice device, IAudio audio, IFontMetrics fonts, IAdvertising? advertising = null)
@@ -72,6 +74,9 @@ public sealed class Host
     /// <summary>The back key was pressed since the last frame (read it in a per-frame step).</summary>
     public bool BackPressed { get; private set; }
 
+    /// <summary>The characters typed since the last frame, in order (read it in a per-frame step).</summary>
+    public string Typed { get; private set; } = string.Empty;
+
     /// <summary>Where a failing callback is reported; the headless host makes it fail the test.</summary>
     internal Action<string, Exception> FailureHandler { get; set; } = (what, e) => Log.Error($"{what}: {e}");
 
@@ -80,6 +85,9 @@ public sealed class Host
 
     /// <summary>Queues a press of the back key (Escape on the desktop) for the next frame.</summary>
     public void SendBack() => backPresses++;
+
+    /// <summary>Queues typed characters for the next frame.</summary>
+    public void SendText(string text) => typing.Append(text);
 
     public void Tick(double deltaSeconds)
     {
@@ -96,6 +104,8 @@ public sealed class Host
 
         BackPressed = backPresses > 0;
         backPresses = 0;
+        Typed = typing.ToString();
+        typing.Clear();
         while (pointerEvents.TryDequeue(out var pointerEvent))
         {
             try

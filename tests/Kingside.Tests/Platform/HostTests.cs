@@ -26,7 +26,7 @@ public class HostTests
             Image = new ImagePart(),
             Button = new ButtonPart(() => trace.Add("tap")),
         });
-        host.Updates.Add("back key", _ => trace.Add(host.BackPressed ? "step sees back" : "step"));
+        host.Updates.Add("back key", _ => trace.Add((host.BackPressed ? "step sees back" : "step") + host.Typed));
         IEnumerator<Wait> Routine()
         {
             while (true)
@@ -43,12 +43,14 @@ public class HostTests
         host.Send(new PointerEvent(PointerEventKind.Down, button.CanvasCenter));
         host.Send(new PointerEvent(PointerEventKind.Up, button.CanvasCenter));
         host.SendBack();
+        host.SendText("3");
+        host.SendText("a");
         host.Tick(0.5);
         host.Tick(0.5);
         host.Tick(0.5);
 
         Assert.Equal(
-            ["tap", "step sees back", "routine", "draw", "step", "routine", "tween", "draw", "step", "routine", "draw"],
+            ["tap", "step sees back3a", "routine", "draw", "step", "routine", "tween", "draw", "step", "routine", "draw"],
             trace);
         Assert.Equal(1.5, host.Time);
         Assert.Equal(3, host.Frame);
