@@ -66,6 +66,9 @@ public sealed class AudioMng
         }
     }
 
+    /// <summary>Forgets the instance; for tests.</summary>
+    internal static void ResetForTests() => instance = null;
+
     private IEnumerator<Wait> PlayAudioDelay(SoundType sound, float delay)
     {
         yield return Wait.Seconds(delay);
