@@ -114,8 +114,9 @@ internal sealed class DesktopApp
             fonts.Note(text);
         }
 
+        var decoding = Task.Run(() => textures.Decode(host.Root.Descendants().Select(i => i.Image?.Sprite).OfType<Sprite>()));
         fonts.PackAhead();
-        textures.Decode(host.Root.Descendants().Select(i => i.Image?.Sprite).OfType<Sprite>());
+        decoding.GetAwaiter().GetResult();
         new Kingside.Platform.Scene.DrawList().Build(host.Root, new HeadlessFontMetrics());
         return (host, device, fonts, signals);
     }

@@ -27,12 +27,19 @@ internal static class Program
         Log.AddSink(new ConsoleLogSink());
         var folder = FilePreferenceStore.DefaultFolder();
         FileLogSink? logFile = null;
-        var status = new DesktopApp(options, folder, host =>
+
+        // Reading the records builds the XML reader, which takes long the first time: it runs while the window opens.
+        var records = Task.Run(() =>
         {
             logFile = new FileLogSink(Path.Combine(folder, "Kingside.log"));
             Log.AddSink(logFile);
             Log.Info($"Settings folder: {folder}");
             Preferences.Use(new FilePreferenceStore(folder));
+            _ = GameData.Instance;
+        });
+        var status = new DesktopApp(options, folder, host =>
+        {
+            records.GetAwaiter().GetResult();
             LanguageService.CanRender = host.Fonts.CanDraw;
             if (options.Theme is { } theme)
             {
