@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Kingside.Tests.Shared;
 
 namespace Kingside.Tests.Resources;
 

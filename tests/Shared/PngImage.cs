@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Kingside.Tests.Resources;
+namespace Kingside.Tests.Shared;
 
 /// <summary>
 /// A minimal PNG reader for 8-bit grey, RGB, grey+alpha and RGBA images without interlacing:
