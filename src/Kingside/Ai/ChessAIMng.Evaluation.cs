@@ -16,16 +16,12 @@ public sealed partial class ChessAIMng
     private readonly double[] squareValues;
 
     /// <summary>Base value of a kind letter: pawn 10, knight and bishop 30, rook 50, queen 90, king 900.</summary>
-    public static int GetPieceValue(char pieceType) => pieceType switch
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static int GetPieceValue(char pieceType)
     {
-        'p' => 10,
-        'n' => 30,
-        'b' => 30,
-        'r' => 50,
-        'q' => 90,
-        'k' => 900,
-        _ => throw new ArgumentOutOfRangeException(nameof(pieceType), pieceType, "Not a piece kind"),
-    };
+        var value = PieceKinds.BaseValue(pieceType);
+        return value != 0 ? value : throw new ArgumentOutOfRangeException(nameof(pieceType), pieceType, "Not a piece kind");
+    }
 
     /// <summary>The piece's base value plus its bonus on that 0x88 square.</summary>
     public double GetPieceValue(Piece piece, int index)
@@ -67,7 +63,7 @@ public sealed partial class ChessAIMng
                 continue;
             }
 
-            var kind = KindIndex(piece.Type);
+            var kind = PieceKinds.Index(piece.Type);
             if (kind < 0)
             {
                 GetPieceValue(piece.Type);
@@ -96,13 +92,13 @@ public sealed partial class ChessAIMng
         var values = squareValues;
         var own = move.color ? 0 : 6;
         var other = 6 - own;
-        var kind = KindIndex(move.Piece);
-        var placed = (move.moveType & (int)MoveType.Promotion) != 0 ? KindIndex(move.promotion) : kind;
+        var kind = PieceKinds.Index(move.Piece);
+        var placed = (move.moveType & (int)MoveType.Promotion) != 0 ? PieceKinds.Index(move.promotion) : kind;
         var change = values[((own + placed) << 7) + move.to] - values[((own + kind) << 7) + move.from];
         var type = move.moveType;
         if ((type & (int)MoveType.Capture) != 0)
         {
-            change += values[((other + KindIndex(move.CapturePiece)) << 7) + move.to];
+            change += values[((other + PieceKinds.Index(move.CapturePiece)) << 7) + move.to];
         }
         else if ((type & (int)MoveType.EnPassant) != 0)
         {
@@ -110,11 +106,11 @@ public sealed partial class ChessAIMng
         }
         else if ((type & (int)MoveType.KSideCastle) != 0)
         {
-            change += values[((own + RookKind) << 7) + move.to - 1] - values[((own + RookKind) << 7) + move.to + 1];
+            change += values[((own + PieceKinds.Rook) << 7) + move.to - 1] - values[((own + PieceKinds.Rook) << 7) + move.to + 1];
         }
         else if ((type & (int)MoveType.QSideCastle) != 0)
         {
-            change += values[((own + RookKind) << 7) + move.to + 1] - values[((own + RookKind) << 7) + move.to - 2];
+            change += values[((own + PieceKinds.Rook) << 7) + move.to + 1] - values[((own + PieceKinds.Rook) << 7) + move.to - 2];
         }
 
         return move.color ? change : -change;
@@ -130,25 +126,6 @@ public sealed partial class ChessAIMng
         'k' => _kingEvalWhite,
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a piece kind"),
     };
-
-    private const int RookKind = 3;
-
-    private static readonly sbyte[] KindIndices = BuildKindIndices();
-
-    private static int KindIndex(char kind) => kind < 128 ? KindIndices[kind] : -1;
-
-    private static sbyte[] BuildKindIndices()
-    {
-        var indices = new sbyte[128];
-        Array.Fill(indices, (sbyte)-1);
-        const string kinds = "pnbrqk";
-        for (var k = 0; k < kinds.Length; k++)
-        {
-            indices[kinds[k]] = (sbyte)k;
-        }
-
-        return indices;
-    }
 
     private double[] BuildSquareValues()
     {

@@ -117,19 +117,19 @@ public sealed partial class ChessMng
                     AddPawnMoves(moves, s, us, pawnSteps, startRow);
                     break;
                 case 'n':
-                    AddSteps(moves, s, us, KnightSteps, false);
+                    AddSteps<AllMoves>(moves, s, us, KnightSteps, false);
                     break;
                 case 'b':
-                    AddSteps(moves, s, us, BishopSteps, true);
+                    AddSteps<AllMoves>(moves, s, us, BishopSteps, true);
                     break;
                 case 'r':
-                    AddSteps(moves, s, us, RookSteps, true);
+                    AddSteps<AllMoves>(moves, s, us, RookSteps, true);
                     break;
                 case 'q':
-                    AddSteps(moves, s, us, KingSteps, true);
+                    AddSteps<AllMoves>(moves, s, us, KingSteps, true);
                     break;
                 case 'k':
-                    AddSteps(moves, s, us, KingSteps, false);
+                    AddSteps<AllMoves>(moves, s, us, KingSteps, false);
                     break;
                 default:
                     break;
@@ -174,19 +174,19 @@ public sealed partial class ChessMng
                     AddPawnCaptures(moves, s, us, pawnSteps);
                     break;
                 case 'n':
-                    AddSteps(moves, s, us, KnightSteps, false, quiet: false);
+                    AddSteps<CapturesOnly>(moves, s, us, KnightSteps, false);
                     break;
                 case 'b':
-                    AddSteps(moves, s, us, BishopSteps, true, quiet: false);
+                    AddSteps<CapturesOnly>(moves, s, us, BishopSteps, true);
                     break;
                 case 'r':
-                    AddSteps(moves, s, us, RookSteps, true, quiet: false);
+                    AddSteps<CapturesOnly>(moves, s, us, RookSteps, true);
                     break;
                 case 'q':
-                    AddSteps(moves, s, us, KingSteps, true, quiet: false);
+                    AddSteps<CapturesOnly>(moves, s, us, KingSteps, true);
                     break;
                 case 'k':
-                    AddSteps(moves, s, us, KingSteps, false, quiet: false);
+                    AddSteps<CapturesOnly>(moves, s, us, KingSteps, false);
                     break;
                 default:
                     break;
@@ -255,10 +255,11 @@ public sealed partial class ChessMng
 
     /// <summary>
     /// Walks each step direction from a knight, bishop, rook, queen or king: empty squares give quiet
-    /// moves (when asked for), an enemy piece a capture, and any piece ends the walk.
+    /// moves (unless only captures are wanted), an enemy piece a capture, and any piece ends the walk.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void AddSteps(MoveBuffer moves, int s, bool us, int[] steps, bool slides, bool quiet = true)
+    private void AddSteps<TWanted>(MoveBuffer moves, int s, bool us, int[] steps, bool slides)
+        where TWanted : struct, IWantedMoves
     {
         var kind = Board[s].Type;
         foreach (var d in steps)
@@ -269,7 +270,7 @@ public sealed partial class ChessMng
                 var target = Board[t];
                 if (target.IsEmpty)
                 {
-                    if (quiet)
+                    if (TWanted.Quiet)
                     {
                         moves.Add(us, s, t, NormalFlag, kind, '\0', '\0');
                     }
