@@ -120,11 +120,12 @@ public sealed partial class ChessAIMng
         HistoryBackup = chessMng.History.ToArray();
         request.HashDictRestore = chessMng.GetHashDicttoString();
         request.HashRestore = chessMng.CurrentHash;
-        var worker = new Thread(depthArgument => Think((int)depthArgument!))
+        var worker = new Thread(depthArgument => ThinkGuarded((int)depthArgument!))
         {
             IsBackground = true,
             Name = "Kingside search",
         };
+        ChessMng.BeginSearch(worker.ManagedThreadId);
         worker.Start(depth);
     }
 
@@ -145,7 +146,33 @@ public sealed partial class ChessAIMng
         }
 
         resultMove = recordMoves[0, 0];
+        ChessMng.EndSearch();
         thinking = false;
+    }
+
+    /// <summary>The worker's body: a failing search publishes no move instead of ending the process.</summary>
+    private void ThinkGuarded(int depth)
+    {
+        try
+        {
+            Think(depth);
+        }
+        catch (Exception e)
+        {
+            Platform.Log.Error($"The search failed: {e}");
+            try
+            {
+                RestorePositionFromBackup();
+            }
+            catch (Exception again)
+            {
+                Platform.Log.Error($"The position could not be put back after the failed search: {again}");
+            }
+
+            resultMove = Move.Empty;
+            ChessMng.EndSearch();
+            thinking = false;
+        }
     }
 
     /// <summary>True when the search must stop: asked to quit, or its time on the governing clock is used.</summary>

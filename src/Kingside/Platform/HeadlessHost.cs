@@ -129,8 +129,7 @@ public sealed class HeadlessHost
     private Vector2 ReachableCenter(SceneItem item, string action)
     {
         var point = item.CanvasCenter;
-        var hit = HitTester.Find(Root, point);
-        if (hit is null || !hit.IsInside(item))
+        if (!TapTargets.Reaches(Root, item, out var hit))
         {
             throw new InvalidOperationException(
                 $"{action} on '{item.Name}': the pointer at its middle reaches {(hit is null ? "nothing" : $"'{hit.Name}'")}");

@@ -46,6 +46,12 @@ public sealed class GameData
     public bool IsChallenge;
     public int ChallengeID;
     public int ChallengeMovecount;
+
+    /// <summary>The game in progress was counted as started in the statistics (and not taken back out).</summary>
+    public bool StartCounted;
+
+    /// <summary>The outcome of the game in progress has been counted; an undo and a second ending count nothing more.</summary>
+    public bool ResultCounted;
     private DateTime openDateTime;
 
     private GameData()

@@ -163,7 +163,11 @@ public sealed class PlayerData
     }
 
     /// <summary>Forgets the record, so the next use reads the store again; for tests.</summary>
-    internal static void ResetForTests() => instance = null;
+    internal static void ResetForTests()
+    {
+        instance = null;
+        StatisticsReset = null;
+    }
 
     private static PlayerData Load()
     {

@@ -21,6 +21,7 @@ public sealed partial class ChessMng
     /// <summary>Writes position, history, hash and repetition counts; false, writing nothing, at the game's start position.</summary>
     public bool SaveToData()
     {
+        AssertNotSearchedElsewhere();
         var record = GameData.Instance;
         var fen = GenerateFEN();
         var start = record.IsChallenge ? Helper.GetChallengeFEN(record.ChallengeID) : DefaultPos;
@@ -56,6 +57,7 @@ public sealed partial class ChessMng
     /// </summary>
     public bool LoadData()
     {
+        AssertNotSearchedElsewhere();
         var record = GameData.Instance;
         if (record.FenforRestore is null || !Load(record.FenforRestore))
         {

@@ -182,5 +182,6 @@ public sealed partial class ChessMng
     {
         ClearGameData();
         CurrentHash = 0;
+        MoveRestored = null;
     }
 }

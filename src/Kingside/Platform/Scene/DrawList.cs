@@ -5,7 +5,7 @@ namespace Kingside.Platform.Scene;
 
 /// <summary>
 /// The scene tree flattened into drawing order: each shown item's picture, then its text, then
-/// its children. A pressed button's subtree is drawn a little smaller and its picture tinted.
+/// its children. A pressed button's subtree is drawn a little smaller and its pictures tinted.
 /// Scroll views clip their children.
 /// </summary>
 public sealed class DrawList
@@ -22,10 +22,10 @@ public sealed class DrawList
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(fonts);
         commands.Clear();
-        Add(root, root.Parent?.CanvasMatrix ?? Matrix3x2.Identity, fonts);
+        Add(root, root.Parent?.CanvasMatrix ?? Matrix3x2.Identity, fonts, Rgba.White);
     }
 
-    private void Add(SceneItem item, Matrix3x2 parentMatrix, IFontMetrics fonts)
+    private void Add(SceneItem item, Matrix3x2 parentMatrix, IFontMetrics fonts, Rgba pressTint)
     {
         if (!item.Shown)
         {
@@ -38,12 +38,13 @@ public sealed class DrawList
         {
             var middle = item.Size / 2;
             matrix = Matrix3x2.CreateScale(PressedScale, middle) * matrix;
+            pressTint = pressTint.Times(item.Button!.PressedTint);
         }
 
         var box = new RectangleF(0, 0, item.Size.X, item.Size.Y);
         if (item.Image is { } image)
         {
-            AddPicture(image, box, matrix, pressed ? image.Tint.Times(item.Button!.PressedTint) : image.Tint);
+            AddPicture(image, box, matrix, image.Tint.Times(pressTint));
         }
 
         if (item.Text is { } text && text.Value.Length > 0)
@@ -63,7 +64,7 @@ public sealed class DrawList
 
         foreach (var child in item.Children)
         {
-            Add(child, matrix, fonts);
+            Add(child, matrix, fonts, pressTint);
         }
 
         if (item.Scroll is not null)
@@ -126,7 +127,8 @@ public sealed class DrawList
         }
     }
 
-    private static RectangleF Bounds(RectangleF box, Matrix3x2 matrix)
+    /// <summary>The upright rectangle around a box mapped by the matrix.</summary>
+    internal static RectangleF Bounds(RectangleF box, Matrix3x2 matrix)
     {
         Span<Vector2> corners =
         [

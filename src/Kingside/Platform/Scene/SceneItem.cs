@@ -167,11 +167,21 @@ public sealed class SceneItem
         TryToLocal(canvasPoint, out var local) && InBox(local);
 
     /// <summary>Sets <see cref="Position"/> so that the pivot lands on the canvas point.</summary>
-    public void PlaceAt(Vector2 canvasPoint)
+    public void PlaceAt(Vector2 canvasPoint) => Position = PositionFor(canvasPoint);
+
+    /// <summary>The <see cref="Position"/> that puts the pivot on the canvas point, under the current parent.</summary>
+    public Vector2 PositionFor(Vector2 canvasPoint)
     {
         var parentPoint = Parent is not null && Parent.TryToLocal(canvasPoint, out var inParent) ? inParent : canvasPoint;
         var anchorPoint = Parent is null ? Vector2.Zero : Anchor * Parent.Size;
-        Position = parentPoint - anchorPoint;
+        return parentPoint - anchorPoint;
+    }
+
+    /// <summary>Degrees the item stands turned on the canvas: its own turn and its ancestors' together.</summary>
+    public float CanvasRotation
+    {
+        get => Rotation + (Parent?.CanvasRotation ?? 0);
+        set => Rotation = value - (Parent?.CanvasRotation ?? 0);
     }
 
     /// <summary>The direct child of that name, or null.</summary>

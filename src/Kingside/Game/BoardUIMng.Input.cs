@@ -1,0 +1,435 @@
+using System.Numerics;
+using Kingside.Platform.Routines;
+using Kingside.Platform.Scene;
+using Kingside.Platform.Tweens;
+using Kingside.Records;
+using Kingside.Rules;
+using Kingside.Services;
+
+namespace Kingside.Game;
+
+/// <summary>The piece views on the squares, selecting and moving them, and the animation of every committed move.</summary>
+public sealed partial class BoardUIMng
+{
+    private const float CheckRock = 3f;
+    private const double CheckRockSeconds = 0.05;
+
+    // The angle on screen every piece view stands at now: 0, or 180 while the pieces face Black.
+    private float piecesAngle;
+    private int promotionTurn = -1;
+
+    public void InitChessPiece()
+    {
+        var next = 0;
+        for (var square = 0; square < 128; square++)
+        {
+            if (!Helper.CheckInBound(square) || Board[square].IsEmpty || next >= PieceArr.Length)
+            {
+                continue;
+            }
+
+            var piece = Board[square];
+            var view = PieceArr[next++];
+            view.Init(piece.Type, square, piece.Color);
+            if (piece.Type == 'k')
+            {
+                Kings[piece.Color ? 0 : 1] = view;
+            }
+        }
+
+        for (var i = next; i < PieceArr.Length; i++)
+        {
+            PieceArr[i].Unused();
+            CapturedPieceStack.Push(PieceArr[i]);
+        }
+    }
+
+    public void ClearChessBoard()
+    {
+        CapturedPieceStack.Clear();
+        CapturedPieceDict.Clear();
+        for (var i = 0; i < BoardPiece.Length; i++)
+        {
+            if (BoardPiece[i] is { } view)
+            {
+                view.InGame = false;
+                view.mTransform.Shown = false;
+            }
+
+            BoardPiece[i] = null;
+        }
+    }
+
+    public void UpdatePiece(PieceUI piece, int index)
+    {
+        piece.Index = index;
+        BoardPiece[Helper.Index128ToUIBoard(index)] = piece;
+    }
+
+    /// <summary>Selects a piece and shows its legal targets.</summary>
+    public void ShowMove(PieceUI piece)
+    {
+        if (EngineBusy)
+        {
+            return;
+        }
+
+        SelectPiece = BoardPiece[Helper.Index128ToUIBoard(piece.Index)] ?? piece;
+        ShowRangeInBoard(chessMng.GetMove(true, piece.Index));
+        ShowSelect(piece.Column, piece.Row);
+    }
+
+    public void ShowSelect(int column, int row) => Tint(ChessGridTrans[row + (column * 8)], SelectColor);
+
+    public void ShowRangeInBoard(List<Move> targets)
+    {
+        ClearRange();
+        foreach (var square in ChessGridTrans)
+        {
+            square.Image!.TakesTaps = true;
+            square.Marker = "BoardGrid_error";
+        }
+
+        foreach (var move in targets)
+        {
+            var key = Helper.Index128ToUIBoard(move.to);
+            if (!MoveDic.TryAdd(key, move))
+            {
+                continue;
+            }
+
+            ChessGridTrans[key].Marker = "BoardGrid";
+            if (Data.MoveTips)
+            {
+                Tint(ChessGridTrans[key], MoveColor);
+            }
+        }
+    }
+
+    /// <summary>Shows a hint: the move's two squares tinted, nothing tappable.</summary>
+    public void ShowRangeInBoard(Move move)
+    {
+        ClearRange();
+        Tint(ChessGridTrans[Helper.Index128ToUIBoard(move.from)], SelectColor);
+        Tint(ChessGridTrans[Helper.Index128ToUIBoard(move.to)], MoveColor);
+    }
+
+    public void ClearRange()
+    {
+        foreach (var square in ChessGridTrans)
+        {
+            square.Image!.TakesTaps = false;
+            Tint(square, ClearColor);
+        }
+
+        MoveDic = [];
+    }
+
+    /// <summary>Puts the view on the top layer, where it stays where it is on screen, drawn above every square.</summary>
+    public void ToSelectStorage(PieceUI piece)
+    {
+        var view = piece.mTransform;
+        var center = view.CanvasCenter;
+        var angle = view.CanvasRotation;
+        SelectTransform.Add(view);
+        view.PlaceAt(center);
+        view.CanvasRotation = angle;
+    }
+
+    public bool CheckInMoveDict(int index) => MoveDic.ContainsKey(index);
+
+    /// <summary>The promotion chooser is open for the current turn.</summary>
+    public bool AwaitingPromotion => promotionTurn == turnGeneration;
+
+    /// <summary>A tap on a square while a piece is selected: a legal target commits the move, any other square bounces the piece.</summary>
+    public void ClickMovableGrid(SceneItem square, int index)
+    {
+        if (HintThinking || EngineBusy || SelectPiece is not { } selected || Data.GameState != GameState.Playing)
+        {
+            return;
+        }
+
+        if (MoveDic.TryGetValue(index, out var move))
+        {
+            if (Helper.CheckMoveType(move, MoveType.Promotion))
+            {
+                if (Data.CheckPromotion)
+                {
+                    promotionTurn = turnGeneration;
+                    Panels?.ShowPromotion(move);
+                    return;
+                }
+
+                move.promotion = 'q';
+            }
+
+            ShowMove(move);
+            ClearRange();
+            return;
+        }
+
+        Bounce(selected, square);
+    }
+
+    /// <summary>Commits the promotion chosen in the chooser, if the game is still where it was when the chooser opened.</summary>
+    public bool CommitPromotion(Move move)
+    {
+        if (promotionTurn != turnGeneration || Data.GameState != GameState.Playing || EngineBusy || !IsLegalNow(move))
+        {
+            return false;
+        }
+
+        promotionTurn = -1;
+        ShowMove(move);
+        return true;
+    }
+
+    /// <summary>Commits a legal move to the engine and animates it; the only way a move reaches the engine from the board.</summary>
+    public void ShowMove(Move move)
+    {
+        chessMng.ExecuteMove(move, false);
+        StopShakeAll(true, false);
+        var view = BoardPiece[Helper.Index128ToUIBoard(move.from)];
+        var target = SquareOf(move.to);
+        if (Helper.CheckMoveType(move, MoveType.Capture))
+        {
+            CheckChessEat(Helper.Index128ToUIBoard(move.to));
+        }
+        else if (Helper.CheckMoveType(move, MoveType.EnPassant))
+        {
+            CheckChessEat(Helper.Index128ToUIBoard(move.color ? move.to - 16 : move.to + 16));
+        }
+
+        if (view is not null)
+        {
+            var promotes = Helper.CheckMoveType(move, MoveType.Promotion);
+            if (promotes)
+            {
+                view.pieceType = move.promotion;
+            }
+
+            if (view.mTransform.Parent != SelectTransform)
+            {
+                ToSelectStorage(view);
+            }
+
+            host.Tweens.Move(view.mTransform, view.mTransform.PositionFor(target.CanvasCenter), MoveTime).OnComplete(() =>
+            {
+                PlaceOnSquare(view, target);
+                if (promotes)
+                {
+                    view.UpdateUI(move.promotion);
+                }
+            });
+            UpdatePiece(view, move.to);
+        }
+
+        if (Helper.CheckMoveType(move, MoveType.KSideCastle))
+        {
+            JumpRook(move.from + 3, move.from + 1);
+        }
+        else if (Helper.CheckMoveType(move, MoveType.QSideCastle))
+        {
+            JumpRook(move.from - 4, move.from - 1);
+        }
+
+        if (recountOnMove)
+        {
+            CountStart();
+        }
+
+        PlayMoveSound(move);
+        ShowGameLog(move);
+        ClearRange();
+        ShowLastMove();
+        if (CheckGameEnd())
+        {
+            PiecesInactive();
+            return;
+        }
+
+        ChangePlayer();
+        AdjustTimer(true);
+        if (chessMng.CheckKingAttacked(chessMng.Turn))
+        {
+            StartRoutine(ShowShake(chessMng.Turn, true), "check warning");
+        }
+    }
+
+    public void CheckChessEat(int index)
+    {
+        if (BoardPiece[index] is not { } view)
+        {
+            return;
+        }
+
+        CapturedPieceStack.Push(view);
+        var key = view.IsWhite ? char.ToUpperInvariant(view.pieceType) : view.pieceType;
+        CapturedPieceDict[key] = CapturedPieceDict.GetValueOrDefault(key) + 1;
+        view.InGame = false;
+        host.Tweens.Stop(view.mTransform, finish: false);
+        view.mTransform.Shown = false;
+        BoardPiece[index] = null;
+    }
+
+    public static void PlayMoveSound(Move move)
+    {
+        if (Helper.CheckMoveType(move, MoveType.Promotion))
+        {
+            PlaySound(SoundType.MovePromote);
+        }
+        else if (Helper.CheckMoveType(move, MoveType.Capture))
+        {
+            PlaySound(SoundType.MoveCapture);
+        }
+        else
+        {
+            PlaySound(SoundType.Move);
+        }
+    }
+
+    /// <summary>Rocks the king of the side in check, once the move's slide has ended, while it stays in check.</summary>
+    public IEnumerator<Wait> ShowShake(bool isWhite, bool isDelay)
+    {
+        var turn = turnGeneration;
+        var king = Kings[isWhite ? 0 : 1];
+        yield return Wait.Seconds(MoveTime + 0.05);
+
+        // While the computer searches, the position is still the one that gave check.
+        if (king is null || turn != turnGeneration || (!EngineBusy && !chessMng.CheckKingAttacked(chessMng.Turn)))
+        {
+            yield break;
+        }
+
+        var view = king.mTransform;
+        var angle = view.CanvasRotation;
+        host.Tweens.Stop(view, finish: true);
+        PlaceOnSquare(king, SquareOf(king.Index));
+        view.CanvasRotation = angle - CheckRock;
+        var parentAngle = view.Parent?.CanvasRotation ?? 0;
+        host.Tweens.Rotate(view, angle + CheckRock - parentAngle, CheckRockSeconds).WithEase(Ease.Linear).LoopForever();
+    }
+
+    public IEnumerator<Wait> StopShake(bool isWhite)
+    {
+        yield return Wait.Seconds(MoveTime);
+        if (Kings[isWhite ? 0 : 1] is { } king)
+        {
+            host.Tweens.Stop(king.mTransform, finish: false);
+            king.mTransform.CanvasRotation = piecesAngle;
+        }
+    }
+
+    /// <summary>
+    /// Ends every piece animation at once (a slide lands on its square). With <paramref name="checkFlip"/>
+    /// the pieces also stand upright for the side that has just moved, or, after an undo, for the side to move.
+    /// </summary>
+    public void StopShakeAll(bool checkFlip, bool isUndo)
+    {
+        foreach (var piece in PieceArr)
+        {
+            host.Tweens.Stop(piece.mTransform, finish: true);
+        }
+
+        SettlePieces();
+        if (checkFlip)
+        {
+            var turned = !Data.IsOnePlayer && Data.IsFlip && isUndo != Data.CurPlayer;
+            SetPiecesAngle(turned ? 180 : 0);
+        }
+    }
+
+    /// <summary>The square item of an engine square.</summary>
+    public SceneItem SquareOf(int index) => ChessGridTrans[Helper.Index128ToUIBoard(index)];
+
+    /// <summary>Makes the view a child of the square, centred, keeping the angle it stands at on screen.</summary>
+    public void PlaceOnSquare(PieceUI piece, SceneItem square)
+    {
+        var view = piece.mTransform;
+        var angle = view.CanvasRotation;
+        square.Add(view);
+        view.Position = Vector2.Zero;
+        view.CanvasRotation = angle;
+    }
+
+    /// <summary>Puts back on its square any view left on the top layer with nothing moving it.</summary>
+    private void SettlePieces()
+    {
+        foreach (var piece in PieceArr)
+        {
+            if (piece.InGame && piece.mTransform.Parent == SelectTransform && !host.Tweens.IsTweening(piece.mTransform))
+            {
+                PlaceOnSquare(piece, SquareOf(piece.Index));
+            }
+        }
+    }
+
+    /// <summary>Every piece view upright on screen at the angle (0 or 180), whatever the board's turn.</summary>
+    private void SetPiecesAngle(float angle)
+    {
+        piecesAngle = angle;
+        foreach (var piece in PieceArr)
+        {
+            piece.mTransform.CanvasRotation = angle;
+        }
+    }
+
+    private void JumpRook(int from, int to)
+    {
+        if (BoardPiece[Helper.Index128ToUIBoard(from)] is not { } rook)
+        {
+            return;
+        }
+
+        var square = SquareOf(to);
+        host.Tweens.Move(rook.mTransform, rook.mTransform.Position, 0).WithDelay(MoveTime).OnComplete(() => PlaceOnSquare(rook, square));
+        UpdatePiece(rook, to);
+    }
+
+    /// <summary>The selected piece goes to the tapped square and back, with the error sound; the selection stays.</summary>
+    private void Bounce(PieceUI piece, SceneItem square)
+    {
+        var view = piece.mTransform;
+        var home = SquareOf(piece.Index);
+        host.Tweens.Stop(view, finish: true);
+        ToSelectStorage(piece);
+        var there = view.PositionFor(square.CanvasCenter);
+        var back = view.PositionFor(home.CanvasCenter);
+        host.Tweens.Sequence(view)
+            .Append(host.Tweens.Move(view, there, MoveTime * 0.5))
+            .AppendCallback(() => PlaySound(SoundType.MoveError))
+            .Append(host.Tweens.Move(view, back, PieceUI.ReleaseTime * 0.5))
+            .AppendCallback(() => PlaceOnSquare(piece, home));
+    }
+
+    /// <summary>A refused drop: the piece slides back to its square, with the error sound at once.</summary>
+    internal void ReturnDropped(PieceUI piece, SceneItem square)
+    {
+        PlaySound(SoundType.MoveError);
+        var view = piece.mTransform;
+        host.Tweens.Move(view, view.PositionFor(square.CanvasCenter), PieceUI.ReleaseTime).OnComplete(() => PlaceOnSquare(piece, square));
+    }
+
+    private void ShowLastMove()
+    {
+        if (LastMoveMarks.Length < 2)
+        {
+            return;
+        }
+
+        var shown = chessMng.History.Count > 0;
+        foreach (var mark in LastMoveMarks)
+        {
+            mark.Shown = shown;
+        }
+
+        if (shown)
+        {
+            var last = chessMng.History.Peek().move;
+            LastMoveMarks[0].Position = SquareOf(last.from).Position;
+            LastMoveMarks[1].Position = SquareOf(last.to).Position;
+        }
+    }
+
+    private static void Tint(SceneItem square, Rgba color) => square.Image!.Tint = color;
+}

@@ -1,0 +1,265 @@
+using System.Globalization;
+using System.Numerics;
+using Kingside.Game.Look;
+using Kingside.Platform;
+using Kingside.Platform.Scene;
+using Kingside.Services;
+
+namespace Kingside.Game;
+
+/// <summary>
+/// The board screen's layout in the 720 x 1280 canvas, from the top: the game's mode line, Black's
+/// row (indicator, name, clock), the board with its letters and digits, White's row, the
+/// captured pieces, the move log, and the row of six buttons.
+/// </summary>
+public sealed partial class BoardUIMng
+{
+    public const float SquareSize = 80;
+    public const float BoardEdge = 32;
+
+    private const float Side = 8;
+    private const float Width = 704;
+    private const float HeaderTop = 14;
+    private const float BlackRowTop = 70;
+    private const float BoardTop = 150;
+    private const float RowHeight = 72;
+    private const float WhiteRowTop = BoardTop + Width + 8;
+    private const float CapturedTop = WhiteRowTop + RowHeight + 8;
+    private const float CapturedHeight = 60;
+    private const float LogTop = CapturedTop + CapturedHeight + 8;
+    private const float LogViewHeight = 144;
+    private const float ButtonsTop = 1176;
+    private const float ButtonHeight = 96;
+    private const string Files = "abcdefgh";
+
+    private static readonly (string Handler, string Icon, string Key, string Fallback)[] Buttons =
+    [
+        ("ClickGameMenu", "Menu", "Game.Menu", "Menu"),
+        ("ClickUndo", "Undo", "Game.Undo", "Undo"),
+        ("ClickHint", "Hint", "Game.Hint", "Hint"),
+        ("ClickTheme", "Theme", "Game.Theme", "Theme"),
+        ("ClickHistoryButton", "History", "Game.History", "History"),
+        ("ClickSettingPanel", "Settings", "Game.Settings", "Settings"),
+    ];
+
+    /// <summary>Builds the board screen under <paramref name="parent"/> and binds this controller's and the page's fields.</summary>
+    public SceneItem Layout(SceneItem parent, GamePageMng page)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(page);
+        var screen = parent.Add(Widgets.Box("BoardScreen", Vector2.Zero, LayoutScaler.ReferenceSize));
+        MainBoardCanvas = screen;
+        screen.Add(Widgets.Fill("BoardBackground", Vector2.Zero, LayoutScaler.ReferenceSize, Palette.Background));
+
+        LayoutHeader(screen);
+        SideRows = [LayoutSideRow(screen, true, WhiteRowTop), LayoutSideRow(screen, false, BlackRowTop)];
+        LayoutBoard(screen);
+        LayoutCaptured(screen);
+        LayoutMoveLog(screen, page);
+        LayoutButtons(screen, page);
+
+        unusedPieces = screen.Add(Widgets.Box("UnusedPieces", Vector2.Zero, Vector2.Zero));
+        piecePrefab = PieceTemplate();
+        SelectTransform = screen.Add(Widgets.Box("SelectTransform", Vector2.Zero, LayoutScaler.ReferenceSize));
+        LanguageText.ActivateIn(screen);
+        return screen;
+    }
+
+    /// <summary>The busy mark beside the clock of the side whose move the computer is looking for; it turns while shown.</summary>
+    private void ShowThinking()
+    {
+        var searching = Ai.thinking && Data.GameState == Records.GameState.Playing;
+        for (var i = 0; i < ThinkingMarks.Length; i++)
+        {
+            var mark = ThinkingMarks[i];
+            mark.Shown = searching && (i == 0) == isWhiteMove;
+            if (mark.Shown)
+            {
+                var spinner = mark.Children[0];
+                spinner.Rotation = (spinner.Rotation + ((float)host.DeltaTime * 360)) % 360;
+            }
+        }
+    }
+
+    private void LayoutHeader(SceneItem screen)
+    {
+        var box = new Vector2(Width - 32, 48);
+        PvETransform = screen.Add(Widgets.Box("PvETransform", new Vector2(Side + 16, HeaderTop), box));
+        ComLevel = PvETransform.Add(Widgets.Label("BoardUIMng.ComLevel", string.Empty, 26, Palette.Gold, TextAlignment.MiddleLeft, Vector2.Zero, box with { X = box.X / 2 })).Text!;
+        LevelWinRate = PvETransform.Add(Widgets.Label("BoardUIMng.LevelWinRate", string.Empty, 26, Palette.DimText, TextAlignment.MiddleRight, new Vector2(box.X / 2, 0), box with { X = box.X / 2 })).Text!;
+        PvPTransform = screen.Add(Widgets.Box("PvPTransform", new Vector2(Side + 16, HeaderTop), box));
+        PvPTransform.Add(Widgets.Localized("BoardUIMng.Mode", "Home.TwoPlayers", "Two Players", 26, Palette.Gold, TextAlignment.MiddleLeft, Vector2.Zero, box));
+        PvPTransform.Shown = false;
+    }
+
+    /// <summary>One side's row: its turn indicator, its name, the busy mark and its clock.</summary>
+    private SceneItem LayoutSideRow(SceneItem screen, bool white, float top)
+    {
+        var side = white ? 0 : 1;
+        var row = screen.Add(Widgets.Card(white ? "WhiteRow" : "BlackRow", new Vector2(Side, top), new Vector2(Width, RowHeight)));
+        var indicator = row.Add(Widgets.Picture(white ? "WhiteIndicator" : "BlackIndicator", null, new Vector2(44, RowHeight / 2), new Vector2(60)));
+        ShowPiece = ShowPiece.Length == 2 ? ShowPiece : new SceneItem[2];
+        ShowPiece[side] = indicator;
+
+        var name = row.Add(Widgets.Label(white ? "BoardUIMng.Player1" : "BoardUIMng.Player2", string.Empty, 30, Palette.Text, TextAlignment.MiddleLeft, new Vector2(88, 0), new Vector2(300, RowHeight)));
+        if (white)
+        {
+            Player1 = name.Text!;
+        }
+        else
+        {
+            Player2 = name.Text!;
+        }
+
+        var thinking = row.Add(Widgets.Box(white ? "WhiteThinking" : "BlackThinking", new Vector2(330, 0), new Vector2(190, RowHeight)));
+        thinking.Add(Widgets.Picture("Spinner", "Textures/UI/Spinner@2x", new Vector2(24, RowHeight / 2), new Vector2(34)));
+        thinking.Add(Widgets.Localized("ThinkingText", "Game.Thinking", "Thinking…", 22, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(48, 0), new Vector2(142, RowHeight)));
+        thinking.Shown = false;
+        ThinkingMarks = ThinkingMarks.Length == 2 ? ThinkingMarks : new SceneItem[2];
+        ThinkingMarks[side] = thinking;
+
+        var clock = row.Add(Widgets.Fill("ClockPill", new Vector2(Width - 184, 10), new Vector2(172, RowHeight - 20), Palette.Raised));
+        var text = clock.Add(Widgets.Label(white ? "BoardUIMng.TimerUI1" : "BoardUIMng.TimerUI2", NoClockText, 34, Palette.Text, TextAlignment.Center, Vector2.Zero, clock.Size)).Text!;
+        if (white)
+        {
+            TimerUI1 = text;
+        }
+        else
+        {
+            TimerUI2 = text;
+        }
+
+        return row;
+    }
+
+    private void LayoutBoard(SceneItem screen)
+    {
+        var card = screen.Add(Widgets.Card("BoardCard", new Vector2(Side, BoardTop), new Vector2(Width)));
+        var size = 8 * SquareSize;
+        BoardGroup = card.Add(Widgets.Centered("BoardGroup", new Vector2(BoardEdge + (size / 2)), new Vector2(size)));
+        chessBoardUI = BoardGroup.Add(Widgets.Box("ChessBoard", Vector2.Zero, new Vector2(size)));
+        chessBoardUI.Image = new ImagePart { TakesTaps = false };
+
+        var marks = BoardGroup.Add(Widgets.Box("LastMove", Vector2.Zero, new Vector2(size)));
+        LastMoveMarks = [SquareMark(marks, "LastMoveFrom"), SquareMark(marks, "LastMoveTo")];
+
+        var squares = BoardGroup.Add(Widgets.Box("Squares", Vector2.Zero, new Vector2(size)));
+        ChessGridTrans = new SceneItem[64];
+        for (var column = 0; column < 8; column++)
+        {
+            for (var row = 0; row < 8; row++)
+            {
+                var square = squares.Add(Widgets.Centered("square:" + Files[column] + (row + 1).ToString(CultureInfo.InvariantCulture), SquareCenter(column, row), new Vector2(SquareSize)));
+                square.Image = new ImagePart(Widgets.Sprite(Widgets.WhitePath)) { Tint = ClearColor, TakesTaps = false };
+                square.Marker = "BoardGrid_error";
+                ChessGridTrans[(column * 8) + row] = square;
+            }
+        }
+
+        var files = new SceneItem[8];
+        var ranks = new SceneItem[8];
+        for (var i = 0; i < 8; i++)
+        {
+            files[i] = card.Add(Widgets.Label("File" + Files[i], Files[i].ToString(), 22, Palette.DimText, TextAlignment.Center, Vector2.Zero, new Vector2(SquareSize, BoardEdge)));
+            files[i].Pivot = new Vector2(0.5f);
+            files[i].Position = new Vector2(BoardEdge + (i * SquareSize) + (SquareSize / 2), BoardEdge + size + (BoardEdge / 2));
+            ranks[i] = card.Add(Widgets.Label("Rank" + (i + 1).ToString(CultureInfo.InvariantCulture), (i + 1).ToString(CultureInfo.InvariantCulture), 22, Palette.DimText, TextAlignment.Center, Vector2.Zero, new Vector2(BoardEdge, SquareSize)));
+            ranks[i].Pivot = new Vector2(0.5f);
+            ranks[i].Position = new Vector2(BoardEdge / 2, BoardEdge + ((7 - i) * SquareSize) + (SquareSize / 2));
+        }
+
+        BoardColumn = [files, ranks];
+    }
+
+    private void LayoutCaptured(SceneItem screen)
+    {
+        var card = screen.Add(Widgets.Card("CapturedStrip", new Vector2(Side, CapturedTop), new Vector2(Width, CapturedHeight)));
+        CapturedUIArr = new SceneItem[TypeIndex.Length];
+        for (var i = 0; i < TypeIndex.Length; i++)
+        {
+            var x = (i < 5 ? 34 : 374) + ((i % 5) * 68);
+            var counter = card.Add(Widgets.Picture("Captured" + TypeIndex[i], null, new Vector2(x, CapturedHeight / 2), new Vector2(48)));
+            var count = counter.Add(Widgets.Label("BoardUIMng.CapturedUIArr:" + (i + 1).ToString(CultureInfo.InvariantCulture), "0", 22, Palette.Text, TextAlignment.BottomLeft, Vector2.Zero, new Vector2(20, 24)));
+            count.Anchor = new Vector2(1, 1);
+            count.Pivot = new Vector2(0, 1);
+            CapturedUIArr[i] = counter;
+        }
+    }
+
+    private static void LayoutMoveLog(SceneItem screen, GamePageMng page)
+    {
+        var card = screen.Add(Widgets.Card("MoveLog", new Vector2(Side, LogTop), new Vector2(Width, LogViewHeight + 8)));
+        var view = card.Add(Widgets.Box("MoveLogView", new Vector2(8, 4), new Vector2(Width - 16, LogViewHeight)));
+        view.Image = new ImagePart { Tint = Rgba.Transparent };
+        var content = view.Add(Widgets.Box("MoveLogContent", Vector2.Zero, new Vector2(Width - 16, -GamePageMng.FirstRow)));
+        view.Scroll = new ScrollPart(content) { WheelStep = GamePageMng.LogHeight };
+        page.MoveLogContent = content;
+        page.MoveLogPrefab = LogEntryTemplate();
+    }
+
+    private static void LayoutButtons(SceneItem screen, GamePageMng page)
+    {
+        var width = 108f;
+        var gap = (Width - (Buttons.Length * width)) / (Buttons.Length - 1);
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var (handler, icon, key, fallback) = Buttons[i];
+            Action tapped = handler switch
+            {
+                "ClickGameMenu" => page.ClickGameMenu,
+                "ClickUndo" => page.ClickUndo,
+                "ClickHint" => page.ClickHint,
+                "ClickTheme" => page.ClickTheme,
+                "ClickHistoryButton" => page.ClickHistoryButton,
+                _ => page.ClickSettingPanel,
+            };
+            screen.Add(Widgets.IconButton("GamePageMng." + handler, icon, new Vector2(Side + (i * (width + gap)), ButtonsTop), new Vector2(width, ButtonHeight), key, fallback, tapped));
+        }
+    }
+
+    /// <summary>A piece view: hit area the size of a square, the flat picture, and the raised one rising from the square's bottom edge.</summary>
+    private static SceneItem PieceTemplate()
+    {
+        var view = new SceneItem("PieceUI")
+        {
+            Size = new Vector2(SquareSize),
+            Image = new ImagePart { Tint = Rgba.Transparent },
+            Button = new ButtonPart { PressedTint = Rgba.White },
+            InputGroup = new InputGroupPart(true),
+        };
+        view.Add(new SceneItem("Image2D") { Size = new Vector2(SquareSize), Image = new ImagePart { TakesTaps = false } });
+        view.Add(new SceneItem("Image3D")
+        {
+            Anchor = new Vector2(0.5f, 1),
+            Pivot = new Vector2(0.5f, 1),
+            Size = new Vector2(SquareSize, 2 * SquareSize),
+            Image = new ImagePart { TakesTaps = false },
+            Shown = false,
+        });
+        return view;
+    }
+
+    /// <summary>A move-log entry: number, moving piece, captured piece (hidden unless used), move text.</summary>
+    private static SceneItem LogEntryTemplate()
+    {
+        var entry = new SceneItem("MoveLogCtrl") { Anchor = new Vector2(0.5f, 0), Size = new Vector2(232, GamePageMng.LogHeight - 2) };
+        entry.Add(Widgets.Label("Index", string.Empty, 22, Palette.DimText, TextAlignment.MiddleRight, Vector2.Zero, new Vector2(44, GamePageMng.LogHeight - 2)));
+        entry.Add(Widgets.Picture("Piece1", null, new Vector2(72, (GamePageMng.LogHeight - 2) / 2), new Vector2(40)));
+        var captured = entry.Add(Widgets.Picture("Piece2", null, new Vector2(106, (GamePageMng.LogHeight - 2) / 2), new Vector2(40)));
+        captured.Shown = false;
+        entry.Add(Widgets.Label("Log", string.Empty, 24, Palette.Text, TextAlignment.MiddleLeft, new Vector2(128, 0), new Vector2(104, GamePageMng.LogHeight - 2)));
+        return entry;
+    }
+
+    private static SceneItem SquareMark(SceneItem layer, string name)
+    {
+        var mark = layer.Add(Widgets.Centered(name, Vector2.Zero, new Vector2(SquareSize)));
+        mark.Image = new ImagePart(Widgets.Sprite(Widgets.WhitePath)) { Tint = SelectColor.WithAlpha(90), TakesTaps = false };
+        mark.Shown = false;
+        return mark;
+    }
+
+    /// <summary>The middle of a square in the board's box, a1 at the bottom left.</summary>
+    private static Vector2 SquareCenter(int column, int row) =>
+        new((column * SquareSize) + (SquareSize / 2), ((7 - row) * SquareSize) + (SquareSize / 2));
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Kingside.Platform;
+using Kingside.Platform.Routines;
+using Kingside.Platform.Scene;
+using Kingside.Platform.Tweens;
+using Kingside.Rules;
+
+namespace Kingside.Game;
+
+/// <summary>Turning the board and the pieces, the edge strips, the turn indicators and the art of the themes.</summary>
+public sealed partial class BoardUIMng
+{
+    private const double IconPause = 0.2;
+    private const double IconTurn = 0.5;
+
+    private static readonly Vector2 Mirrored = new(-1, 1);
+
+    /// <summary>Turns the board half a circle (a one-player game as Black) or back; the pieces stay upright on screen.</summary>
+    public void BoardRotate(bool isRotate)
+    {
+        BoardGroup.Rotation = isRotate ? 180 : 0;
+        SetPiecesAngle(0);
+        SetStripAngle(0);
+        if (IsColumnRotated != isRotate)
+        {
+            ChangeColumnOrder();
+        }
+
+        // Each side's row of name and clock stays next to its side of the board.
+        if (SideRows.Length == 2)
+        {
+            var (near, far) = isRotate ? (SideRows[1], SideRows[0]) : (SideRows[0], SideRows[1]);
+            var top = Math.Min(near.Position.Y, far.Position.Y);
+            var bottom = Math.Max(near.Position.Y, far.Position.Y);
+            far.Position = far.Position with { Y = top };
+            near.Position = near.Position with { Y = bottom };
+        }
+
+        DrawSquaresFarToNear();
+    }
+
+    /// <summary>Reverses the order of the items of each edge strip, so they follow a turned board.</summary>
+    public void ChangeColumnOrder()
+    {
+        IsColumnRotated = !IsColumnRotated;
+        Log.Warning("ChangeColumnOrder");
+        foreach (var strip in BoardColumn)
+        {
+            var places = strip.Select(i => i.Position).ToArray();
+            Array.Reverse(strip);
+            for (var i = 0; i < strip.Length; i++)
+            {
+                strip[i].Position = places[i];
+            }
+        }
+    }
+
+    /// <summary>Two players with turning: once the last move's slide has ended, the pieces face the side to move.</summary>
+    public IEnumerator<Wait> FlipPieces(bool isWhite)
+    {
+        var turn = turnGeneration;
+        yield return Wait.Seconds(MoveTime);
+        if (turn == turnGeneration)
+        {
+            FlipPiecesNow(isWhite);
+        }
+    }
+
+    public void FlipPiecesNow(bool isWhite)
+    {
+        SetPiecesAngle(isWhite ? 0 : 180);
+        SetStripAngle(isWhite ? 0 : 180);
+    }
+
+    /// <summary>After a turn change: each indicator shows its side's last moved piece, and the side to move's one spins.</summary>
+    public void RotateIcon(bool color)
+    {
+        StopRotate();
+        var history = chessMng.History;
+        if (history.Count == 0)
+        {
+            last2Move = ['k', 'k'];
+        }
+        else
+        {
+            var toMove = color ? 0 : 1;
+            last2Move[1 - toMove] = history.Peek().move.Piece;
+            last2Move[toMove] = history.Count >= 2 ? history.Skip(1).First().move.Piece : 'k';
+        }
+
+        ShowIndicatorArt();
+        (color ? wRotate : bRotate)?.Restart();
+    }
+
+    /// <summary>Runs the indicator while the board is in front and pauses it while a menu covers it.</summary>
+    public void CheckIconRotate(bool isStart)
+    {
+        if (IconRotate == isStart)
+        {
+            return;
+        }
+
+        IconRotate = isStart;
+        if (!EngineBusy)
+        {
+            isWhiteMove = chessMng.Turn;
+        }
+
+        var spin = isWhiteMove ? wRotate : bRotate;
+        if (isStart)
+        {
+            spin?.Play();
+        }
+        else
+        {
+            spin?.Pause();
+        }
+    }
+
+    public void StopRotate()
+    {
+        wRotate?.Pause();
+        bRotate?.Pause();
+        foreach (var indicator in ShowPiece)
+        {
+            indicator.Scale = Vector2.One;
+        }
+    }
+
+    public void ChangeTheme()
+    {
+        UpdateUIRes();
+        UpdateLogUIRes();
+    }
+
+    public void UpdateUIRes()
+    {
+        chessBoardUI.Image!.Sprite = Res.GetSprite("ChessBoard", GetBoardUIPath());
+        foreach (var piece in PieceArr)
+        {
+            piece.UpdateUI(piece.pieceType);
+        }
+    }
+
+    public void UpdateLogUIRes()
+    {
+        ShowIndicatorArt();
+        var size = PieceIconSize(48, 32);
+        for (var i = 0; i < CapturedUIArr.Length && i < TypeIndex.Length; i++)
+        {
+            var counter = CapturedUIArr[i];
+            counter.Image!.Sprite = Res.GetSprite("ChessPiece", GetPieceUIPath(TypeIndex[i], i > 4));
+            counter.Size = size;
+        }
+
+        GamePageMng.Instance.UpdateLogUI();
+    }
+
+    public string GetPieceUIPath(char pieceType, bool isWhite) => Res.GetPieceUIPath(pieceType, isWhite);
+
+    public string GetPieceUIPath(Piece piece, bool isWhite) => Res.GetPieceUIPath(piece, isWhite);
+
+    public string GetBoardUIPath() => Res.GetBoardUIPath();
+
+    /// <summary>The piece of a standard set numbered 0 to 15: eight pawns, then the back rank from a to h.</summary>
+    public static PieceType IndexToPieceType(int index) => index switch
+    {
+        > 15 => throw new ArgumentOutOfRangeException(nameof(index), index, "A set has 16 pieces, numbered 0 to 15"),
+        8 or 15 => PieceType.Rook,
+        9 or 14 => PieceType.Knight,
+        10 or 13 => PieceType.Bishop,
+        11 => PieceType.Queen,
+        12 => PieceType.King,
+        _ => PieceType.Pawn,
+    };
+
+    /// <summary>The size of a piece picture: square in the flat themes, twice as tall as wide in the raised one.</summary>
+    public static Vector2 PieceIconSize(float flat, float raisedWidth) =>
+        Records.GameData.Instance.IsTheme3D() ? new Vector2(raisedWidth, raisedWidth * 2) : new Vector2(flat);
+
+    /// <summary>The two indicator animations, made once and left paused: half a turn, a pause, the other half, again and again.</summary>
+    private void BuildIconAnimations()
+    {
+        if (ShowPiece.Length < 2)
+        {
+            return;
+        }
+
+        wRotate = IconAnimation(ShowPiece[0]);
+        bRotate = IconAnimation(ShowPiece[1]);
+    }
+
+    private TweenSequence IconAnimation(SceneItem indicator)
+    {
+        var tweens = host.Tweens;
+        var sequence = tweens.Sequence(indicator)
+            .AppendInterval(IconPause)
+            .Append(tweens.Scale(indicator, Mirrored, IconTurn).WithEase(Ease.InOutQuad))
+            .AppendInterval(IconPause)
+            .Append(tweens.Scale(indicator, Vector2.One, IconTurn).WithEase(Ease.InOutQuad));
+        sequence.OnComplete(sequence.Restart);
+        sequence.Pause();
+        return sequence;
+    }
+
+    private void ShowIndicatorArt()
+    {
+        var size = PieceIconSize(60, 36);
+        for (var i = 0; i < ShowPiece.Length && i < 2; i++)
+        {
+            ShowPiece[i].Image!.Sprite = Res.GetSprite("ChessPiece", GetPieceUIPath(last2Move[i], i == 0));
+            ShowPiece[i].Size = size;
+        }
+    }
+
+    /// <summary>The letters and digits beside the board, turned to face the side the pieces face.</summary>
+    private void SetStripAngle(float angle)
+    {
+        foreach (var strip in BoardColumn)
+        {
+            foreach (var label in strip)
+            {
+                label.CanvasRotation = angle;
+            }
+        }
+    }
+
+    /// <summary>Orders the squares from the top of the screen down, so tall pieces nearer the player cover the ones behind.</summary>
+    private void DrawSquaresFarToNear()
+    {
+        var order = ChessGridTrans.OrderBy(s => s.CanvasCenter.Y).ThenBy(s => s.CanvasCenter.X).ToList();
+        for (var i = 0; i < order.Count; i++)
+        {
+            order[i].SiblingIndex = i;
+        }
+    }
+}

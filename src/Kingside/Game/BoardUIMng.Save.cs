@@ -1,0 +1,227 @@
+using System.Globalization;
+using System.Text;
+using Kingside.Platform;
+using Kingside.Platform.Routines;
+using Kingside.Records;
+using Kingside.Rules;
+
+namespace Kingside.Game;
+
+/// <summary>Saving the game in progress when the application pauses or closes or the board is left, and resuming it.</summary>
+public sealed partial class BoardUIMng
+{
+    private bool applicationPaused;
+    private bool searchStoppedByPause;
+
+    public void OnApplicationPause()
+    {
+        gameStateForPause = Data.GameState;
+        applicationPaused = true;
+        searchStoppedByPause = EngineBusy;
+        StartRoutine(DataSave(), "save on pause");
+    }
+
+    public void OnApplicationResume()
+    {
+        applicationPaused = false;
+        Data.GameState = gameStateForPause;
+        if (searchStoppedByPause)
+        {
+            searchStoppedByPause = false;
+            WhenEngineFree("the turn after the pause", ChangePlayer);
+        }
+    }
+
+    public void OnApplicationQuit() => StartRoutine(DataSave(), "save on close");
+
+    public void StartDataSave() => StartRoutine(DataSave(), "save");
+
+    /// <summary>
+    /// Writes the game in progress and the statistics to the store. During a search the position
+    /// the search started from is written (the one on the board), and the search is stopped.
+    /// </summary>
+    public IEnumerator<Wait> DataSave()
+    {
+        var data = Data;
+        if (EngineBusy)
+        {
+            StopSearch();
+            ChessMng.SaveToDataFromBackup(Ai.FenBackup, Ai.HistoryBackup);
+            if (data.GameState == GameState.Playing)
+            {
+                MarkResumable(!IsStartPosition(Ai.FenBackup));
+            }
+        }
+        else if (data.GameState == GameState.Playing)
+        {
+            MarkResumable(chessMng.SaveToData());
+        }
+
+        SaveCapturedDict();
+        data.Save();
+        PlayerData.Instance.Save();
+        Preferences.Store.Save();
+        yield break;
+    }
+
+    public void SaveCapturedDict()
+    {
+        if (Data.GameState != GameState.Playing)
+        {
+            return;
+        }
+
+        var text = new StringBuilder();
+        foreach (var (letter, count) in CapturedPieceDict)
+        {
+            text.Append(letter).Append('|').Append(count.ToString(CultureInfo.InvariantCulture)).Append('-');
+        }
+
+        if (text.Length > 0)
+        {
+            text.Length--;
+        }
+
+        Data.CapturedPieceForRestore = text.ToString();
+    }
+
+    public void LoadCapturedDict()
+    {
+        var text = Data.CapturedPieceForRestore;
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        foreach (var entry in text.Split('-'))
+        {
+            var parts = entry.Split('|');
+            if (parts.Length != 2 || parts[0].Length == 0
+                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count))
+            {
+                Log.Error($"Captured-piece entry \"{entry}\" could not be read; left out");
+                continue;
+            }
+
+            CapturedPieceDict[parts[0][0]] = count;
+        }
+    }
+
+    public void SaveToData() => SaveCapturedDict();
+
+    public void LoadFromData() => LoadCapturedDict();
+
+    /// <summary>Resumes the saved game: position, history and log, clocks, captured counts, orientation and whose turn it is.</summary>
+    public void LoadGame() => WhenEngineFree("resume", () =>
+    {
+        var data = Data;
+        if (!data.CanRestore)
+        {
+            return;
+        }
+
+        data.GameState = GameState.Playing;
+        GamePageMng.Instance.DeleteAllLog();
+        if (!chessMng.LoadData())
+        {
+            Log.Error("The saved game could not be resumed");
+            data.GameState = GameState.GameStart;
+            data.CanRestore = false;
+            return;
+        }
+
+        GameInit();
+        LoadCapturedDict();
+        ChangePlayer();
+        data.CanRestore = false;
+        recountOnMove = false;
+        if (!data.IsOnePlayer && data.IsFlip)
+        {
+            FlipPiecesNow(isWhiteMove);
+        }
+
+        if (chessMng.CheckKingAttacked(chessMng.Turn))
+        {
+            StartRoutine(ShowShake(chessMng.Turn, true), "check warning");
+        }
+    });
+
+    /// <summary>Whether every piece of the engine's position has its view on its square; diagnostics only.</summary>
+    public bool CheckData()
+    {
+        for (var square = 0; square < 128; square++)
+        {
+            if (!Helper.CheckInBound(square) || Board[square].IsEmpty)
+            {
+                continue;
+            }
+
+            if (CheckPiece(square, Board[square], BoardPiece[Helper.Index128ToUIBoard(square)]).Length > 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>What differs between the engine's piece and its view, or "" when they agree.</summary>
+    public static string CheckPiece(int index, Piece piece, PieceUI? pieceUi)
+    {
+        var text = new StringBuilder();
+        var viewColor = pieceUi is null ? '-' : pieceUi.IsWhite ? 'w' : 'b';
+        var viewType = pieceUi?.pieceType ?? '-';
+        var viewIndex = pieceUi?.Index ?? -1;
+        if ((piece.Color ? 'w' : 'b') != viewColor)
+        {
+            text.Append(" Color | ").Append(piece.Color ? 'w' : 'b').Append(':').Append(viewColor);
+        }
+
+        if (piece.Type != viewType)
+        {
+            text.Append(" Type | ").Append(piece.Type).Append(':').Append(viewType);
+        }
+
+        if (index != viewIndex)
+        {
+            text.Append(" Index | ").Append(index.ToString(CultureInfo.InvariantCulture)).Append(':').Append(viewIndex.ToString(CultureInfo.InvariantCulture));
+        }
+
+        if (text.Length > 0)
+        {
+            text.Append(' ').Append(piece.ToString()).Append(" | ").Append(Helper.GetAlge(index));
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>After a save: a game with moves can be resumed; one still at its start is not, and its start is uncounted.</summary>
+    private void MarkResumable(bool hasMoves)
+    {
+        var data = Data;
+        data.CanRestore = hasMoves;
+        if (!hasMoves)
+        {
+            data.GameState = GameState.GameStart;
+            UncountStart();
+        }
+    }
+
+    private static bool IsStartPosition(string fen)
+    {
+        var data = Data;
+        if (!data.IsChallenge)
+        {
+            return fen == ChessMng.DefaultPos;
+        }
+
+        try
+        {
+            return fen == Helper.GetChallengeFEN(data.ChallengeID);
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,171 @@
+using Kingside.Ai;
+using Kingside.Platform;
+using Kingside.Platform.Routines;
+using Kingside.Platform.Scene;
+using Kingside.Platform.Tweens;
+using Kingside.Records;
+using Kingside.Rules;
+using Kingside.Services;
+
+namespace Kingside.Game;
+
+/// <summary>
+/// The board screen's controller and the game's main loop: starts every kind of game, hands the
+/// turn to the human or the computer, commits and animates moves, ends the game, takes moves
+/// back, runs the clocks, saves and resumes. One instance, <see cref="Instance"/>.
+/// </summary>
+public sealed partial class BoardUIMng
+{
+    public const float MoveTime = 0.3f;
+
+    public static readonly Rgba SelectColor = new(227, 174, 0, 255);
+    public static readonly Rgba MoveColor = new(0, 146, 146, 160);
+    public static readonly Rgba ClearColor = new(255, 255, 255, 0);
+
+    /// <summary>Letters of the captured-piece counters: Black's pieces, then White's.</summary>
+    public static readonly char[] TypeIndex = ['q', 'r', 'b', 'n', 'p', 'Q', 'R', 'B', 'N', 'P'];
+
+    private static BoardUIMng? instance;
+
+    public ChessMng chessMng = ChessMng.Instance;
+    public PieceUI[] PieceArr = [];
+    public PieceUI?[] BoardPiece = new PieceUI?[64];
+    public Dictionary<int, Move> MoveDic = [];
+    public Stack<PieceUI> CapturedPieceStack = new();
+    public Dictionary<char, int> CapturedPieceDict = [];
+    public bool isWhiteMove = true;
+    public char[] last2Move = ['k', 'k'];
+    private bool hintThinking;
+
+    // Scene references, bound by the screen layout.
+    public SceneItem MainBoardCanvas = null!;
+    public SceneItem chessBoardUI = null!;
+    public SceneItem piecePrefab = null!;
+    public SceneItem BoardGroup = null!;
+    public SceneItem[] ChessGridTrans = [];
+    public SceneItem[][] BoardColumn = [];
+    public PieceUI[] Kings = new PieceUI[2];
+    public SceneItem PvPTransform = null!;
+    public SceneItem PvETransform = null!;
+    public TextPart ComLevel = null!;
+    public TextPart LevelWinRate = null!;
+    public TextPart Player1 = null!;
+    public TextPart Player2 = null!;
+    public TextPart TimerUI1 = null!;
+    public TextPart TimerUI2 = null!;
+    public bool IsColumnRotated;
+    public SceneItem[] ShowPiece = [];
+    public SceneItem[] CapturedUIArr = [];
+    public SceneItem unusedPieces = null!;
+    public SceneItem SelectTransform = null!;
+
+    /// <summary>The two rows of names, clocks and indicators: [0] White's, [1] Black's.</summary>
+    public SceneItem[] SideRows = [];
+
+    /// <summary>The marks on the last move's two squares.</summary>
+    public SceneItem[] LastMoveMarks = [];
+
+    /// <summary>The busy indicator beside the clock of the side whose move is being searched: [0] White's, [1] Black's.</summary>
+    public SceneItem[] ThinkingMarks = [];
+
+    public GameState gameStateForPause;
+    public bool IconRotate;
+    public TweenSequence? wRotate;
+    public TweenSequence? bRotate;
+
+    private readonly Host host;
+    private bool initialised;
+
+    /// <summary>Made with the board screen: counts the launch and becomes <see cref="Instance"/>.</summary>
+    public BoardUIMng(Host host)
+    {
+        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        PlayerData.Instance.launchCount++;
+        instance = this;
+        Res.Init();
+        ChessMng.MoveRestored += OnMoveRestored;
+    }
+
+    public static BoardUIMng Instance => instance ?? throw new InvalidOperationException("The board screen has not been made yet");
+
+    /// <summary>The panels the board opens; given by the panel manager when it is made.</summary>
+    public static IBoardPanels? Panels { get; internal set; }
+
+    public Piece[] Board => chessMng.Board;
+
+    public PieceUI? SelectPiece { get; private set; }
+
+    public bool HintThinking
+    {
+        get => hintThinking;
+        set
+        {
+            hintThinking = value;
+            PiecesBlock(!value);
+        }
+    }
+
+    public Host Host => host;
+
+    private static GameData Data => GameData.Instance;
+
+    private static ChessAIMng Ai => ChessAIMng.Instance;
+
+    /// <summary>Makes the piece views and connects the squares; once, before the first game.</summary>
+    public void Init()
+    {
+        if (initialised)
+        {
+            return;
+        }
+
+        initialised = true;
+        Log.Info("board ui manager start init");
+        PieceArr = new PieceUI[32];
+        Kings = new PieceUI[2];
+        MoveDic = [];
+        BoardPiece = new PieceUI?[64];
+        last2Move = ['k', 'k'];
+        CapturedPieceStack = new Stack<PieceUI>();
+        CapturedPieceDict = [];
+        for (var i = 0; i < PieceArr.Length; i++)
+        {
+            var view = unusedPieces.Add(piecePrefab.Copy());
+            view.Name = "PieceUI";
+            view.Shown = false;
+            PieceArr[i] = new PieceUI(view, this);
+        }
+
+        for (var i = 0; i < ChessGridTrans.Length; i++)
+        {
+            var index = i;
+            var square = ChessGridTrans[i];
+            square.Button = new ButtonPart(() => ClickMovableGrid(square, index));
+        }
+
+        UpdateUIRes();
+        UpdateLogUIRes();
+        BuildIconAnimations();
+        host.Updates.Add("board clock", _ => UpdateTimer());
+        host.Updates.Add("thinking indicator", _ => ShowThinking());
+        host.Device.Paused += OnApplicationPause;
+        host.Device.Resumed += OnApplicationResume;
+        host.Device.Closing += OnApplicationQuit;
+    }
+
+    /// <summary>Forgets the instance and the panels hook; for tests.</summary>
+    internal static void ResetForTests()
+    {
+        if (instance is not null)
+        {
+            ChessMng.MoveRestored -= instance.OnMoveRestored;
+        }
+
+        instance = null;
+        Panels = null;
+    }
+
+    private Routine StartRoutine(IEnumerator<Wait> body, string name) => host.Routines.Start(body, name);
+
+    private static void PlaySound(SoundType sound) => AudioMng.Instance.PlayOneShot(sound);
+}

@@ -1,0 +1,263 @@
+using System.Numerics;
+using Kingside.Ai;
+using Kingside.Platform;
+using Kingside.Platform.Routines;
+using Kingside.Platform.Scene;
+using Kingside.Records;
+using Kingside.Rules;
+using Kingside.Services;
+
+namespace Kingside.Game;
+
+/// <summary>
+/// The board screen's buttons (menu, undo, hint, theme, history, settings) and its move log:
+/// one entry per move, White's on the left of a row and Black's on the right, the newest in view.
+/// One instance, <see cref="Instance"/>.
+/// </summary>
+public sealed class GamePageMng
+{
+    public const float LogHeight = 50;
+    public const float FirstRow = -35;
+    public const float WhiteColumn = -100;
+    public const float BlackColumn = 140;
+
+    private static GamePageMng? instance;
+
+    public SceneItem MoveLogPrefab = null!;
+    public SceneItem MoveLogContent = null!;
+    public float curHeight = FirstRow;
+    public int difficult = 1;
+    public readonly Stack<MoveLogCtrl> GameLogStack = new();
+
+    private readonly Host host;
+    private SceneItem? whiteGap;
+
+    public GamePageMng(Host host)
+    {
+        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        instance = this;
+    }
+
+    public static GamePageMng Instance => instance ?? throw new InvalidOperationException("The board page has not been made yet");
+
+    private static BoardUIMng Board => BoardUIMng.Instance;
+
+    private static ChessAIMng Ai => ChessAIMng.Instance;
+
+    /// <summary>Takes back the last move, or the last two in a one-player game so the human is to move again.</summary>
+    public void ClickUndo()
+    {
+        var data = GameData.Instance;
+        if (data.GameState == GameState.GameEnd)
+        {
+            data.GameState = GameState.Playing;
+            Board.CancelGameEnd();
+        }
+
+        if (data.GameState != GameState.Playing)
+        {
+            return;
+        }
+
+        BoardUIMng.Panels?.HidePromotion();
+        if (Ai.thinking)
+        {
+            host.Routines.Start(ComputeThinkingUndo(), "undo during the search");
+            AudioMng.Instance.PlayOneShot(SoundType.Undo);
+            return;
+        }
+
+        Board.WhenEngineFree("undo", Board.UndoPlies);
+    }
+
+    /// <summary>Undo while a search runs: the search stops, its position comes back, and one ply is taken back.</summary>
+    public IEnumerator<Wait> ComputeThinkingUndo()
+    {
+        if (Ai.HistoryBackup.Length == 0)
+        {
+            yield break;
+        }
+
+        Board.StopSearch();
+        Log.Info("think: " + (Ai.thinking ? "True" : "False"));
+        while (Board.EngineBusy)
+        {
+            yield return Wait.Frame;
+        }
+
+        var engine = ChessMng.Instance;
+        if (engine.History.Count > 0)
+        {
+            Board.ClearRange();
+            Board.UndoShowMove(engine.UndoMove());
+            Board.ChangePlayer();
+        }
+    }
+
+    public void ClickHint()
+    {
+        if (GameData.Instance.GameState != GameState.Playing)
+        {
+            return;
+        }
+
+        if (GameData.Instance.IsChallenge)
+        {
+            host.Routines.Start(GetHintWithAds(), "hint");
+        }
+        else
+        {
+            Board.GetHint();
+        }
+    }
+
+    /// <summary>The hint of a puzzle; there are no advertisements to wait for on the desktop.</summary>
+    public IEnumerator<Wait> GetHintWithAds()
+    {
+        Board.GetHint();
+        while (Board.HintThinking)
+        {
+            yield return Wait.Frame;
+        }
+    }
+
+    public void ClickTheme()
+    {
+        var data = GameData.Instance;
+        data.Theme = (data.Theme % Config.ThemeCount) + 1;
+        Board.ChangeTheme();
+    }
+
+    public void ClickHistoryButton() => BoardUIMng.Panels?.ShowHistory();
+
+    public void ClickSettingPanel() => BoardUIMng.Panels?.ShowSettings();
+
+    public void ClickGameMenu() => BoardUIMng.Panels?.ShowGameMenu();
+
+    public void ShowLog(bool color, string moveIndex, char piece1, string log) =>
+        AddEntry(color).ShowLog(moveIndex, color, piece1, TrimPieceLetter(log));
+
+    public void ShowLog(bool color, string moveIndex, char piece1, char piece2, string log) =>
+        AddEntry(color).ShowLog(moveIndex, color, piece1, piece2, TrimPieceLetter(log));
+
+    /// <summary>Opens the first row for a game in which Black moves first: the move number and an empty cell for White.</summary>
+    public void OpenRowWithoutWhite(string moveIndex)
+    {
+        if (whiteGap is not null)
+        {
+            return;
+        }
+
+        whiteGap = MoveLogContent.Add(MoveLogPrefab.Copy());
+        whiteGap.Shown = true;
+        var gap = new MoveLogCtrl(whiteGap);
+        gap.index.Value = moveIndex;
+        gap.Piece1.Shown = false;
+        gap.Log.Value = string.Empty;
+        whiteGap.Position = new Vector2(WhiteColumn, -curHeight);
+        curHeight -= LogHeight;
+        Resize();
+    }
+
+    public void DeleteLastLog()
+    {
+        if (GameLogStack.Count == 0)
+        {
+            return;
+        }
+
+        var entry = GameLogStack.Pop();
+        entry.mTransform.RemoveFromParent();
+        if (entry.Content.IsWhite)
+        {
+            curHeight += LogHeight;
+        }
+
+        if (GameLogStack.Count == 0 && whiteGap is not null)
+        {
+            whiteGap.RemoveFromParent();
+            whiteGap = null;
+            curHeight = FirstRow;
+        }
+
+        Resize();
+    }
+
+    public void DeleteAllLog()
+    {
+        while (GameLogStack.TryPop(out var entry))
+        {
+            entry.mTransform.RemoveFromParent();
+        }
+
+        whiteGap?.RemoveFromParent();
+        whiteGap = null;
+        curHeight = FirstRow;
+        Resize();
+        MoveLogContent.Parent?.Scroll?.ScrollToStart();
+    }
+
+    /// <summary>Re-applies the pieces' art to every entry after a theme change, from the moves on record.</summary>
+    public void UpdateLogUI()
+    {
+        if (GameLogStack.Count == 0)
+        {
+            return;
+        }
+
+        var history = Board.HistoryNewestFirst;
+        var i = 0;
+        foreach (var entry in GameLogStack)
+        {
+            if (i >= history.Length)
+            {
+                break;
+            }
+
+            var move = history[i++].move;
+            entry.UpdateArt(move.Piece, move.color, Helper.CheckMoveType(move, MoveType.Capture) ? move.CapturePiece : null);
+        }
+    }
+
+    /// <summary>Forgets the instance; for tests.</summary>
+    internal static void ResetForTests() => instance = null;
+
+    /// <summary>Drops a leading piece letter: the entry's picture shows the piece. Castling stays whole.</summary>
+    private static string TrimPieceLetter(string log) =>
+        log.Length > 0 && "BKNPQR".Contains(log[0], StringComparison.Ordinal) ? log[1..] : log;
+
+    private MoveLogCtrl AddEntry(bool color)
+    {
+        var item = MoveLogContent.Add(MoveLogPrefab.Copy());
+        item.Shown = true;
+        var ply = GameLogStack.Count + 1;
+        item.Name = "MoveLogCtrl:" + ply.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var entry = new MoveLogCtrl(item);
+        item.Children[0].Name = "MoveLogCtrl.index:" + ply.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        item.Children[3].Name = "MoveLogCtrl.Log:" + ply.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (color)
+        {
+            item.Position = new Vector2(WhiteColumn, -curHeight);
+            curHeight -= LogHeight;
+        }
+        else
+        {
+            item.Position = new Vector2(BlackColumn, -(curHeight + LogHeight));
+        }
+
+        GameLogStack.Push(entry);
+        Resize();
+        return entry;
+    }
+
+    /// <summary>The content as tall as its rows, scrolled so the newest row is in view.</summary>
+    private void Resize()
+    {
+        MoveLogContent.Size = MoveLogContent.Size with { Y = Math.Abs(curHeight) };
+        if (MoveLogContent.Parent?.Scroll is { } view)
+        {
+            view.Refresh();
+            view.ScrollToEnd();
+        }
+    }
+}

@@ -1,0 +1,29 @@
+using Kingside.Records;
+using Kingside.Rules;
+
+namespace Kingside.Game;
+
+/// <summary>
+/// The panels the board screen opens and asks about. The panel manager, which sits above the
+/// board screen, gives itself here when it is made.
+/// </summary>
+public interface IBoardPanels
+{
+    void ShowPromotion(Move move);
+
+    void HidePromotion();
+
+    void ShowGameEnd(GameEndInfo info);
+
+    void ShowHistory();
+
+    void ShowSettings();
+
+    void ShowGameMenu();
+
+    /// <summary>Run after every game start.</summary>
+    void PanelReset();
+
+    /// <summary>True while no menu panel covers the board, so the clocks run.</summary>
+    bool CheckInPlayPanel();
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Kingside.Platform;
+using Kingside.Platform.Scene;
+using Kingside.Services;
+
+namespace Kingside.Game.Look;
+
+/// <summary>
+/// The building blocks of every screen layout: boxes placed by their top-left corner, cards and
+/// buttons drawn from the nine-slice panels, labels, pictures and icon buttons. A missing picture
+/// leaves a plain coloured box.
+/// </summary>
+public static class Widgets
+{
+    public const string CardPath = "Textures/UI/CardPanel@2x";
+    public const string WhitePath = "Textures/UI/WhiteSquare@2x";
+
+    // The card's shadow margin and nine-slice border (16 and 40 units; 32 and 80 pixels).
+    private const float CardMargin = 16;
+    private const float CardInset = 80;
+    private const float ButtonMargin = 8;
+    private const float ButtonInset = 64;
+
+    public static Sprite? Sprite(string path) => ResourceLoader.Default.Sprite(path);
+
+    public static string IconPath(string name) => $"Textures/UI/Icon_{name}@2x";
+
+    /// <summary>An empty box whose top-left corner sits at <paramref name="topLeft"/> in its parent's box.</summary>
+    public static SceneItem Box(string name, Vector2 topLeft, Vector2 size) =>
+        new(name) { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Position = topLeft, Size = size };
+
+    /// <summary>A box centred on <paramref name="center"/> of its parent's box.</summary>
+    public static SceneItem Centered(string name, Vector2 center, Vector2 size) =>
+        new(name) { Anchor = Vector2.Zero, Pivot = new Vector2(0.5f), Position = center, Size = size };
+
+    /// <summary>A rounded card with a soft shadow; its visible edge is the box.</summary>
+    public static SceneItem Card(string name, Vector2 topLeft, Vector2 size)
+    {
+        var card = Box(name, topLeft, size);
+        card.Add(Panel(name + "Panel", CardPath, CardMargin, CardInset, size, Palette.Card));
+        return card;
+    }
+
+    public static SceneItem Label(string name, string text, float size, Rgba color, TextAlignment alignment, Vector2 topLeft, Vector2 box)
+    {
+        var label = Box(name, topLeft, box);
+        label.Text = new TextPart(text) { Size = size, Color = color, Alignment = alignment };
+        return label;
+    }
+
+    /// <summary>A label that shows the text of a key of the "UI" texts; <paramref name="fallback"/> when there is none.</summary>
+    public static SceneItem Localized(string name, string key, string fallback, float size, Rgba color, TextAlignment alignment, Vector2 topLeft, Vector2 box)
+    {
+        var label = Label(name, fallback, size, color, alignment, topLeft, box);
+        LanguageText.Attach(label, "UI", key);
+        return label;
+    }
+
+    /// <summary>A picture that takes no taps.</summary>
+    public static SceneItem Picture(string name, string? path, Vector2 center, Vector2 size)
+    {
+        var item = Centered(name, center, size);
+        var sprite = path is null ? null : Sprite(path);
+        item.Image = new ImagePart(sprite) { TakesTaps = false, Tint = sprite is null && path is not null ? Palette.Raised : Rgba.White };
+        return item;
+    }
+
+    /// <summary>A plain tinted rectangle.</summary>
+    public static SceneItem Fill(string name, Vector2 topLeft, Vector2 size, Rgba tint, bool takesTaps = false)
+    {
+        var item = Box(name, topLeft, size);
+        item.Image = new ImagePart(Sprite(WhitePath)) { Tint = tint, TakesTaps = takesTaps };
+        return item;
+    }
+
+    /// <summary>A full-canvas veil that keeps taps from what lies below it.</summary>
+    public static SceneItem Dimmer(string name) => Fill(name, Vector2.Zero, LayoutScaler.ReferenceSize, Palette.Dim, takesTaps: true);
+
+    /// <summary>A panel's layer: the board dimmed under a card centred on the canvas (moved up or down by <paramref name="lift"/>).</summary>
+    public static (SceneItem Layer, SceneItem Card) CardOverDimmer(string name, Vector2 cardSize, float lift = 0)
+    {
+        var layer = Box(name, Vector2.Zero, LayoutScaler.ReferenceSize);
+        layer.Add(Dimmer(name + "Dimmer"));
+        var topLeft = ((LayoutScaler.ReferenceSize - cardSize) / 2) + new Vector2(0, lift);
+        var card = layer.Add(Card(name + "Card", topLeft, cardSize));
+        return (layer, card);
+    }
+
+    /// <summary>A button with a nine-slice background.</summary>
+    public static SceneItem Button(string name, ButtonLook look, Vector2 topLeft, Vector2 size, Action tapped)
+    {
+        var button = Box(name, topLeft, size);
+        var background = Panel("Background", $"Textures/UI/Button{look}@2x", ButtonMargin, ButtonInset, size, look switch
+        {
+            ButtonLook.Primary => Palette.Gold,
+            ButtonLook.Secondary => Palette.Teal,
+            _ => Palette.Raised,
+        });
+        background.Image!.TakesTaps = true;
+        button.Add(background);
+        button.Button = new ButtonPart(tapped);
+        return button;
+    }
+
+    /// <summary>A button with a localised caption.</summary>
+    public static SceneItem TextButton(string name, ButtonLook look, Vector2 topLeft, Vector2 size, string key, string fallback, float textSize, Action tapped)
+    {
+        var button = Button(name, look, topLeft, size, tapped);
+        var color = look == ButtonLook.Primary ? Palette.DarkText : Palette.Text;
+        button.Add(Localized("Caption", key, fallback, textSize, color, TextAlignment.Center, Vector2.Zero, size));
+        return button;
+    }
+
+    /// <summary>An icon over a short localised caption, on a neutral button.</summary>
+    public static SceneItem IconButton(string name, string icon, Vector2 topLeft, Vector2 size, string key, string fallback, Action tapped)
+    {
+        var button = Button(name, ButtonLook.Neutral, topLeft, size, tapped);
+        var iconSize = Math.Min(48, size.Y * 0.5f);
+        button.Add(Picture("Icon", IconPath(icon), new Vector2(size.X / 2, (size.Y * 0.42f) - 2), new Vector2(iconSize)));
+        button.Add(Localized("Caption", key, fallback, 20, Palette.DimText, TextAlignment.Center, new Vector2(4, size.Y * 0.7f), new Vector2(size.X - 8, size.Y * 0.26f)));
+        return button;
+    }
+
+    /// <summary>A nine-slice picture drawn over the box grown by its shadow margin, or a plain box without the picture.</summary>
+    private static SceneItem Panel(string name, string path, float margin, float inset, Vector2 size, Rgba plain)
+    {
+        var sprite = Sprite(path);
+        var panel = Box(name, sprite is null ? Vector2.Zero : new Vector2(-margin), sprite is null ? size : size + new Vector2(2 * margin));
+        panel.Image = sprite is null
+            ? new ImagePart(Sprite(WhitePath)) { Tint = plain, TakesTaps = false }
+            : new ImagePart(sprite) { NineSlice = Insets.All(inset), TakesTaps = false };
+        return panel;
+    }
+}

@@ -1,0 +1,26 @@
+using Kingside.Game;
+using Kingside.Game.Look;
+using Kingside.Platform;
+
+namespace Kingside.Screens;
+
+/// <summary>Builds the board screen and the panels over it on the host's canvas, on the frame thread.</summary>
+public static class GameScreens
+{
+    public static PanelUIMng Build(Host host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var play = host.Root.Add(Widgets.Box("PlayCanvas", System.Numerics.Vector2.Zero, LayoutScaler.ReferenceSize));
+        var panels = host.Root.Add(Widgets.Box("PanelCanvas", System.Numerics.Vector2.Zero, LayoutScaler.ReferenceSize));
+        var board = new BoardUIMng(host);
+        var page = new GamePageMng(host);
+        board.Layout(play, page);
+
+        var manager = new PanelUIMng(host);
+        manager.Add(new PromotionPanel(panels));
+        manager.Add(new WinPanel(host, panels));
+        manager.Add(new HistoryPanel(panels));
+        board.Init();
+        return manager;
+    }
+}

@@ -1,0 +1,218 @@
+using System.Globalization;
+using System.Numerics;
+using Kingside.Game;
+using Kingside.Game.Look;
+using Kingside.Platform;
+using Kingside.Platform.Scene;
+using Kingside.Records;
+using Kingside.Services;
+
+namespace Kingside.Screens;
+
+/// <summary>
+/// The game-end screen: the outcome's icon, title and description and its sound, then a new game
+/// or the home screen after a game, the puzzle list or another try after a puzzle.
+/// </summary>
+public sealed class WinPanel : BasePanel
+{
+    private static readonly SoundType[] Sounds = [SoundType.Win, SoundType.Draw, SoundType.Lose, SoundType.TimeOut];
+
+    public readonly List<SceneItem> WinIcon = [];
+    public TextPart WinInfo = null!;
+    public TextPart PlayerInfo = null!;
+    public SceneItem OkButton = null!;
+    public SceneItem NewGameButton = null!;
+    public SceneItem TryUndoButton = null!;
+    public SceneItem MainMenuButton = null!;
+
+    private readonly Host host;
+
+    public WinPanel(Host host, SceneItem parent)
+        : base(PanelType.WinPanel, Widgets.CardOverDimmer("WinPanel", new Vector2(600, 640)).Layer)
+    {
+        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        parent.Add(Layer);
+        LayoutCard(Layer.Children[1]);
+    }
+
+    public override void Show(object? arg)
+    {
+        base.Show(arg);
+        Init(arg is GameEndInfo info ? info : GameEndInfo.Draw);
+    }
+
+    public override void Register()
+    {
+        Log.Info("register : " + GetType().Name);
+        PanelUIMng.Instance.PanelOpen(this, false);
+    }
+
+    public void Init(GameEndInfo info)
+    {
+        var data = GameData.Instance;
+        OkButton.Shown = data.IsChallenge;
+        TryUndoButton.Shown = data.IsChallenge;
+        NewGameButton.Shown = !data.IsChallenge;
+        MainMenuButton.Shown = !data.IsChallenge;
+        if (data.IsChallenge)
+        {
+            InitChallenge(info, data);
+            return;
+        }
+
+        // The side to move is the one mated or out of time.
+        var humanToMove = data.IsPlayerRound();
+        var whiteToMove = data.CurPlayer;
+        string winner = data.IsOnePlayer
+            ? (humanToMove ? GetText("UI", "GameEnd.COMWins", "Computer Wins !") : GetText("UI", "GameEnd.YouWins", "You Win !"))
+            : (whiteToMove ? GetText("UI", "GameEnd.Player2Wins", "Player 2 Wins !") : GetText("UI", "GameEnd.Player1Wins", "Player 1 Wins !"));
+        switch (info)
+        {
+            case GameEndInfo.Win:
+                Result(data.IsOnePlayer && humanToMove ? 2 : 0, GetText("UI", "GameEnd.Checkmate", "Checkmate !"), winner);
+                break;
+            case GameEndInfo.TimeOut:
+                Result(3, GetText("UI", "GameEnd.TimeOut", "Time Out !"), winner);
+                break;
+            case GameEndInfo.Stalemate:
+                Draw(GetText("UI", "GameEnd.Stalemate", "Draw by Stalemate"));
+                break;
+            case GameEndInfo.InsufficientMaterial:
+                Draw(GetText("UI", "GameEnd.InsufficientMaterial", "Draw by Insufficient Material"));
+                break;
+            case GameEndInfo.ThreefoldRepeat:
+                Draw(GetText("UI", "GameEnd.Threefold", "Draw by Threefold"));
+                break;
+            case GameEndInfo.FiftyRoundDraw:
+                Draw(GetText("UI", "GameEnd.FiftyMove", "Draw by Fifty-move rule"));
+                break;
+            default:
+                Draw(GetText("UI", "GameEnd.Draw", "Draw Game"));
+                break;
+        }
+    }
+
+    public void InitWinIcon(int index)
+    {
+        for (var i = 0; i < WinIcon.Count; i++)
+        {
+            WinIcon[i].Shown = i == index;
+        }
+    }
+
+    public static void PlayGameEndSound(int index)
+    {
+        if (index >= 0 && index < Sounds.Length)
+        {
+            AudioMng.Instance.PlayAudio(Sounds[index]);
+        }
+    }
+
+    public static string GetText(string file, string key, string fallback) => LanguageService.Instance.GetFromFile(file, key, fallback);
+
+    public void ClickOK()
+    {
+        CheckAdvert();
+        Hide();
+        PanelUIMng.Instance.Show(PanelType.ChallengePanel);
+    }
+
+    public void ClickRetry()
+    {
+        CheckAdvert();
+        if (ReloadGame())
+        {
+            Hide();
+        }
+    }
+
+    public void ClickNewGame()
+    {
+        CheckAdvert();
+        Hide();
+        var data = GameData.Instance;
+        BoardUIMng.Instance.StartNewGame(data.Difficulty, data.PlayerColor, data.TimerSetting, data.AddTimeSetting, data.IsOnePlayer);
+    }
+
+    public void ClickMainMenu()
+    {
+        CheckAdvert();
+        Hide();
+        PanelUIMng.Instance.Show(PanelType.HomePanel);
+    }
+
+    /// <summary>Starts the current puzzle again; false, with the panel left open, when its text cannot be read.</summary>
+    public static bool ReloadGame()
+    {
+        var id = GameData.Instance.ChallengeID;
+        var path = string.Format(CultureInfo.InvariantCulture, "ChallengeData/{0}/{1}", id / 100, id % 100);
+        var text = ResourceLoader.Default.Text(path);
+        if (text is null)
+        {
+            Log.Error("Load text error in : " + path);
+            return false;
+        }
+
+        BoardUIMng.Instance.StartChallengeGame(text);
+        return true;
+    }
+
+    private void InitChallenge(GameEndInfo info, GameData data)
+    {
+        if (info == GameEndInfo.Win && !data.IsPlayerRound())
+        {
+            var description = string.Format(
+                CultureInfo.InvariantCulture,
+                GetText("UI", "GameEnd.ChallengeDesc", "You solved for Challenge: Lvl.{0} {1}"),
+                BoardUIMng.ChallengeLevel(data.ChallengeID),
+                BoardUIMng.ChallengeSetName(data.ChallengeID));
+            Result(0, GetText("UI", "GameEnd.ChallengeComplete", "Challenge Completed !"), description);
+            return;
+        }
+
+        if (info != GameEndInfo.Fail)
+        {
+            Log.Error("Wrong GameEndInfo: " + info);
+        }
+
+        Result(2, GetText("UI", "GameEnd.ChallengeFail", "Keep it Up !"), GetText("UI", "GameEnd.ChallengeFailDesc", "Challenge failed, but you can do better with more practice :)"));
+    }
+
+    private void Draw(string description) => Result(1, GetText("UI", "GameEnd.Draw", "Draw Game"), description);
+
+    private void Result(int icon, string title, string description)
+    {
+        InitWinIcon(icon);
+        PlayGameEndSound(icon);
+        WinInfo.Value = title;
+        PlayerInfo.Value = description;
+    }
+
+    private void CheckAdvert()
+    {
+        if (host.Advertising.IsReady)
+        {
+            host.Advertising.Show();
+        }
+    }
+
+    private void LayoutCard(SceneItem card)
+    {
+        var width = card.Size.X;
+        foreach (var icon in (ReadOnlySpan<string>)["Win", "Draw", "Loss", "TimeOut"])
+        {
+            WinIcon.Add(card.Add(Widgets.Picture("Result" + icon, $"Textures/UI/Result_{icon}@2x", new Vector2(width / 2, 120), new Vector2(160))));
+        }
+
+        WinInfo = card.Add(Widgets.Label(Named("WinInfo"), string.Empty, 44, Palette.Gold, TextAlignment.Center, new Vector2(24, 220), new Vector2(width - 48, 64))).Text!;
+        var description = card.Add(Widgets.Label(Named("PlayerInfo"), string.Empty, 30, Palette.Text, TextAlignment.Center, new Vector2(32, 292), new Vector2(width - 64, 120)));
+        description.Text!.Wrap = true;
+        PlayerInfo = description.Text;
+
+        var buttons = new Vector2(width - 80, 84);
+        NewGameButton = card.Add(Widgets.TextButton(Named("ClickNewGame"), ButtonLook.Primary, new Vector2(40, 432), buttons, "GameEnd.NewGame", "New Game", 32, ClickNewGame));
+        MainMenuButton = card.Add(Widgets.TextButton(Named("ClickMainMenu"), ButtonLook.Neutral, new Vector2(40, 532), buttons, "GameEnd.MainMenu", "Main Menu", 32, ClickMainMenu));
+        OkButton = card.Add(Widgets.TextButton(Named("ClickOK"), ButtonLook.Primary, new Vector2(40, 432), buttons, "GameEnd.OK", "OK", 32, ClickOK));
+        TryUndoButton = card.Add(Widgets.TextButton(Named("ClickRetry"), ButtonLook.Neutral, new Vector2(40, 532), buttons, "GameEnd.Retry", "Retry", 32, ClickRetry));
+    }
+}

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using Kingside.Ai;
+using Kingside.Game;
+using Kingside.Platform;
+using Kingside.Records;
+using Kingside.Rules;
+using Kingside.Screens;
+using Kingside.Services;
+
+namespace Kingside.Tests.Game;
+
+/// <summary>
+/// The board screen and its panels on a headless host with an in-memory store, English texts and
+/// the log captured; every process-wide instance fresh, and put back on dispose.
+/// </summary>
+internal sealed class BoardScope : IDisposable
+{
+    private static readonly TimeSpan SearchPatience = TimeSpan.FromSeconds(60);
+
+    public BoardScope(MemoryPreferenceStore? store = null, string language = "English")
+    {
+        Store = store ?? new MemoryPreferenceStore();
+        ProcessWide.Reset(Store);
+        CurrentLanguage.SetForTests(language);
+        Log.AddSink(Sink);
+        Audio = new AudioMng(Headless.Audio, Headless.Host.Routines, ResourceLoader.Default);
+        Panels = GameScreens.Build(Headless.Host);
+        Headless.Step();
+    }
+
+    public HeadlessHost Headless { get; } = new();
+
+    public MemoryPreferenceStore Store { get; }
+
+    public MemoryLogSink Sink { get; } = new();
+
+    public AudioMng Audio { get; }
+
+    public PanelUIMng Panels { get; }
+
+    public static BoardUIMng Board => BoardUIMng.Instance;
+
+    public static GamePageMng Page => GamePageMng.Instance;
+
+    public static ChessMng Engine => ChessMng.Instance;
+
+    public static GameData Data => GameData.Instance;
+
+    public static ChessAIMng Ai => ChessAIMng.Instance;
+
+    public string Fen => Board.PositionFen;
+
+    /// <summary>The position's piece placement, side to move and castling, without the counters.</summary>
+    public string Placement => string.Join(' ', Fen.Split(' ').Take(3));
+
+    /// <summary>The info lines logged so far.</summary>
+    public IEnumerable<string> Infos => Sink.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message);
+
+    public IEnumerable<string> Errors => Sink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+
+    /// <summary>The move-log texts, oldest first.</summary>
+    public IReadOnlyList<string> LogTexts => [.. Page.GameLogStack.Reverse().Select(e => e.Log.Value)];
+
+    public BoardScope TwoPlayers(int timer = 1, int addTime = 1, bool flip = false)
+    {
+        Data.IsFlip = flip;
+        Board.StartNewGame(3, true, timer, addTime, false);
+        Headless.Step();
+        return this;
+    }
+
+    public BoardScope OnePlayer(int level, bool white = true, int timer = 1, int addTime = 1)
+    {
+        Board.StartNewGame(level, white, timer, addTime, true);
+        Headless.Step();
+        return this;
+    }
+
+    public BoardScope Custom(string fen, bool flip = false)
+    {
+        Data.IsFlip = flip;
+        Board.StartCustomizedGame(fen);
+        Headless.Step();
+        return this;
+    }
+
+    public void Tap(string square) => Headless.Tap("square:" + square);
+
+    /// <summary>Plays a move ("e2e4", "e7e8q") by tapping its two squares (and the chooser's piece), then lets the slide end.</summary>
+    public void Play(string move)
+    {
+        Tap(move[..2]);
+        Tap(move[2..4]);
+        if (move.Length > 4)
+        {
+            Headless.Tap("PromotionPanel.ClickPiece:" + ("nbrq".IndexOf(move[4], StringComparison.Ordinal) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        Headless.RunFor(BoardUIMng.MoveTime + 0.05);
+    }
+
+    public void PlayAll(params string[] moves)
+    {
+        foreach (var move in moves)
+        {
+            Play(move);
+        }
+    }
+
+    /// <summary>Runs frames until the condition holds; searches run in real time on their worker, so this waits for them too.</summary>
+    public void StepUntil(Func<bool> done, string what, bool realTime = false)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(clock.Elapsed < SearchPatience, $"waited in vain for {what}");
+            Headless.Step();
+            if (realTime || Ai.thinking)
+            {
+                Thread.Sleep(realTime ? 16 : 1);
+            }
+        }
+    }
+
+    /// <summary>Waits for the computer's move to be played and its slide to end.</summary>
+    public void WaitForComputer()
+    {
+        StepUntil(() => Data.GameState != GameState.Playing || (!Board.IsComputerTurn && !Board.EngineBusy), "the computer's move");
+        Headless.RunFor(BoardUIMng.MoveTime + 0.05);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(Sink);
+        ProcessWide.Reset(new MemoryPreferenceStore());
+        CurrentLanguage.SetForTests(null);
+    }
+}
