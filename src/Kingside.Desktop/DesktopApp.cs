@@ -22,15 +22,23 @@ internal sealed class DesktopApp
 
     private readonly DesktopOptions options;
     private readonly string settingsFolder;
+    private readonly Action prepare;
     private readonly Action<Host> startGame;
+    private readonly Func<Host, string>? describe;
     private int signalled;
 
-    /// <summary><paramref name="startGame"/> sets the game up on the host, on a worker thread while the window opens.</summary>
-    public DesktopApp(DesktopOptions options, string settingsFolder, Action<Host> startGame)
+    /// <summary>
+    /// <paramref name="prepare"/> runs on a worker while the window opens (no scene, no text);
+    /// <paramref name="startGame"/> builds the screens on the frame thread once the window is open;
+    /// <paramref name="describe"/>, when given, tells what the screen shows, printed whenever it settles changed.
+    /// </summary>
+    public DesktopApp(DesktopOptions options, string settingsFolder, Action prepare, Action<Host> startGame, Func<Host, string>? describe)
     {
         this.options = options;
         this.settingsFolder = settingsFolder;
+        this.prepare = prepare;
         this.startGame = startGame;
+        this.describe = describe;
     }
 
     public int Run()
@@ -47,7 +55,7 @@ internal sealed class DesktopApp
         using var textures = new TextureCache();
         var warming = Task.Run(Warmup.Run);
         var opening = Task.Run(RawClickWatcher.Open);
-        var preparing = Task.Run(() => Prepare(audio, textures, frameThread));
+        var preparing = Task.Run(() => Prepare(textures, frameThread));
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Measure)
@@ -57,7 +65,7 @@ internal sealed class DesktopApp
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
-        var (host, device, fonts, signals) = preparing.GetAwaiter().GetResult();
+        var (device, fonts, signals) = preparing.GetAwaiter().GetResult();
         warming.GetAwaiter().GetResult();
         using var clicks = opening.GetAwaiter().GetResult();
         using var disposeFonts = fonts;
@@ -73,9 +81,11 @@ internal sealed class DesktopApp
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Measure ? 0 : 60);
 
+        var host = new Host(device, audio, fonts);
+        host.Layout = LayoutScaler.Fit(device.ScreenSize);
+        startGame(host);
         var renderer = new SceneRenderer(fonts, textures);
         host.Renderer = renderer;
-        host.Layout = LayoutScaler.Fit(device.ScreenSize);
 
         RunLoop(host, device, renderer, clicks);
 
@@ -97,28 +107,27 @@ internal sealed class DesktopApp
         return 0;
     }
 
-    /// <summary>The font's glyphs, the host with its scene, and the scene's pictures decoded; then a dry run of the drawing code.</summary>
-    private (Host Host, DesktopDevice Device, FontAtlas Fonts, PosixSignalRegistration[] Signals) Prepare(RaylibAudio audio, TextureCache textures, int frameThread)
+    /// <summary>On a worker while the window opens: the records, the font's glyphs and every picture decoded.</summary>
+    private (DesktopDevice Device, FontAtlas Fonts, PosixSignalRegistration[] Signals) Prepare(TextureCache textures, int frameThread)
     {
         PosixSignalRegistration[] signals =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
         ];
+        var decoding = Task.Run(() => textures.Decode(Pictures()));
+        prepare();
         var device = new DesktopDevice();
         var fonts = FontAtlas.Prepare(frameThread);
-        var host = new Host(device, audio, fonts);
-        startGame(host);
-        foreach (var text in host.Root.Descendants().Select(i => i.Text?.Value).OfType<string>())
-        {
-            fonts.Note(text);
-        }
-
-        var decoding = Task.Run(() => textures.Decode(host.Root.Descendants().Select(i => i.Image?.Sprite).OfType<Sprite>()));
-        fonts.PackAhead();
         decoding.GetAwaiter().GetResult();
-        new Kingside.Platform.Scene.DrawList().Build(host.Root, new HeadlessFontMetrics());
-        return (host, device, fonts, signals);
+        return (device, fonts, signals);
+    }
+
+    /// <summary>Every picture the screens draw.</summary>
+    private static IEnumerable<Sprite> Pictures()
+    {
+        var resources = ResourceLoader.Default;
+        return ((string[])["Textures/UI", "Textures/Game", "Textures/Game/ChessBoards", "Textures/Setting"]).SelectMany(folder => resources.Sprites(folder).Values);
     }
 
     private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer, RawClickWatcher? clicks)
@@ -129,6 +138,8 @@ internal sealed class DesktopApp
         var minimised = false;
         var pointing = false;
         var frames = 0;
+        string? shown = null;
+        string? previous = null;
         while (!Raylib.WindowShouldClose() && Volatile.Read(ref signalled) == 0 && !device.QuitRequested)
         {
             clock.Restart();
@@ -178,8 +189,22 @@ internal sealed class DesktopApp
             frameTimes.Add(clock.Elapsed.TotalMilliseconds);
             if (frames == 1)
             {
-                FirstFrameDrawn(host, renderer);
+                FirstFrameDrawn(renderer);
                 ((RaylibAudio)host.Audio).Open();
+            }
+
+            if (describe is not null)
+            {
+                // Printed once the screen has held still for a frame, so an animation prints one block, not one per step.
+                var block = describe(host);
+                if (block != shown && (block == previous || frames == 1))
+                {
+                    Console.Out.Write(block);
+                    Console.Out.Flush();
+                    shown = block;
+                }
+
+                previous = block;
             }
 
             if (last)
@@ -194,22 +219,13 @@ internal sealed class DesktopApp
         }
     }
 
-    private void FirstFrameDrawn(Host host, SceneRenderer renderer)
+    private void FirstFrameDrawn(SceneRenderer renderer)
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info($"First frame drawn ({renderer.LastCommandCount} draw commands, {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()} pixels)");
         if (options.Measure)
         {
             Console.WriteLine($"startup ms={sinceStart.TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)}");
-        }
-
-        if (options.Describe)
-        {
-            foreach (var item in host.Root.Descendants().Where(i => (i.Button is not null || i.Drag is not null || i.Marker.Length > 0) && i.Name.Length > 0))
-            {
-                var at = host.Layout.CanvasToScreen(item.CanvasCenter);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"item {item.Name} {at.X:F0} {at.Y:F0}"));
-            }
         }
 
         Console.Out.Flush();

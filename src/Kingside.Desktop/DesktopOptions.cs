@@ -23,7 +23,7 @@ internal sealed record DesktopOptions
     /// <summary>Print the start-up time and the frame times, drawing as fast as possible.</summary>
     public bool Measure { get; init; }
 
-    /// <summary>Print where each named button, draggable item and marked item (such as a square) lies in the window after the first frame.</summary>
+    /// <summary>Print a description of the screen (its controls with their window rectangles, its texts) whenever it settles changed.</summary>
     public bool Describe { get; init; }
 
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -79,7 +79,7 @@ internal sealed record DesktopOptions
     private static int ThemeNumber(string value)
     {
         var theme = Positive(value, "--theme");
-        return Preview.ThemeArt.IsKnown(theme) ? theme : throw new FormatException($"--theme {value}: expected 1 to {Preview.ThemeArt.Count}");
+        return theme <= Records.Config.ThemeCount ? theme : throw new FormatException($"--theme {value}: expected 1 to {Records.Config.ThemeCount}");
     }
 
     /// <summary>Reads the digits by hand: number parsing through a culture would load the globalization library before the window opens.</summary>

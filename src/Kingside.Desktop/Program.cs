@@ -1,11 +1,15 @@
-using Kingside.Desktop.Preview;
+using Kingside.Game;
 using Kingside.Platform;
 using Kingside.Records;
+using Kingside.Screens;
 using Kingside.Services;
 
 namespace Kingside.Desktop;
 
-/// <summary>The composition root: the display check, then the window, and meanwhile the settings folder, log sinks, preference store, language and sound services, and the art preview.</summary>
+/// <summary>
+/// The composition root: the display check, the window, and meanwhile the settings folder, log
+/// sinks, preference store and records; then, on the frame thread, the screens and the game.
+/// </summary>
 internal static class Program
 {
     public static int Main(string[] args)
@@ -29,33 +33,46 @@ internal static class Program
         FileLogSink? logFile = null;
 
         // Reading the records builds the XML reader, which takes long the first time: it runs while the window opens.
-        var records = Task.Run(() =>
+        void ReadRecords()
         {
             logFile = new FileLogSink(Path.Combine(folder, "Kingside.log"));
             Log.AddSink(logFile);
             Log.Info($"Settings folder: {folder}");
             Preferences.Use(new FilePreferenceStore(folder));
             _ = GameData.Instance;
-        });
-        var status = new DesktopApp(options, folder, host =>
+            _ = PlayerData.Instance;
+        }
+
+        var status = new DesktopApp(options, folder, ReadRecords, StartGame, options.Describe ? ScreenDescription.Describe : null).Run();
+        logFile?.Dispose();
+        return status;
+
+        void StartGame(Host host)
         {
-            records.GetAwaiter().GetResult();
             LanguageService.CanRender = host.Fonts.CanDraw;
             if (options.Theme is { } theme)
             {
                 GameData.Instance.Theme = theme;
             }
 
+            _ = new AudioMng(host.Audio, host.Routines, ResourceLoader.Default);
+            GameScreens.Build(host);
             host.Device.Closing += () =>
             {
-                GameData.Instance.Save();
                 Preferences.Store.Save();
                 Log.Info("Preferences saved");
             };
-            var audio = new AudioMng(host.Audio, host.Routines, ResourceLoader.Default);
-            ArtPreviewScene.Build(host, ResourceLoader.Default, audio);
-        }).Run();
-        logFile?.Dispose();
-        return status;
+
+            var board = BoardUIMng.Instance;
+            if (GameData.Instance.CanRestore)
+            {
+                board.LoadGame();
+            }
+
+            if (!board.HasGame)
+            {
+                board.StartNewGame(3, true, 1, 1, true);
+            }
+        }
     }
 }

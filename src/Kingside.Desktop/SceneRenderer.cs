@@ -42,6 +42,9 @@ internal sealed class SceneRenderer : IFrameRenderer
         var font = fonts.Font;
 
         Raylib.BeginDrawing();
+
+        // A mirrored picture (a flipping turn indicator) turns its quads around; it must still be drawn.
+        Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(Bands);
         clips.Clear();
         var canvas = ScreenRect(new RectangleF(0, 0, LayoutScaler.ReferenceWidth, LayoutScaler.ReferenceHeight), layout);

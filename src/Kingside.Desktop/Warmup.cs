@@ -26,7 +26,7 @@ internal static class Warmup
 
     private static readonly string[] RlglCalls =
     [
-        "SetTexture", "Begin", "End", "Color4ub", "Normal3f", "TexCoord2f", "Vertex2f", "GetTextureIdDefault", "DrawRenderBatchActive",
+        "SetTexture", "Begin", "End", "DisableBackfaceCulling", "Color4ub", "Normal3f", "TexCoord2f", "Vertex2f", "GetTextureIdDefault", "DrawRenderBatchActive",
     ];
 
     public static void Run()

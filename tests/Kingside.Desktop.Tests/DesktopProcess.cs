@@ -16,6 +16,7 @@ internal sealed partial class DesktopProcess : IDisposable
     private readonly BlockingCollection<string> incoming = [];
     private readonly List<string> lines = [];
     private readonly bool ownsSettings;
+    private int read;
 
     /// <summary>Starts the program; with <paramref name="settingsRoot"/> it uses (and leaves) that folder, such as another run's, instead of a fresh one.</summary>
     public DesktopProcess(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, string? settingsRoot = null)
@@ -95,6 +96,36 @@ internal sealed partial class DesktopProcess : IDisposable
         return found;
     }
 
+    /// <summary>Waits for a --describe block that satisfies the condition, reading the blocks in the order printed, and returns it.</summary>
+    public ScreenBlock WaitForScreen(Func<ScreenBlock, bool> wanted, string what)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        ScreenBlock? last = null;
+        while (true)
+        {
+            var blockLines = new List<string>();
+            while (blockLines.Count == 0 || blockLines[^1] != "end")
+            {
+                var line = NextLine(deadline, what, last);
+                if (line.StartsWith("screen ", StringComparison.Ordinal))
+                {
+                    blockLines.Clear();
+                }
+
+                if (blockLines.Count > 0 || line.StartsWith("screen ", StringComparison.Ordinal))
+                {
+                    blockLines.Add(line);
+                }
+            }
+
+            last = ScreenBlock.Parse(blockLines);
+            if (wanted(last))
+            {
+                return last;
+            }
+        }
+    }
+
     public int WaitForExit()
     {
         if (!process.WaitForExit(Patience))
@@ -135,6 +166,26 @@ internal sealed partial class DesktopProcess : IDisposable
         catch (IOException)
         {
         }
+    }
+
+    /// <summary>The next line not yet read by <see cref="WaitForScreen"/>.</summary>
+    private string NextLine(DateTime deadline, string what, ScreenBlock? last)
+    {
+        Drain();
+        if (read < lines.Count)
+        {
+            return lines[read++];
+        }
+
+        var left = deadline - DateTime.UtcNow;
+        if (left <= TimeSpan.Zero || !incoming.TryTake(out var line, left))
+        {
+            throw new TimeoutException($"no screen with {what}; the last was {last?.Screen} {last?.Position}; the program printed:\n{string.Join('\n', lines.TakeLast(80))}");
+        }
+
+        lines.Add(line);
+        read++;
+        return line;
     }
 
     private void Receive(string? line)

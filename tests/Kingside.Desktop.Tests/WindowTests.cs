@@ -10,13 +10,6 @@ public class WindowTests(ITestOutputHelper output)
     private const string Files = "abcdefgh";
     private static readonly (byte, byte, byte) Background = (0x1E, 0x22, 0x30);
     private static readonly (byte, byte, byte) Bands = (12, 14, 20);
-    private static readonly (byte, byte, byte) Gold = (227, 174, 0);
-
-    private static (int X, int Y) Item(DesktopProcess app, string name)
-    {
-        var parts = app.WaitForLine($"item {name} ").Split(' ');
-        return (int.Parse(parts[2], CultureInfo.InvariantCulture), int.Parse(parts[3], CultureInfo.InvariantCulture));
-    }
 
     private static void Near((byte R, byte G, byte B) expected, (byte R, byte G, byte B) actual, string where)
     {
@@ -39,7 +32,30 @@ public class WindowTests(ITestOutputHelper output)
     private static PngPixels BoardPicture(int theme) =>
         PngPixels.Read(Path.Combine(AppContext.BaseDirectory, "Resources", "Textures", "Game", "ChessBoards", $"ChessBoard_{theme}@2x.png"));
 
-    private static string TempShot() => Path.Combine(Path.GetTempPath(), $"kingside-shot-{Guid.NewGuid():N}.png");
+    /// <summary>Window centres of all 64 squares, from two squares a tap reaches (White's side, board not turned).</summary>
+    private static Dictionary<string, (int X, int Y)> SquareCentres(ScreenBlock block)
+    {
+        var a1 = block.Center("square:a1");
+        var h1 = block.Center("square:h1");
+        var size = (h1.X - a1.X) / 7.0;
+        var centres = new Dictionary<string, (int X, int Y)>();
+        for (var rank = 1; rank <= 8; rank++)
+        {
+            for (var file = 0; file < 8; file++)
+            {
+                centres[$"{Files[file]}{rank}"] = ((int)Math.Round(a1.X + (file * size)), (int)Math.Round(a1.Y - ((rank - 1) * size)));
+            }
+        }
+
+        return centres;
+    }
+
+    private static string ShotFolder()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
 
     private static void ClosedInOrder(DesktopProcess app)
     {
@@ -52,43 +68,62 @@ public class WindowTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(app.SettingsFolder, "Kingside.log")));
     }
 
-    [DisplayFact]
-    public void TheWindowDrawsTheSceneScaledIntoTheCanvas()
+    private static void Click(X11Window window, ScreenBlock block, string item)
     {
-        var shot = TempShot();
-        using var app = new DesktopProcess(["--frames", "6", "--screenshot", shot, "--describe"]);
-        var tab = Item(app, "Theme1");
-        var square = Item(app, "e4");
+        var (x, y) = block.Center(item);
+        window.MoveMouse(x, y);
+        X11Window.Click();
+    }
+
+    /// <summary>Clicks the two squares of a move ("e2e4") and waits for the position to change.</summary>
+    private static ScreenBlock ClickMove(DesktopProcess app, X11Window window, ScreenBlock block, string move)
+    {
+        Click(window, block, "square:" + move[..2]);
+        var selected = app.WaitForScreen(b => b.Items.ContainsKey("square:" + move[2..4]), $"{move[2..4]} open to a tap");
+        var before = block.Position;
+        Click(window, selected, "square:" + move[2..4]);
+        return app.WaitForScreen(b => b.Position != before, $"the position after {move}");
+    }
+
+    [DisplayFact]
+    public void TheBoardScreenOpensOnANewGameDrawnScaledIntoTheCanvas()
+    {
+        var shot = Path.Combine(ShotFolder(), "start.png");
+        using var app = new DesktopProcess(["--frames", "8", "--screenshot", shot, "--describe"]);
+        var block = app.WaitForScreen(b => b.Screen == "Board", "the board");
         Assert.Equal(0, app.WaitForExit());
         ClosedInOrder(app);
+        output.WriteLine(shot);
+
+        Assert.Equal("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", block.Position);
+        Assert.Equal("DIFFICULTY 3", block.Texts["BoardUIMng.ComLevel"]);
+        Assert.Equal(("Player", "Computer"), (block.Texts["BoardUIMng.Player1"], block.Texts["BoardUIMng.Player2"]));
+        Assert.Equal("——", block.Texts["BoardUIMng.TimerUI1"]);
+
+        // White's pieces and the six buttons take taps; Black's pieces and the empty squares do not.
+        var squares = block.Items.Keys.Where(k => k.StartsWith("square:", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(Files.SelectMany(f => new[] { $"square:{f}1", $"square:{f}2" }).Order(StringComparer.Ordinal), squares);
+        Assert.Equal(6, block.Items.Keys.Count(k => k.StartsWith("GamePageMng.", StringComparison.Ordinal)));
 
         var pixels = PngPixels.Read(shot);
-        File.Delete(shot);
         Assert.Equal((540, 960), (pixels.Width, pixels.Height));
-        Near(Background, pixels[5, 5], "the canvas corner");
-
-        // The chosen tab is framed in gold: 65 units from its middle to its edge, the frame 6 beyond, at 0.75 pixels a unit.
-        Near(Gold, pixels[tab.X - 51, tab.Y], "the frame of the chosen theme");
-        Assert.True(Distance(pixels.Mean(square.X, square.Y, 5), BoardColour(BoardPicture(1), "e4")) < 12, "the board of theme 1 at e4");
-
-        // The gold title is drawn with the font: its band holds gold letters on the background.
-        var gold = 0;
-        for (var y = 12; y < 54; y++)
+        Near(Background, pixels[3, 3], "the canvas corner");
+        var board = BoardPicture(1);
+        var centres = SquareCentres(block);
+        foreach (var (square, (x, y)) in centres.Where(c => c.Key[1] is >= '3' and <= '6'))
         {
-            for (var x = 30; x < 270; x++)
-            {
-                var (r, g, b) = pixels[x, y];
-                gold += r > 180 && g > 130 && b < 60 ? 1 : 0;
-            }
+            Assert.True(Distance(pixels.Mean(x, y, 5), BoardColour(board, square)) < 12, $"{square} shows the board of theme 1");
         }
 
-        Assert.InRange(gold, 300, 6000);
+        var white = Files.Select(f => Luma(pixels.Mean(centres[$"{f}2"].X, centres[$"{f}2"].Y + 6, 2))).Min();
+        var black = Files.Select(f => Luma(pixels.Mean(centres[$"{f}7"].X, centres[$"{f}7"].Y + 6, 2))).Max();
+        Assert.True(white > black + 25, $"White's pawns from lightness {white:F0}, Black's up to {black:F0}");
     }
 
     [DisplayFact]
     public void AWideWindowLetterboxesTheCanvas()
     {
-        var shot = TempShot();
+        var shot = Path.Combine(Path.GetTempPath(), $"kingside-shot-{Guid.NewGuid():N}.png");
         using var app = new DesktopProcess(["--size", "800x960", "--frames", "4", "--screenshot", shot]);
         Assert.Equal(0, app.WaitForExit());
         var pixels = PngPixels.Read(shot);
@@ -97,69 +132,89 @@ public class WindowTests(ITestOutputHelper output)
         // 960 pixels high shows the canvas at 0.75: 540 wide, centred between 130-pixel bands.
         Near(Bands, pixels[20, 480], "the left band");
         Near(Bands, pixels[780, 480], "the right band");
-        Near(Background, pixels[135, 5], "the canvas corner");
+        Near(Background, pixels[133, 3], "the canvas corner");
     }
 
     [DisplayFact]
-    public void RealClicksKeysAndADragReachTheSceneTheCloseButtonClosesCleanlyAndTheThemeIsKept()
+    public void ATwoPlayerGameIsPlayedToMateWithRealClicks()
     {
-        var first = TempShot();
-        using var app = new DesktopProcess(["--describe", "--screenshot", first]);
-        app.WaitForLine("info: First frame drawn");
-        var tab2 = Item(app, "Theme2");
-        var tab4 = Item(app, "Theme4");
-        var knight = Item(app, "wN_g1");
-        var f3 = Item(app, "f3");
-        var e4 = Item(app, "e4");
-        app.WaitForLine("info: Screenshot saved to " + first);
+        var root = SavedGame.Write(s => s.TwoPlayers().Play("f2f3"));
+        using var app = new DesktopProcess(["--describe"], settingsRoot: root);
         var window = X11Window.Find("Kingside Chess");
+        var block = app.WaitForScreen(b => b.Screen == "Board" && b.Items.ContainsKey("square:e7"), "Black to move after 1. f3");
+        Assert.Equal(("Player 1", "Player 2"), (block.Texts["BoardUIMng.Player1"], block.Texts["BoardUIMng.Player2"]));
+        Assert.Equal("f2-f3", block.Texts["MoveLogCtrl.Log:1"]);
 
-        window.MoveMouse(tab2.X, tab2.Y);
-        X11Window.Click();
-        app.WaitForLine("info: Art preview: theme 2 (Green and Ivory)");
-        window.Key("F12");
-        var saved = app.WaitForLine("info: Screenshot saved to " + app.SettingsFolder)["info: Screenshot saved to ".Length..];
-        Assert.Equal([saved], Directory.GetFiles(app.SettingsFolder, "*.png"));
-        Assert.StartsWith("Screenshot-", Path.GetFileName(saved), StringComparison.Ordinal);
+        block = ClickMove(app, window, block, "e7e5");
+        block = ClickMove(app, window, block, "g2g4");
+        block = ClickMove(app, window, block, "d8h4");
+        Assert.Equal("rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3", block.Position);
+        var end = app.WaitForScreen(b => b.Screen == "WinPanel", "the game-end screen");
+        Assert.Equal("Checkmate !", end.Texts["WinPanel.WinInfo"]);
+        Assert.Equal("Player 2 Wins !", end.Texts["WinPanel.PlayerInfo"]);
+        Assert.Contains("WinPanel.ClickNewGame", end.Items.Keys);
 
-        // The board's colours changed from theme 1 to theme 2.
-        var before = PngPixels.Read(first).Mean(e4.X, e4.Y, 5);
-        var after = PngPixels.Read(saved).Mean(e4.X, e4.Y, 5);
-        File.Delete(first);
-        Assert.True(Distance(before, BoardColour(BoardPicture(1), "e4")) < 12, $"e4 before the tap: {before}");
-        Assert.True(Distance(after, BoardColour(BoardPicture(2), "e4")) < 12, $"e4 after the tap: {after}");
-
-        // A click pressed and released at once, between two frames, counts too.
-        window.MoveMouse(tab4.X, tab4.Y);
-        X11Window.XdoTool("click", "1");
-        app.WaitForLine("info: Art preview: theme 4 (Raised Marble)");
-
-        window.Key("3");
-        app.WaitForLine("info: Art preview: theme 3 (Slate and Silver)");
-
-        window.MoveMouse(knight.X, knight.Y);
-        X11Window.XdoTool("mousedown", "1");
-        for (var step = 1; step <= 5; step++)
-        {
-            Thread.Sleep(60);
-            window.MoveMouse(knight.X + ((f3.X - knight.X) * step / 5), knight.Y + ((f3.Y - knight.Y) * step / 5));
-        }
-
-        Thread.Sleep(60);
-        X11Window.XdoTool("mouseup", "1");
-        app.WaitForLine("info: Art preview: wN_g1 to f3");
-        app.WaitForLine("info: Play Sound : Move");
-
-        window.Key("Escape");
-        app.WaitForLine("info: Art preview: pieces set up again");
-
+        Click(window, end, "WinPanel.ClickNewGame");
+        var fresh = app.WaitForScreen(b => b.Screen == "Board" && b.Position == "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", "a new game");
+        Assert.Contains("square:e2", fresh.Items.Keys);
         window.RequestClose();
         Assert.Equal(0, app.WaitForExit());
-        ClosedInOrder(app);
+    }
 
-        using var again = new DesktopProcess(["--frames", "3"], settingsRoot: app.SettingsRoot);
+    [DisplayFact]
+    public void AFewMovesAgainstLevelOne()
+    {
+        var root = SavedGame.Write(s =>
+        {
+            s.OnePlayer(1).Play("e2e4");
+            s.WaitForComputer();
+        });
+        using var app = new DesktopProcess(["--describe"], settingsRoot: root);
+        var window = X11Window.Find("Kingside Chess");
+        var block = app.WaitForScreen(b => b.Screen == "Board" && b.Items.ContainsKey("square:g1"), "White to move");
+        foreach (var move in new[] { "g1f3", "f1c4" })
+        {
+            var before = ClickMove(app, window, block, move);
+            block = app.WaitForScreen(b => b.Placement != before.Placement && b.Placement!.EndsWith(" w", StringComparison.Ordinal) && b.Items.ContainsKey("square:e1"), "the computer's reply to " + move);
+        }
+
+        Assert.Equal("DIFFICULTY 1", block.Texts["BoardUIMng.ComLevel"]);
+        Assert.Equal(6, block.Texts.Keys.Count(k => k.StartsWith("MoveLogCtrl.Log:", StringComparison.Ordinal)));
+        app.SendSignal(SIGTERM);
+        Assert.Equal(0, app.WaitForExit());
+        ClosedInOrder(app);
+    }
+
+    [DisplayFact]
+    public void SigtermMidGameSavesItAndTheNextStartResumesPositionAndClocks()
+    {
+        var root = SavedGame.Write(s => s.TwoPlayers(timer: 2, addTime: 2).Play("e2e4"));
+        string position;
+        (string White, string Black) clocks;
+        using (var app = new DesktopProcess(["--describe"], settingsRoot: root))
+        {
+            var window = X11Window.Find("Kingside Chess");
+            var block = app.WaitForScreen(b => b.Items.ContainsKey("square:e7"), "Black to move");
+            block = ClickMove(app, window, block, "e7e5");
+            block = app.WaitForScreen(b => b.Texts["BoardUIMng.TimerUI1"] != "05 : 05", "White's clock running");
+            position = block.Position!;
+            app.SendSignal(SIGTERM);
+            Assert.Equal(0, app.WaitForExit());
+            ClosedInOrder(app);
+            clocks = (block.Texts["BoardUIMng.TimerUI1"], block.Texts["BoardUIMng.TimerUI2"]);
+        }
+
+        using var again = new DesktopProcess(["--describe", "--frames", "20"], settingsRoot: root);
+        var resumed = again.WaitForScreen(b => b.Screen == "Board", "the resumed game");
         Assert.Equal(0, again.WaitForExit());
-        Assert.Contains("info: Art preview: theme 3 (Slate and Silver)", again.Lines);
+        Assert.Equal(position, resumed.Position);
+        Assert.Equal(clocks.Black, resumed.Texts["BoardUIMng.TimerUI2"]);
+        Assert.Equal(["e2-e4", "e7-e5"], resumed.Texts.Where(t => t.Key.StartsWith("MoveLogCtrl.Log:", StringComparison.Ordinal)).OrderBy(t => t.Key, StringComparer.Ordinal).Select(t => t.Value));
+
+        // White's clock ran on for under a second after the last block was printed, and not while the app was closed.
+        var seconds = (string text) => (int.Parse(text[..2], CultureInfo.InvariantCulture) * 60) + int.Parse(text[^2..], CultureInfo.InvariantCulture);
+        Assert.InRange(seconds(clocks.White) - seconds(resumed.Texts["BoardUIMng.TimerUI1"]), 0, 1);
+        Directory.Delete(root, recursive: true);
     }
 
     [DisplayFact]
@@ -170,66 +225,5 @@ public class WindowTests(ITestOutputHelper output)
         app.SendSignal(SIGTERM);
         Assert.Equal(0, app.WaitForExit());
         ClosedInOrder(app);
-    }
-
-    [DisplayTheory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void EachThemeShowsItsBoardWithThePiecesOfTheStartPosition(int theme)
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
-        var shot = Path.Combine(folder, $"theme-{theme}.png");
-        File.Delete(shot);
-        using var app = new DesktopProcess(["--theme", theme.ToString(CultureInfo.InvariantCulture), "--frames", "5", "--screenshot", shot, "--describe"]);
-        var centres = new Dictionary<string, (int X, int Y)>();
-        for (var rank = 1; rank <= 8; rank++)
-        {
-            foreach (var file in Files)
-            {
-                centres[$"{file}{rank}"] = Item(app, $"{file}{rank}");
-            }
-        }
-
-        Assert.Equal(0, app.WaitForExit());
-        output.WriteLine($"theme {theme}: {shot}");
-        var pixels = PngPixels.Read(shot);
-        var board = BoardPicture(theme);
-        var light = BoardColour(board, "b1");
-        var dark = BoardColour(board, "a1");
-
-        // Empty squares show the picture's own colour there, light and dark in turn.
-        for (var rank = 3; rank <= 6; rank++)
-        {
-            foreach (var file in Files)
-            {
-                var square = $"{file}{rank}";
-                var seen = pixels.Mean(centres[square].X, centres[square].Y, 5);
-                var expected = BoardColour(board, square);
-                var isDark = (file - 'a' + rank) % 2 == 1;
-                Assert.True(Distance(seen, expected) < 12, $"theme {theme} {square}: expected {expected}, found {seen}");
-                Assert.True(Distance(seen, isDark ? dark : light) < Distance(seen, isDark ? light : dark), $"theme {theme} {square} is {(isDark ? "dark" : "light")}");
-            }
-        }
-
-        // Every square of the start position's ranks holds a piece: the pixels around its middle
-        // stray from the square's colour (empty squares stay within a few steps). White's are lighter.
-        var white = new List<double>();
-        var black = new List<double>();
-        foreach (var rank in new[] { 1, 2, 7, 8 })
-        {
-            foreach (var file in Files)
-            {
-                var square = $"{file}{rank}";
-                var (x, y) = centres[square];
-                var stray = pixels.MeanDistance(x, y, 12, BoardColour(board, square));
-                Assert.True(stray > 20, $"theme {theme} {square}: no piece drawn (pixels {stray:F1} from the square's colour on average)");
-                (rank <= 2 ? white : black).Add(Luma(pixels.Mean(x, y, 2)));
-            }
-        }
-
-        Assert.True(white.Min() > black.Max() + 25, $"theme {theme}: White's pieces from lightness {white.Min():F0}, Black's up to {black.Max():F0}");
     }
 }

@@ -7,7 +7,7 @@ using Kingside.Rules;
 using Kingside.Screens;
 using Kingside.Services;
 
-namespace Kingside.Tests.Game;
+namespace Kingside.Tests;
 
 /// <summary>
 /// The board screen and its panels on a headless host with an in-memory store, English texts and
@@ -17,7 +17,7 @@ internal sealed class BoardScope : IDisposable
 {
     private static readonly TimeSpan SearchPatience = TimeSpan.FromSeconds(60);
 
-    public BoardScope(MemoryPreferenceStore? store = null, string language = "English")
+    public BoardScope(IPreferenceStore? store = null, string language = "English")
     {
         Store = store ?? new MemoryPreferenceStore();
         ProcessWide.Reset(Store);
@@ -30,7 +30,7 @@ internal sealed class BoardScope : IDisposable
 
     public HeadlessHost Headless { get; } = new();
 
-    public MemoryPreferenceStore Store { get; }
+    public IPreferenceStore Store { get; }
 
     public MemoryLogSink Sink { get; } = new();
 
