@@ -1,0 +1,207 @@
+using System.Globalization;
+using Xunit.Abstractions;
+
+namespace Kingside.Desktop.Tests;
+
+/// <summary>
+/// Screenshots of the board screen in the states a player meets, kept beside the test assembly
+/// in screenshots/ for a person to look at, with checks of what must be visible in them.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class ScreenshotTests(ITestOutputHelper output)
+{
+    /// <summary>Twenty-six plies of an exchange Ruy Lopez: captures on both sides, castling both ways, a long log.</summary>
+    private static readonly string[] MidGame =
+    [
+        "e2e4", "e7e5", "g1f3", "b8c6", "f1b5", "a7a6", "b5c6", "d7c6", "e1g1", "f7f6", "d2d4", "e5d4", "f3d4",
+        "c6c5", "d4b3", "d8d1", "f1d1", "c8g4", "f2f3", "g4e6", "b1c3", "f8d6", "c1e3", "b7b6", "a2a4", "e8c8",
+    ];
+
+    private const string Files = "abcdefgh";
+
+    private static string Shot(string name)
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, name + ".png");
+        File.Delete(path);
+        return path;
+    }
+
+    private static string MidGameSave(bool flip = false) => SavedGame.Write(s => s.TwoPlayers(flip: flip).PlayAll(MidGame));
+
+    /// <summary>Window centres of all squares (board not turned), from two squares a tap reaches.</summary>
+    private static Dictionary<string, (double X, double Y)> SquareCentres(ScreenBlock block)
+    {
+        var known = block.Items.Where(i => i.Key.StartsWith("square:", StringComparison.Ordinal)).ToList();
+        var first = known[0];
+        var other = known.First(k => k.Key[7] != first.Key[7]);
+        var size = (other.Value.X - first.Value.X) / (double)(other.Key[7] - first.Key[7]);
+        var a1 = (X: first.Value.X - ((first.Key[7] - 'a') * size), Y: first.Value.Y + ((first.Key[8] - '1') * size));
+        var centres = new Dictionary<string, (double X, double Y)>();
+        for (var rank = 1; rank <= 8; rank++)
+        {
+            for (var file = 0; file < 8; file++)
+            {
+                centres[$"{Files[file]}{rank}"] = (a1.X + (file * size), a1.Y - ((rank - 1) * size));
+            }
+        }
+
+        return centres;
+    }
+
+    private static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
+        Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+
+    [DisplayTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void EachThemeMidGameWithCapturesAndALongLog(int theme)
+    {
+        var shot = Shot($"theme-{theme}");
+        var root = MidGameSave();
+        using var app = new DesktopProcess(["--theme", theme.ToString(CultureInfo.InvariantCulture), "--frames", "30", "--screenshot", shot, "--describe"], settingsRoot: root);
+        var block = app.WaitForScreen(b => b.Screen == "Board", "the resumed game");
+        Assert.Equal(0, app.WaitForExit());
+        output.WriteLine(shot);
+
+        Assert.Equal(["1", "0", "0", "1", "1", "1", "0", "1", "0", "1"], Enumerable.Range(1, 10).Select(i => block.Texts[$"BoardUIMng.CapturedUIArr:{i}"]));
+        Assert.Equal(MidGame.Length, block.Texts.Keys.Count(k => k.StartsWith("MoveLogCtrl.Log:", StringComparison.Ordinal)));
+        Assert.Equal("O-O-O", block.Texts["MoveLogCtrl.Log:26"]);
+
+        // Empty squares away from the last move show the theme's board; every occupied one has a piece drawn on it.
+        var pixels = PngPixels.Read(shot);
+        var board = PngPixels.Read(Path.Combine(AppContext.BaseDirectory, "Resources", "Textures", "Game", "ChessBoards", $"ChessBoard_{theme}@2x.png"));
+        var centres = SquareCentres(block);
+        var placement = ExpandPlacement(block.Position!.Split(' ')[0]);
+        var size = board.Width / 8;
+        foreach (var (square, (x, y)) in centres)
+        {
+            var colour = board.Mean(((square[0] - 'a') * size) + (size / 2), ((8 - (square[1] - '0')) * size) + (size / 2), size / 8);
+            var seen = pixels.MeanDistance((int)x, (int)y, 10, colour);
+            var behindTallPiece = theme == 4 && square[1] > '1' && placement[$"{square[0]}{(char)(square[1] - 1)}"] != '.';
+            if (placement[square] == '.' && square != "e8" && !behindTallPiece)
+            {
+                Assert.True(seen < 14, $"theme {theme}: empty {square} strays {seen:F1} from the board's colour");
+            }
+            else if (placement[square] != '.')
+            {
+                Assert.True(seen > 18, $"theme {theme}: no piece drawn on {square} ({seen:F1})");
+            }
+        }
+
+        Directory.Delete(root, recursive: true);
+    }
+
+    [DisplayFact]
+    public void ThePromotionChooserOverTheDimmedBoard()
+    {
+        var root = SavedGame.Write(s => s.Custom("4k3/1P6/8/8/8/8/6K1/8 w - - 0 1"));
+        using var app = new DesktopProcess(["--describe"], settingsRoot: root);
+        var window = X11Window.Find("Kingside Chess");
+        var block = app.WaitForScreen(b => b.Items.ContainsKey("square:b7"), "the pawn on b7");
+        window.MoveMouse(block.Center("square:b7").X, block.Center("square:b7").Y);
+        X11Window.Click();
+        block = app.WaitForScreen(b => b.Items.ContainsKey("square:b8"), "b8 open to a tap");
+        window.MoveMouse(block.Center("square:b8").X, block.Center("square:b8").Y);
+        X11Window.Click();
+        var chooser = app.WaitForScreen(b => b.Screen == "PromotionPanel", "the promotion chooser");
+        Assert.Equal(4, chooser.Items.Keys.Count(k => k.StartsWith("PromotionPanel.ClickPiece:", StringComparison.Ordinal)));
+        Assert.DoesNotContain(chooser.Items.Keys, k => k.StartsWith("square:", StringComparison.Ordinal) || k.StartsWith("GamePageMng.", StringComparison.Ordinal));
+        var saved = TakeScreenshot(app, window, "promotion");
+
+        window.MoveMouse(chooser.Center("PromotionPanel.ClickPiece:3").X, chooser.Center("PromotionPanel.ClickPiece:3").Y);
+        X11Window.Click();
+        var after = app.WaitForScreen(b => b.Screen == "Board" && b.Position!.StartsWith("1R2k3/", StringComparison.Ordinal), "a rook on b8");
+        Assert.Equal("b7-b8=R+", after.Texts["MoveLogCtrl.Log:1"]);
+        output.WriteLine(saved);
+        window.RequestClose();
+        Assert.Equal(0, app.WaitForExit());
+    }
+
+    [DisplayFact]
+    public void TheKingInCheckRocks()
+    {
+        var root = SavedGame.Write(s => s.TwoPlayers().PlayAll("e2e4", "f7f6", "d2d4", "g7g5", "d1h5"));
+        var shot = Shot("check");
+        using var app = new DesktopProcess(["--frames", "36", "--screenshot", shot], settingsRoot: root);
+        Assert.Equal(0, app.WaitForExit());
+        Assert.True(new FileInfo(shot).Length > 0);
+        output.WriteLine(shot);
+    }
+
+    [DisplayFact]
+    public void AGameAsBlackShowsTheBoardTurned()
+    {
+        var root = SavedGame.Write(s =>
+        {
+            s.OnePlayer(1, white: false);
+            s.WaitForComputer();
+            s.Play(Kingside.Tests.BoardScope.Engine.Board[0x64].IsEmpty ? "e7e5" : "d7d5");
+            s.WaitForComputer();
+        });
+        var shot = Shot("as-black");
+        using var app = new DesktopProcess(["--frames", "30", "--screenshot", shot, "--describe"], settingsRoot: root);
+        var block = app.WaitForScreen(b => b.Screen == "Board", "the game as Black");
+        Assert.Equal(0, app.WaitForExit());
+        output.WriteLine(shot);
+
+        // Black's pieces stand at the bottom: the eighth rank is below the seventh, and h is left of a.
+        Assert.True(block.Center("square:e8").Y > block.Center("square:e7").Y);
+        Assert.True(block.Center("square:h8").X < block.Center("square:a8").X);
+    }
+
+    [DisplayTheory]
+    [InlineData("zh_CN.UTF-8", "chinese")]
+    [InlineData("de_DE.UTF-8", "german")]
+    public void LabelsInOtherLanguages(string locale, string name)
+    {
+        var root = SavedGame.Write(s => s.OnePlayer(2).Play("e2e4"), before: null);
+        var shot = Shot(name);
+        using var app = new DesktopProcess(["--frames", "30", "--screenshot", shot, "--describe"], new Dictionary<string, string?> { ["LANG"] = locale, ["LC_ALL"] = locale }, settingsRoot: root);
+        var block = app.WaitForScreen(b => b.Screen == "Board", "the board");
+        Assert.Equal(0, app.WaitForExit());
+        output.WriteLine(shot);
+        Assert.NotEqual("DIFFICULTY 2", block.Texts["BoardUIMng.ComLevel"]);
+    }
+
+    /// <summary>Presses F12 and copies the capture the app saves into its settings folder to screenshots/.</summary>
+    private static string TakeScreenshot(DesktopProcess app, X11Window window, string name)
+    {
+        window.Key("F12");
+        var saved = app.WaitForLine("info: Screenshot saved to " + app.SettingsFolder)["info: Screenshot saved to ".Length..];
+        var shot = Shot(name);
+        File.Copy(saved, shot);
+        return shot;
+    }
+
+    private static Dictionary<string, char> ExpandPlacement(string placement)
+    {
+        var squares = new Dictionary<string, char>();
+        var rank = 8;
+        var file = 0;
+        foreach (var c in placement)
+        {
+            if (c == '/')
+            {
+                rank--;
+                file = 0;
+            }
+            else if (char.IsAsciiDigit(c))
+            {
+                for (var i = 0; i < c - '0'; i++)
+                {
+                    squares[$"{Files[file++]}{rank}"] = '.';
+                }
+            }
+            else
+            {
+                squares[$"{Files[file++]}{rank}"] = c;
+            }
+        }
+
+        return squares;
+    }
+}
