@@ -109,14 +109,7 @@ internal sealed class DesktopApp
         var fonts = FontAtlas.Prepare(frameThread);
         var host = new Host(device, audio, fonts);
         startGame(host);
-        foreach (var text in host.Root.Descendants().Select(i => i.Text?.Value).OfType<string>())
-        {
-            fonts.Note(text);
-        }
-
-        var decoding = Task.Run(() => textures.Decode(host.Root.Descendants().Select(i => i.Image?.Sprite).OfType<Sprite>()));
-        fonts.PackAhead();
-        decoding.GetAwaiter().GetResult();
+        textures.Decode(host.Root.Descendants().Select(i => i.Image?.Sprite).OfType<Sprite>());
         new Kingside.Platform.Scene.DrawList().Build(host.Root, new HeadlessFontMetrics());
         return (host, device, fonts, signals);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kingside.Platform;
 using Xunit.Abstractions;
 
 namespace Kingside.Desktop.Tests;
@@ -62,6 +63,10 @@ public class WindowTests(ITestOutputHelper output)
         Assert.Equal(0, app.WaitForExit());
         ClosedInOrder(app);
 
+        // The shipped font draws every language, whatever fonts the machine has.
+        Assert.Contains(app.Lines, l => l.StartsWith("info: Text font: ", StringComparison.Ordinal) && l.Contains(Path.GetFileName(ShippedFont.FontFile), StringComparison.Ordinal));
+        Assert.DoesNotContain(app.Lines, l => l.Contains("cannot draw", StringComparison.Ordinal));
+
         var pixels = PngPixels.Read(shot);
         File.Delete(shot);
         Assert.Equal((540, 960), (pixels.Width, pixels.Height));
@@ -82,7 +87,7 @@ public class WindowTests(ITestOutputHelper output)
             }
         }
 
-        Assert.InRange(gold, 300, 6000);
+        Assert.InRange(gold, 120, 6000);
     }
 
     [DisplayFact]

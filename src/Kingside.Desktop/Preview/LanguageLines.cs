@@ -6,7 +6,7 @@ namespace Kingside.Desktop.Preview;
 
 /// <summary>
 /// One line per shipped language: its name and, in that language, the theme's name; a text the
-/// machine's fonts cannot draw is replaced by a note.
+/// font cannot draw is replaced by a note.
 /// </summary>
 internal sealed class LanguageLines
 {
