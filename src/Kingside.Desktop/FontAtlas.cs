@@ -5,10 +5,9 @@ using Raylib_cs;
 namespace Kingside.Desktop;
 
 /// <summary>
-/// The font texts are drawn with: glyphs of the machine's text font, and of fallback fonts for
-/// the characters it lacks, packed into one Raylib atlas. A text with characters not yet in the
-/// atlas adds them, and the atlas is rebuilt before it is next used on the frame thread. Without
-/// any font file, Raylib's own font (ASCII only) is used.
+/// The font texts are drawn with: every glyph of the game's own font (<see cref="ShippedFont"/>)
+/// rasterised once into one Raylib atlas, so that every machine draws and measures text alike.
+/// Without a usable font file, Raylib's own font, which draws ASCII only.
 /// </summary>
 internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
 {
@@ -17,27 +16,20 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
 
     private const int Padding = 4;
 
-    private readonly FontFile? textFont;
-    private readonly List<FontFile> fallbacks = [];
-    private readonly IReadOnlyList<string> folders;
-    private readonly HashSet<int> inAtlas = [];
-    private readonly HashSet<int> pending = [];
+    private static readonly HashSet<int> RaylibCharacters = [.. Enumerable.Range(32, 95)];
+
     private readonly int frameThread;
+    private IReadOnlySet<int> codepoints;
     private PackedGlyphs? packed;
-    private bool fallbacksLoaded;
     private bool ownsFont;
     private Font font;
 
-    private FontAtlas(FontFile? textFont, string family, IReadOnlyList<string> folders, int frameThread)
+    private FontAtlas(IReadOnlySet<int> codepoints, PackedGlyphs? packed, int frameThread)
     {
-        this.textFont = textFont;
-        Family = family;
-        this.folders = folders;
+        this.codepoints = codepoints;
+        this.packed = packed;
         this.frameThread = frameThread;
     }
-
-    /// <summary>The family of the text font, or "Raylib default".</summary>
-    public string Family { get; }
 
     public Font Font
     {
@@ -49,49 +41,36 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     }
 
     /// <summary>
-    /// Finds the text font, on any thread (no window needed), with the characters of Latin text to
-    /// come; the atlas texture is made on <paramref name="frameThread"/> when the font is first used.
+    /// Rasterises the shipped font, on any thread (no window needed); the atlas texture is made on
+    /// <paramref name="frameThread"/> when the font is first used.
     /// </summary>
-    public static FontAtlas Prepare(int frameThread)
+    public static FontAtlas Prepare(int frameThread) => Load(
+        Path.Combine(ResourceLoader.Default.Root, ShippedFont.FontFile),
+        Path.Combine(ResourceLoader.Default.Root, ShippedFont.CodepointsFile),
+        frameThread);
+
+    internal static FontAtlas Load(string fontPath, string codepointsPath, int frameThread)
     {
-        var folders = FontLocator.Folders();
-        var found = FontLocator.TextFont(folders);
-        var error = "none of DejaVu Sans, Noto Sans, Segoe UI or Helvetica is installed";
-        var file = found is { } f ? FontFile.Read(f.Path, out error) : null;
-        FontAtlas atlas;
-        if (file is not null)
+        var listed = ShippedFont.ReadCodepoints(codepointsPath, out var error);
+        if (listed is null)
         {
-            atlas = new FontAtlas(file, found!.Value.Family, folders, frameThread);
-            Log.Info($"Text font: {found.Value.Family} ({file.Path})");
-        }
-        else
-        {
-            atlas = new FontAtlas(null, "Raylib default", folders, frameThread);
-            Log.Warning($"No TrueType font to use ({(found is { } g ? g.Path + ": " : string.Empty)}{error}); using Raylib's own font");
+            Log.Warning($"The text font's code-point list {codepointsPath} cannot be read ({error}); Raylib's own font draws ASCII only");
+            return new FontAtlas(RaylibCharacters, null, frameThread);
         }
 
-        for (var c = 32; c < 127; c++)
+        if (PackedGlyphs.Rasterise(fontPath, listed, out error) is not { } glyphs)
         {
-            atlas.pending.Add(c);
+            Log.Warning($"The text font {fontPath} cannot be read ({error}); Raylib's own font draws ASCII only");
+            return new FontAtlas(RaylibCharacters, null, frameThread);
         }
 
-        for (var c = 160; c < 256; c++)
-        {
-            atlas.pending.Add(c);
-        }
-
-        foreach (var c in "–—‘’“”…•←→↑↓×÷€")
-        {
-            atlas.pending.Add(c);
-        }
-
-        return atlas;
+        Log.Info($"Text font: {fontPath} ({listed.Count} characters)");
+        return new FontAtlas(listed, glyphs, frameThread);
     }
 
     public float Measure(string text, float size)
     {
         ArgumentNullException.ThrowIfNull(text);
-        Note(text);
         Refresh();
         return Raylib.MeasureTextEx(font, text, size, 0).X;
     }
@@ -101,39 +80,13 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         ArgumentNullException.ThrowIfNull(text);
         foreach (var rune in text.EnumerateRunes())
         {
-            if (!Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && Source(rune.Value) is null && !(textFont is null && rune.Value < 127))
+            if (!Rune.IsControl(rune) && !Rune.IsWhiteSpace(rune) && !codepoints.Contains(rune.Value))
             {
                 return false;
             }
         }
 
         return true;
-    }
-
-    /// <summary>Rasterises the characters noted so far now, on any thread, so that the first frame only uploads them.</summary>
-    public void PackAhead()
-    {
-        if (textFont is null || pending.Count == 0)
-        {
-            return;
-        }
-
-        packed?.Free();
-        inAtlas.UnionWith(pending);
-        pending.Clear();
-        packed = Pack();
-    }
-
-    /// <summary>Adds the text's characters that some font can draw to the next atlas.</summary>
-    public void Note(string text)
-    {
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (rune.Value >= 32 && !inAtlas.Contains(rune.Value) && !pending.Contains(rune.Value) && Source(rune.Value) is not null)
-            {
-                pending.Add(rune.Value);
-            }
-        }
     }
 
     public void Dispose()
@@ -145,141 +98,109 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
             Raylib.UnloadFont(font);
             ownsFont = false;
         }
+
+        font = default;
     }
 
-    /// <summary>The font file that has a glyph for the character, the text font first.</summary>
-    private FontFile? Source(int codepoint)
-    {
-        if (textFont is null)
-        {
-            return null;
-        }
-
-        if (textFont.Covers(codepoint))
-        {
-            return textFont;
-        }
-
-        LoadFallbacks();
-        return fallbacks.Find(f => f.Covers(codepoint));
-    }
-
-    private void LoadFallbacks()
-    {
-        if (fallbacksLoaded)
-        {
-            return;
-        }
-
-        fallbacksLoaded = true;
-        foreach (var (family, path) in FontLocator.FallbackFonts(folders))
-        {
-            if (FontFile.Read(path, out var error) is { } file)
-            {
-                fallbacks.Add(file);
-                Log.Info($"Fallback font: {family} ({path})");
-            }
-            else
-            {
-                Log.Warning($"Font {path} left out: {error}");
-            }
-        }
-    }
-
-    /// <summary>Makes the atlas texture from the glyphs prepared, or rebuilds it when characters were added; on the frame thread only.</summary>
+    /// <summary>Makes the atlas texture from the glyphs rasterised, once; on the frame thread only.</summary>
     private void Refresh()
     {
-        if ((pending.Count == 0 && packed is null && font.Texture.Id != 0) || Environment.CurrentManagedThreadId != frameThread)
+        if (font.Texture.Id != 0 || Environment.CurrentManagedThreadId != frameThread)
         {
             return;
         }
 
-        if (textFont is null)
+        if (packed is null)
         {
             font = Raylib.GetFontDefault();
-            pending.Clear();
             return;
         }
 
-        if (packed is null || pending.Count > 0)
-        {
-            packed?.Free();
-            inAtlas.UnionWith(pending);
-            pending.Clear();
-            packed = Pack();
-        }
-
-        var built = packed?.Upload() ?? default;
+        var built = packed.Upload();
         packed = null;
-        if (!Raylib.IsFontValid(built))
+        if (built.Texture.Id == 0 || !Raylib.IsFontValid(built))
         {
-            Log.Warning($"The glyphs of {textFont.Path} could not be rasterised; using Raylib's own font");
-            built = Raylib.GetFontDefault();
+            Log.Warning("The text font's atlas could not be made a texture; Raylib's own font draws ASCII only");
+            Raylib.UnloadFont(built);
+            codepoints = RaylibCharacters;
+            font = Raylib.GetFontDefault();
+            return;
         }
 
-        Dispose();
         font = built;
-        ownsFont = font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
-    }
-
-    /// <summary>Rasterises every character of the atlas from the font that has it and packs them into one picture.</summary>
-    private PackedGlyphs? Pack()
-    {
-        var groups = inAtlas.Order().GroupBy(Source).Where(g => g.Key is not null).ToList();
-        var loaded = new List<(IntPtr Glyphs, int Count)>();
-        var total = 0;
-        foreach (var group in groups)
-        {
-            var codepoints = group.ToArray();
-            var face = group.Key!;
-
-            // A fallback font is sized so that its letters match the text font's, on the same baseline.
-            var pixelSize = (int)MathF.Round(BaseSize * face.LineHeight / textFont!.LineHeight);
-            var lift = (int)MathF.Round((BaseSize * textFont.Ascent / textFont.LineHeight) - (pixelSize * face.Ascent / face.LineHeight));
-            GlyphInfo* glyphs;
-            fixed (byte* bytes = face.Data)
-            fixed (int* points = codepoints)
-            {
-                glyphs = Raylib.LoadFontData(bytes, face.Data.Length, pixelSize, points, codepoints.Length, FontType.Default);
-            }
-
-            if (glyphs is not null)
-            {
-                for (var i = 0; i < codepoints.Length; i++)
-                {
-                    glyphs[i].OffsetY += lift;
-                }
-
-                loaded.Add(((IntPtr)glyphs, codepoints.Length));
-                total += codepoints.Length;
-            }
-        }
-
-        if (total == 0)
-        {
-            return null;
-        }
-
-        // One glyph array (owned by the font from here on) from the glyphs of every source font.
-        var merged = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
-        var at = 0;
-        foreach (var (glyphs, count) in loaded)
-        {
-            Buffer.MemoryCopy((void*)glyphs, merged + at, (total - at) * sizeof(GlyphInfo), count * sizeof(GlyphInfo));
-            at += count;
-            Raylib.MemFree((void*)glyphs);
-        }
-
-        Rectangle* recs = null;
-        var image = Raylib.GenImageFontAtlas(merged, &recs, total, BaseSize, Padding, 0);
-        Raylib.ImageMipmaps(&image);
-        return new PackedGlyphs(merged, recs, total, image);
+        ownsFont = true;
     }
 
     /// <summary>Glyphs rasterised and packed into a picture, not yet a texture.</summary>
     private sealed class PackedGlyphs(GlyphInfo* glyphs, Rectangle* recs, int count, Image image)
     {
         private bool owned = true;
+
+        /// <summary>Every listed glyph of the font file at <see cref="BaseSize"/>, packed; null, with the reason, when the file is no font we can use.</summary>
+        public static PackedGlyphs? Rasterise(string path, IReadOnlySet<int> listed, out string error)
+        {
+            byte[] data;
+            try
+            {
+                data = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                error = "the file is missing";
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error = e.Message;
+                return null;
+            }
+
+            if (FontDirectory.Problem(data) is { } problem)
+            {
+                error = problem;
+                return null;
+            }
+
+            var points = listed.Order().ToArray();
+            GlyphInfo* loaded;
+            fixed (byte* bytes = data)
+            fixed (int* first = points)
+            {
+                loaded = Raylib.LoadFontData(bytes, data.Length, BaseSize, first, points.Length, FontType.Default);
+            }
+
+            if (loaded is null)
+            {
+                error = "Raylib cannot read it as a font";
+                return null;
+            }
+
+            var drawn = 0;
+            var space = Array.IndexOf(points, ' ');
+            for (var i = 0; i < points.Length; i++)
+            {
+                drawn += loaded[i].Image.Data != null && i != space ? 1 : 0;
+
+                // Raylib gives a blank glyph its advance only for U+0020; the other spaces (U+00A0) take that width.
+                if (loaded[i].Image.Data == null && space >= 0 && Rune.IsWhiteSpace(new Rune(points[i])))
+                {
+                    loaded[i].AdvanceX = loaded[space].AdvanceX;
+                }
+            }
+
+            if (drawn == 0)
+            {
+                Raylib.UnloadFontData(loaded, points.Length);
+                error = "it has none of the listed characters";
+                return null;
+            }
+
+            Rectangle* recs = null;
+            var image = Raylib.GenImageFontAtlas(loaded, &recs, points.Length, BaseSize, Padding, 0);
+            Raylib.ImageMipmaps(&image);
+            error = string.Empty;
+            return new PackedGlyphs(loaded, recs, points.Length, image);
+        }
 
         /// <summary>Makes the texture; the font owns the glyphs from then on.</summary>
         public Font Upload()

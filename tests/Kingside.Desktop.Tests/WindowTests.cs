@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kingside.Platform;
 using Xunit.Abstractions;
 
 namespace Kingside.Desktop.Tests;
@@ -95,6 +96,10 @@ public class WindowTests(ITestOutputHelper output)
         ClosedInOrder(app);
         output.WriteLine(shot);
 
+        // The shipped font draws every language, whatever fonts the machine has.
+        Assert.Contains(app.Lines, l => l.StartsWith("info: Text font: ", StringComparison.Ordinal) && l.Contains(Path.GetFileName(ShippedFont.FontFile), StringComparison.Ordinal));
+        Assert.DoesNotContain(app.Lines, l => l.Contains("cannot draw", StringComparison.Ordinal));
+
         Assert.Equal("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", block.Position);
         Assert.Equal("DIFFICULTY 3", block.Texts["BoardUIMng.ComLevel"]);
         Assert.Equal(("Player", "Computer"), (block.Texts["BoardUIMng.Player1"], block.Texts["BoardUIMng.Player2"]));
@@ -104,6 +109,10 @@ public class WindowTests(ITestOutputHelper output)
         var squares = block.Items.Keys.Where(k => k.StartsWith("square:", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
         Assert.Equal(Files.SelectMany(f => new[] { $"square:{f}1", $"square:{f}2" }).Order(StringComparer.Ordinal), squares);
         Assert.Equal(6, block.Items.Keys.Count(k => k.StartsWith("GamePageMng.", StringComparison.Ordinal)));
+
+        // The shipped font draws every language, whatever fonts the machine has.
+        Assert.Contains(app.Lines, l => l.StartsWith("info: Text font: ", StringComparison.Ordinal) && l.Contains(Path.GetFileName(ShippedFont.FontFile), StringComparison.Ordinal));
+        Assert.DoesNotContain(app.Lines, l => l.Contains("cannot draw", StringComparison.Ordinal));
 
         var pixels = PngPixels.Read(shot);
         Assert.Equal((540, 960), (pixels.Width, pixels.Height));

@@ -1,10 +1,16 @@
 using Kingside.Art;
+using Kingside.Art.Fonts;
 using Kingside.Art.Output;
 using Kingside.Art.Sheets;
 using Kingside.Art.Sounds;
 
 var root = RepositoryRoot.Find(Directory.GetCurrentDirectory());
 var resources = RepositoryRoot.Resources(root);
+
+if (args.Contains("--font"))
+{
+    return FontCutter.Run(resources);
+}
 
 var count = 0;
 foreach (var picture in Catalogue.Pictures())
@@ -30,3 +36,5 @@ if (sheets >= 0)
     ContactSheets.Write(resources, dir);
     Console.WriteLine($"contact sheets written to {dir}");
 }
+
+return 0;

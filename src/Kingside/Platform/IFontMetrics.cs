@@ -1,6 +1,6 @@
 namespace Kingside.Platform;
 
-/// <summary>What the machine's fonts can tell about a text before it is drawn.</summary>
+/// <summary>What the text font can tell about a text before it is drawn.</summary>
 public interface IFontMetrics
 {
     /// <summary>Width of one line of text, in the units of <paramref name="size"/>.</summary>

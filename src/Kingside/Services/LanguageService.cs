@@ -60,7 +60,7 @@ public sealed class LanguageService
         }
     }
 
-    /// <summary>Answers whether the machine's fonts can draw every character of a text; set by the desktop.</summary>
+    /// <summary>Answers whether the text font can draw every character of a text; set by the desktop.</summary>
     internal static Func<string, bool>? CanRender { get; set; }
 
     public LanguageInfo Language => _language;

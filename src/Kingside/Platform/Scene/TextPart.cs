@@ -10,7 +10,7 @@ public sealed class TextPart
 
     public string Value { get; set; }
 
-    /// <summary>Height of the letters in canvas units.</summary>
+    /// <summary>Height of a line of the font (its ascent to its descent) in canvas units.</summary>
     public float Size { get; set; } = 32;
 
     public Rgba Color { get; set; } = new(0xF2, 0xF2, 0xF2);
