@@ -182,6 +182,5 @@ public sealed partial class ChessMng
     {
         ClearGameData();
         CurrentHash = 0;
-        MoveRestored = null;
     }
 }

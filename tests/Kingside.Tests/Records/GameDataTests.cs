@@ -31,6 +31,8 @@ public class GameDataTests
           <IsChallenge>false</IsChallenge>
           <ChallengeID>0</ChallengeID>
           <ChallengeMovecount>0</ChallengeMovecount>
+          <StartCounted>false</StartCounted>
+          <ResultCounted>false</ResultCounted>
           <OpenDateTime>0001-01-01T00:00:00</OpenDateTime>
           <TimerSetting>1</TimerSetting>
           <AddTimeSetting>1</AddTimeSetting>
