@@ -20,14 +20,14 @@ public sealed partial class BoardUIMng
     private const float Side = 8;
     private const float Width = 704;
     private const float HeaderTop = 14;
-    private const float BlackRowTop = 70;
-    private const float BoardTop = 150;
-    private const float RowHeight = 72;
+    private const float BlackRowTop = 60;
+    private const float BoardTop = 132;
+    private const float RowHeight = 64;
     private const float WhiteRowTop = BoardTop + Width + 8;
     private const float CapturedTop = WhiteRowTop + RowHeight + 8;
-    private const float CapturedHeight = 60;
+    private const float CapturedHeight = 56;
     private const float LogTop = CapturedTop + CapturedHeight + 8;
-    private const float LogViewHeight = 144;
+    private const float LogViewHeight = 170;
     private const float ButtonsTop = 1176;
     private const float ButtonHeight = 96;
     private const string Files = "abcdefgh";
@@ -83,12 +83,12 @@ public sealed partial class BoardUIMng
 
     private void LayoutHeader(SceneItem screen)
     {
-        var box = new Vector2(Width - 32, 48);
+        var box = new Vector2(Width - 32, 42);
         PvETransform = screen.Add(Widgets.Box("PvETransform", new Vector2(Side + 16, HeaderTop), box));
-        ComLevel = PvETransform.Add(Widgets.Label("BoardUIMng.ComLevel", string.Empty, 26, Palette.Gold, TextAlignment.MiddleLeft, Vector2.Zero, box with { X = box.X / 2 })).Text!;
-        LevelWinRate = PvETransform.Add(Widgets.Label("BoardUIMng.LevelWinRate", string.Empty, 26, Palette.DimText, TextAlignment.MiddleRight, new Vector2(box.X / 2, 0), box with { X = box.X / 2 })).Text!;
+        ComLevel = PvETransform.Add(Widgets.Label("BoardUIMng.ComLevel", string.Empty, 30, Palette.Gold, TextAlignment.MiddleLeft, Vector2.Zero, box with { X = box.X / 2 })).Text!;
+        LevelWinRate = PvETransform.Add(Widgets.Label("BoardUIMng.LevelWinRate", string.Empty, 30, Palette.DimText, TextAlignment.MiddleRight, new Vector2(box.X / 2, 0), box with { X = box.X / 2 })).Text!;
         PvPTransform = screen.Add(Widgets.Box("PvPTransform", new Vector2(Side + 16, HeaderTop), box));
-        PvPTransform.Add(Widgets.Localized("BoardUIMng.Mode", "Home.TwoPlayers", "Two Players", 26, Palette.Gold, TextAlignment.MiddleLeft, Vector2.Zero, box));
+        PvPTransform.Add(Widgets.Localized("BoardUIMng.Mode", "Home.TwoPlayers", "Two Players", 30, Palette.Gold, TextAlignment.MiddleLeft, Vector2.Zero, box));
         PvPTransform.Shown = false;
     }
 
@@ -101,7 +101,7 @@ public sealed partial class BoardUIMng
         ShowPiece = ShowPiece.Length == 2 ? ShowPiece : new SceneItem[2];
         ShowPiece[side] = indicator;
 
-        var name = row.Add(Widgets.Label(white ? "BoardUIMng.Player1" : "BoardUIMng.Player2", string.Empty, 30, Palette.Text, TextAlignment.MiddleLeft, new Vector2(88, 0), new Vector2(300, RowHeight)));
+        var name = row.Add(Widgets.Label(white ? "BoardUIMng.Player1" : "BoardUIMng.Player2", string.Empty, 36, Palette.Text, TextAlignment.MiddleLeft, new Vector2(84, 0), new Vector2(250, RowHeight)));
         if (white)
         {
             Player1 = name.Text!;
@@ -111,15 +111,15 @@ public sealed partial class BoardUIMng
             Player2 = name.Text!;
         }
 
-        var thinking = row.Add(Widgets.Box(white ? "WhiteThinking" : "BlackThinking", new Vector2(330, 0), new Vector2(190, RowHeight)));
+        var thinking = row.Add(Widgets.Box(white ? "WhiteThinking" : "BlackThinking", new Vector2(338, 0), new Vector2(176, RowHeight)));
         thinking.Add(Widgets.Picture("Spinner", "Textures/UI/Spinner@2x", new Vector2(24, RowHeight / 2), new Vector2(34)));
-        thinking.Add(Widgets.Localized("ThinkingText", "Game.Thinking", "Thinking…", 22, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(48, 0), new Vector2(142, RowHeight)));
+        thinking.Add(Widgets.Localized("ThinkingText", "Game.Thinking", "Thinking…", 26, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(46, 0), new Vector2(130, RowHeight)));
         thinking.Shown = false;
         ThinkingMarks = ThinkingMarks.Length == 2 ? ThinkingMarks : new SceneItem[2];
         ThinkingMarks[side] = thinking;
 
-        var clock = row.Add(Widgets.Fill("ClockPill", new Vector2(Width - 184, 10), new Vector2(172, RowHeight - 20), Palette.Raised));
-        var text = clock.Add(Widgets.Label(white ? "BoardUIMng.TimerUI1" : "BoardUIMng.TimerUI2", NoClockText, 34, Palette.Text, TextAlignment.Center, Vector2.Zero, clock.Size)).Text!;
+        var clock = row.Add(Widgets.Fill("ClockPill", new Vector2(Width - 180, 8), new Vector2(172, RowHeight - 16), Palette.Raised));
+        var text = clock.Add(Widgets.Label(white ? "BoardUIMng.TimerUI1" : "BoardUIMng.TimerUI2", NoClockText, 40, Palette.Text, TextAlignment.Center, Vector2.Zero, clock.Size)).Text!;
         if (white)
         {
             TimerUI1 = text;
@@ -160,10 +160,10 @@ public sealed partial class BoardUIMng
         var ranks = new SceneItem[8];
         for (var i = 0; i < 8; i++)
         {
-            files[i] = card.Add(Widgets.Label("File" + Files[i], Files[i].ToString(), 22, Palette.DimText, TextAlignment.Center, Vector2.Zero, new Vector2(SquareSize, BoardEdge)));
+            files[i] = card.Add(Widgets.Label("File" + Files[i], Files[i].ToString(), 26, Palette.DimText, TextAlignment.Center, Vector2.Zero, new Vector2(SquareSize, BoardEdge)));
             files[i].Pivot = new Vector2(0.5f);
             files[i].Position = new Vector2(BoardEdge + (i * SquareSize) + (SquareSize / 2), BoardEdge + size + (BoardEdge / 2));
-            ranks[i] = card.Add(Widgets.Label("Rank" + (i + 1).ToString(CultureInfo.InvariantCulture), (i + 1).ToString(CultureInfo.InvariantCulture), 22, Palette.DimText, TextAlignment.Center, Vector2.Zero, new Vector2(BoardEdge, SquareSize)));
+            ranks[i] = card.Add(Widgets.Label("Rank" + (i + 1).ToString(CultureInfo.InvariantCulture), (i + 1).ToString(CultureInfo.InvariantCulture), 26, Palette.DimText, TextAlignment.Center, Vector2.Zero, new Vector2(BoardEdge, SquareSize)));
             ranks[i].Pivot = new Vector2(0.5f);
             ranks[i].Position = new Vector2(BoardEdge / 2, BoardEdge + ((7 - i) * SquareSize) + (SquareSize / 2));
         }
@@ -179,7 +179,7 @@ public sealed partial class BoardUIMng
         {
             var x = (i < 5 ? 34 : 374) + ((i % 5) * 68);
             var counter = card.Add(Widgets.Picture("Captured" + TypeIndex[i], null, new Vector2(x, CapturedHeight / 2), new Vector2(48)));
-            var count = counter.Add(Widgets.Label("BoardUIMng.CapturedUIArr:" + (i + 1).ToString(CultureInfo.InvariantCulture), "0", 22, Palette.Text, TextAlignment.BottomLeft, Vector2.Zero, new Vector2(20, 24)));
+            var count = counter.Add(Widgets.Label("BoardUIMng.CapturedUIArr:" + (i + 1).ToString(CultureInfo.InvariantCulture), "0", 26, Palette.Text, TextAlignment.BottomLeft, Vector2.Zero, new Vector2(20, 26)));
             count.Anchor = new Vector2(1, 1);
             count.Pivot = new Vector2(0, 1);
             CapturedUIArr[i] = counter;
@@ -243,11 +243,11 @@ public sealed partial class BoardUIMng
     private static SceneItem LogEntryTemplate()
     {
         var entry = new SceneItem("MoveLogCtrl") { Anchor = new Vector2(0.5f, 0), Size = new Vector2(232, GamePageMng.LogHeight - 2) };
-        entry.Add(Widgets.Label("Index", string.Empty, 22, Palette.DimText, TextAlignment.MiddleRight, Vector2.Zero, new Vector2(44, GamePageMng.LogHeight - 2)));
+        entry.Add(Widgets.Label("Index", string.Empty, 28, Palette.DimText, TextAlignment.MiddleRight, Vector2.Zero, new Vector2(44, GamePageMng.LogHeight - 2)));
         entry.Add(Widgets.Picture("Piece1", null, new Vector2(72, (GamePageMng.LogHeight - 2) / 2), new Vector2(40)));
         var captured = entry.Add(Widgets.Picture("Piece2", null, new Vector2(106, (GamePageMng.LogHeight - 2) / 2), new Vector2(40)));
         captured.Shown = false;
-        entry.Add(Widgets.Label("Log", string.Empty, 24, Palette.Text, TextAlignment.MiddleLeft, new Vector2(128, 0), new Vector2(104, GamePageMng.LogHeight - 2)));
+        entry.Add(Widgets.Label("Log", string.Empty, 30, Palette.Text, TextAlignment.MiddleLeft, new Vector2(128, 0), new Vector2(104, GamePageMng.LogHeight - 2)));
         return entry;
     }
 

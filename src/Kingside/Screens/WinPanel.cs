@@ -204,15 +204,15 @@ public sealed class WinPanel : BasePanel
             WinIcon.Add(card.Add(Widgets.Picture("Result" + icon, $"Textures/UI/Result_{icon}@2x", new Vector2(width / 2, 120), new Vector2(160))));
         }
 
-        WinInfo = card.Add(Widgets.Label(Named("WinInfo"), string.Empty, 44, Palette.Gold, TextAlignment.Center, new Vector2(24, 220), new Vector2(width - 48, 64))).Text!;
-        var description = card.Add(Widgets.Label(Named("PlayerInfo"), string.Empty, 30, Palette.Text, TextAlignment.Center, new Vector2(32, 292), new Vector2(width - 64, 120)));
+        WinInfo = card.Add(Widgets.Label(Named("WinInfo"), string.Empty, 54, Palette.Gold, TextAlignment.Center, new Vector2(24, 220), new Vector2(width - 48, 64))).Text!;
+        var description = card.Add(Widgets.Label(Named("PlayerInfo"), string.Empty, 36, Palette.Text, TextAlignment.Center, new Vector2(32, 292), new Vector2(width - 64, 120)));
         description.Text!.Wrap = true;
         PlayerInfo = description.Text;
 
         var buttons = new Vector2(width - 80, 84);
-        NewGameButton = card.Add(Widgets.TextButton(Named("ClickNewGame"), ButtonLook.Primary, new Vector2(40, 432), buttons, "GameEnd.NewGame", "New Game", 32, ClickNewGame));
-        MainMenuButton = card.Add(Widgets.TextButton(Named("ClickMainMenu"), ButtonLook.Neutral, new Vector2(40, 532), buttons, "GameEnd.MainMenu", "Main Menu", 32, ClickMainMenu));
-        OkButton = card.Add(Widgets.TextButton(Named("ClickOK"), ButtonLook.Primary, new Vector2(40, 432), buttons, "GameEnd.OK", "OK", 32, ClickOK));
-        TryUndoButton = card.Add(Widgets.TextButton(Named("ClickRetry"), ButtonLook.Neutral, new Vector2(40, 532), buttons, "GameEnd.Retry", "Retry", 32, ClickRetry));
+        NewGameButton = card.Add(Widgets.TextButton(Named("ClickNewGame"), ButtonLook.Primary, new Vector2(40, 432), buttons, "GameEnd.NewGame", "New Game", 38, ClickNewGame));
+        MainMenuButton = card.Add(Widgets.TextButton(Named("ClickMainMenu"), ButtonLook.Neutral, new Vector2(40, 532), buttons, "GameEnd.MainMenu", "Main Menu", 38, ClickMainMenu));
+        OkButton = card.Add(Widgets.TextButton(Named("ClickOK"), ButtonLook.Primary, new Vector2(40, 432), buttons, "GameEnd.OK", "OK", 38, ClickOK));
+        TryUndoButton = card.Add(Widgets.TextButton(Named("ClickRetry"), ButtonLook.Neutral, new Vector2(40, 532), buttons, "GameEnd.Retry", "Retry", 38, ClickRetry));
     }
 }

@@ -41,10 +41,11 @@ public static class Widgets
         return card;
     }
 
+    /// <summary>A line of text that shrinks to fit its box.</summary>
     public static SceneItem Label(string name, string text, float size, Rgba color, TextAlignment alignment, Vector2 topLeft, Vector2 box)
     {
         var label = Box(name, topLeft, box);
-        label.Text = new TextPart(text) { Size = size, Color = color, Alignment = alignment };
+        label.Text = new TextPart(text) { Size = size, Color = color, Alignment = alignment, ShrinkToFit = true };
         return label;
     }
 
@@ -117,7 +118,7 @@ public static class Widgets
         var button = Button(name, ButtonLook.Neutral, topLeft, size, tapped);
         var iconSize = Math.Min(48, size.Y * 0.5f);
         button.Add(Picture("Icon", IconPath(icon), new Vector2(size.X / 2, (size.Y * 0.42f) - 2), new Vector2(iconSize)));
-        button.Add(Localized("Caption", key, fallback, 20, Palette.DimText, TextAlignment.Center, new Vector2(4, size.Y * 0.7f), new Vector2(size.X - 8, size.Y * 0.26f)));
+        button.Add(Localized("Caption", key, fallback, 24, Palette.DimText, TextAlignment.Center, new Vector2(6, size.Y * 0.68f), new Vector2(size.X - 12, size.Y * 0.28f)));
         return button;
     }
 

@@ -102,8 +102,15 @@ public sealed class DrawList
 
     private void AddText(TextPart text, RectangleF box, Matrix3x2 matrix, IFontMetrics fonts)
     {
-        var lines = TextLayout.Lines(text.Value, text.Size, box.Width, text.Wrap, fonts);
-        var lineHeight = text.Size * TextLayout.LineSpacing;
+        var size = text.Size;
+        var lines = TextLayout.Lines(text.Value, size, box.Width, text.Wrap, fonts);
+        if (text.ShrinkToFit && box.Width > 0)
+        {
+            var widest = lines.Max(l => fonts.Measure(l, size));
+            size *= widest > box.Width ? box.Width / widest : 1;
+        }
+
+        var lineHeight = size * TextLayout.LineSpacing;
         var column = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;
         var top = row switch
@@ -112,17 +119,17 @@ public sealed class DrawList
             1 => (box.Height - (lines.Count * lineHeight)) / 2,
             _ => box.Height - (lines.Count * lineHeight),
         };
-        top += (lineHeight - text.Size) / 2;
+        top += (lineHeight - size) / 2;
         foreach (var line in lines)
         {
-            var width = fonts.Measure(line, text.Size);
+            var width = fonts.Measure(line, size);
             var left = column switch
             {
                 0 => 0f,
                 1 => (box.Width - width) / 2,
                 _ => box.Width - width,
             };
-            commands.Add(new DrawCommand(DrawCommandKind.Text, matrix, new RectangleF(left, top, width, text.Size), text.Color, Text: line, TextSize: text.Size));
+            commands.Add(new DrawCommand(DrawCommandKind.Text, matrix, new RectangleF(left, top, width, size), text.Color, Text: line, TextSize: size));
             top += lineHeight;
         }
     }

@@ -20,5 +20,8 @@ public sealed class TextPart
     /// <summary>Breaks lines at spaces (or between characters) to stay within the box's width.</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>Draws a line too wide for the box smaller, so that it fits (a long word in another language).</summary>
+    public bool ShrinkToFit { get; set; }
+
     internal TextPart Copy() => (TextPart)MemberwiseClone();
 }
