@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kingside.Platform;
 using Kingside.Platform.Routines;
 using Kingside.Platform.Scene;
 using Kingside.Platform.Tweens;
@@ -184,8 +185,44 @@ public sealed partial class BoardUIMng
         return true;
     }
 
-    /// <summary>Commits a legal move to the engine and animates it; the only way a move reaches the engine from the board.</summary>
+    /// <summary>
+    /// Commits a legal move to the engine and animates it; the only way a move reaches the engine
+    /// from the board. Should showing it fail, the move is taken back and the board is as before.
+    /// </summary>
     public void ShowMove(Move move)
+    {
+        var page = GamePageMng.Instance;
+        var plies = chessMng.History.Count;
+        var entries = page.GameLogStack.Count;
+        var captured = new Dictionary<char, int>(CapturedPieceDict);
+        var state = Data.GameState;
+        var (white, black) = (Data.Timer1, Data.Timer2);
+        try
+        {
+            CommitMove(move);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The move {move} could not be played and is taken back: {e}");
+            gameEnding?.Stop();
+            while (chessMng.History.Count > plies)
+            {
+                chessMng.UndoMove();
+            }
+
+            while (page.GameLogStack.Count > entries)
+            {
+                page.DeleteLastLog();
+            }
+
+            Data.GameState = state;
+            SetClocks(white, black);
+            RebuildViews(captured);
+            ChangePlayer();
+        }
+    }
+
+    private void CommitMove(Move move)
     {
         chessMng.ExecuteMove(move, false);
         StopShakeAll(true, false);
@@ -350,6 +387,28 @@ public sealed partial class BoardUIMng
         square.Add(view);
         view.Position = Vector2.Zero;
         view.CanvasRotation = angle;
+    }
+
+    /// <summary>The views laid out afresh from the engine's position, the captured counts given, nothing moving.</summary>
+    private void RebuildViews(Dictionary<char, int> captured)
+    {
+        foreach (var piece in PieceArr)
+        {
+            host.Tweens.Stop(piece.mTransform, finish: false);
+        }
+
+        ClearChessBoard();
+        ClearRange();
+        InitChessPiece();
+        foreach (var (letter, count) in captured)
+        {
+            CapturedPieceDict[letter] = count;
+        }
+
+        SetPiecesAngle(piecesAngle);
+        ShowLastMove();
+        InitTimer();
+        UpdateCapturedLog();
     }
 
     /// <summary>Puts back on its square any view left on the top layer with nothing moving it.</summary>
