@@ -14,6 +14,8 @@ internal static class BenchCommands
           search <level> [fen]       the computer's move at strength level 1..5
           hint [level] [fen]         a hint search (depth 3; capture limit of level 3 unless given)
           suite <level> <file>       search every FEN line of a file
+          window-game <level> <folder> [fen]
+                                     save a one-player game with the computer to move into a settings folder
         """;
 
     public static int Run(string[] args, TextWriter output)
@@ -27,6 +29,7 @@ internal static class BenchCommands
                 "search" => RunSearch(args, output),
                 "hint" => RunHint(args, output),
                 "suite" => RunSuite(args, output),
+                "window-game" => RunWindowGame(args, output),
                 _ => Fail($"unknown command \"{args[0]}\""),
             };
         }
@@ -137,6 +140,24 @@ internal static class BenchCommands
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"total nodes={totalNodes} ms={(long)totalTime.TotalMilliseconds} nps={NodesPerSecond(totalNodes, totalTime)}"));
+        return 0;
+    }
+
+    private static int RunWindowGame(string[] args, TextWriter output)
+    {
+        var level = Number(args, 1, "level", 1, 5);
+        if (args.Length < 3)
+        {
+            throw new UsageException("window-game needs a settings folder");
+        }
+
+        if (!TryPosition(args, 3, output, out var fen))
+        {
+            return 2;
+        }
+
+        WindowGame.Write(Path.GetFullPath(args[2]), level, fen);
+        output.WriteLine($"saved a level {level} game, the computer to move, into {Path.GetFullPath(args[2])}");
         return 0;
     }
 
