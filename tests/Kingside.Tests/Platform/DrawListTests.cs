@@ -30,16 +30,31 @@ public class DrawListTests
     }
 
     [Fact]
-    public void APressedButtonIsDrawnSmallerAndTinted()
+    public void APressedButtonIsDrawnSmallerAndTintedWithItsPicturesBelow()
     {
         var button = new SceneItem("Button") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(100, 50), Image = new ImagePart(), Button = new ButtonPart() };
+        button.Add(new SceneItem("Icon") { Size = new Vector2(10, 10), Image = new ImagePart { Tint = new Rgba(255, 0, 0) } });
         var list = new DrawList();
         button.Button.Pressed = true;
         list.Build(button, fonts);
-        var command = Assert.Single(list.Commands);
-        Assert.Equal(button.Button.PressedTint, command.Color);
+        Assert.Equal([button.Button.PressedTint, new Rgba(255, 0, 0).Times(button.Button.PressedTint)], list.Commands.Select(c => c.Color));
+        var command = list.Commands[0];
         Assert.Equal(new Vector2(2, 1), Rounded(Vector2.Transform(Vector2.Zero, command.Transform)));
         Assert.Equal(new Vector2(98, 49), Rounded(Vector2.Transform(new Vector2(100, 50), command.Transform)));
+    }
+
+    [Theory]
+    [InlineData(true, 10f)]
+    [InlineData(false, 20f)]
+    public void ALineTooWideForItsBoxShrinksToFitWhenAsked(bool shrink, float drawnSize)
+    {
+        // "abcdefgh" is 80 units wide at size 20 in the headless metrics; the box holds 40.
+        var item = new SceneItem { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(40, 30), Text = new TextPart("abcdefgh") { Size = 20, ShrinkToFit = shrink } };
+        var list = new DrawList();
+        list.Build(item, fonts);
+        var command = Assert.Single(list.Commands);
+        Assert.Equal(drawnSize, command.TextSize);
+        Assert.Equal(shrink ? 0 : -20, command.Destination.Left);
     }
 
     [Fact]
