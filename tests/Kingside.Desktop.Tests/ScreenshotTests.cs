@@ -124,12 +124,13 @@ public class ScreenshotTests(ITestOutputHelper output)
     [DisplayFact]
     public void TheKingInCheckRocks()
     {
-        var root = SavedGame.Write(s => s.TwoPlayers().PlayAll("e2e4", "f7f6", "d2d4", "g7g5", "d1h5"));
+        var root = SavedGame.Write(s => s.TwoPlayers().PlayAll("e2e4", "f7f6", "d1h5"));
         var shot = Shot("check");
-        using var app = new DesktopProcess(["--frames", "36", "--screenshot", shot], settingsRoot: root);
+        using var app = new DesktopProcess(["--frames", "40", "--screenshot", shot, "--describe"], settingsRoot: root);
+        var block = app.WaitForScreen(b => b.Screen == "Board", "the resumed game");
         Assert.Equal(0, app.WaitForExit());
-        Assert.True(new FileInfo(shot).Length > 0);
         output.WriteLine(shot);
+        Assert.Equal("rnbqkbnr/ppppp1pp/5p2/7Q/4P3/8/PPPP1PPP/RNB1KBNR b KQkq - 1 2", block.Position);
     }
 
     [DisplayFact]

@@ -345,6 +345,10 @@ public sealed partial class BoardUIMng
         view.CanvasRotation = angle - CheckRock;
         var parentAngle = view.Parent?.CanvasRotation ?? 0;
         host.Tweens.Rotate(view, angle + CheckRock - parentAngle, CheckRockSeconds).WithEase(Ease.Linear).LoopForever();
+        if (CheckMarks.Length == 2)
+        {
+            CheckMarks[isWhite ? 0 : 1].Shown = true;
+        }
     }
 
     public IEnumerator<Wait> StopShake(bool isWhite)
@@ -369,6 +373,11 @@ public sealed partial class BoardUIMng
         }
 
         SettlePieces();
+        foreach (var mark in CheckMarks)
+        {
+            mark.Shown = false;
+        }
+
         if (checkFlip)
         {
             var turned = !Data.IsOnePlayer && Data.IsFlip && isUndo != Data.CurPlayer;

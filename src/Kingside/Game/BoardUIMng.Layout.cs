@@ -101,7 +101,7 @@ public sealed partial class BoardUIMng
         ShowPiece = ShowPiece.Length == 2 ? ShowPiece : new SceneItem[2];
         ShowPiece[side] = indicator;
 
-        var name = row.Add(Widgets.Label(white ? "BoardUIMng.Player1" : "BoardUIMng.Player2", string.Empty, 36, Palette.Text, TextAlignment.MiddleLeft, new Vector2(84, 0), new Vector2(250, RowHeight)));
+        var name = row.Add(Widgets.Label(white ? "BoardUIMng.Player1" : "BoardUIMng.Player2", string.Empty, 36, Palette.Text, TextAlignment.MiddleLeft, new Vector2(84, 0), new Vector2(190, RowHeight)));
         if (white)
         {
             Player1 = name.Text!;
@@ -111,9 +111,14 @@ public sealed partial class BoardUIMng
             Player2 = name.Text!;
         }
 
-        var thinking = row.Add(Widgets.Box(white ? "WhiteThinking" : "BlackThinking", new Vector2(338, 0), new Vector2(176, RowHeight)));
-        thinking.Add(Widgets.Picture("Spinner", "Textures/UI/Spinner@2x", new Vector2(24, RowHeight / 2), new Vector2(34)));
-        thinking.Add(Widgets.Localized("ThinkingText", "Game.Thinking", "Thinking…", 26, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(46, 0), new Vector2(130, RowHeight)));
+        var check = row.Add(Widgets.Localized("BoardUIMng.CheckText:" + (side + 1).ToString(CultureInfo.InvariantCulture), "Game.Check", "Check !", 30, Palette.Gold, TextAlignment.MiddleLeft, new Vector2(276, 0), new Vector2(116, RowHeight)));
+        check.Shown = false;
+        CheckMarks = CheckMarks.Length == 2 ? CheckMarks : new SceneItem[2];
+        CheckMarks[side] = check;
+
+        var thinking = row.Add(Widgets.Box(white ? "WhiteThinking" : "BlackThinking", new Vector2(394, 0), new Vector2(126, RowHeight)));
+        thinking.Add(Widgets.Picture("Spinner", "Textures/UI/Spinner@2x", new Vector2(17, RowHeight / 2), new Vector2(32)));
+        thinking.Add(Widgets.Localized("ThinkingText", "Game.Thinking", "Thinking…", 24, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(38, 0), new Vector2(88, RowHeight)));
         thinking.Shown = false;
         ThinkingMarks = ThinkingMarks.Length == 2 ? ThinkingMarks : new SceneItem[2];
         ThinkingMarks[side] = thinking;

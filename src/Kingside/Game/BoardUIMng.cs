@@ -65,6 +65,9 @@ public sealed partial class BoardUIMng
     /// <summary>The marks on the last move's two squares.</summary>
     public SceneItem[] LastMoveMarks = [];
 
+    /// <summary>The "Check !" beside the name of the side in check while its king rocks: [0] White's, [1] Black's.</summary>
+    public SceneItem[] CheckMarks = [];
+
     /// <summary>The busy indicator beside the clock of the side whose move is being searched: [0] White's, [1] Black's.</summary>
     public SceneItem[] ThinkingMarks = [];
 
