@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Kingside.Ai;
 using Kingside.Game;
 using Kingside.Platform;
+using Kingside.Platform.Scene;
 using Kingside.Records;
 using Kingside.Rules;
 using Kingside.Screens;
@@ -84,7 +85,43 @@ internal sealed class BoardScope : IDisposable
         return this;
     }
 
+    /// <summary>A puzzle of the shipped sets: 100 to 109 mate in one, 200 to 209 mate in two.</summary>
+    public BoardScope Puzzle(int id)
+    {
+        Data.ChallengeID = id;
+        Data.ChallengeMovecount = id / 100;
+        Board.StartChallengeGame(ResourceLoader.Default.Text($"ChallengeData/{id / 100}/{id % 100}")!);
+        Headless.Step();
+        return this;
+    }
+
+    /// <summary>
+    /// Resumes, as a one-player game at <paramref name="level"/>, a saved game that stands at the
+    /// position with no moves on record: a one-player game always starts from the standard position.
+    /// </summary>
+    public BoardScope ResumeOnePlayer(string fen, int level, bool white = true)
+    {
+        Custom(fen);
+        Board.StartDataSave();
+        Assert.True(Data.CanRestore, "the standard position is not saved as a game to resume");
+        Data.IsOnePlayer = true;
+        Data.Difficulty = level;
+        Data.PlayerColor = white;
+        Board.LoadGame();
+        Headless.Step();
+        return this;
+    }
+
     public void Tap(string square) => Headless.Tap("square:" + square);
+
+    /// <summary>The piece view standing on the square, or null.</summary>
+    public SceneItem? PieceAt(string square) =>
+        Headless.Root.Find("square:" + square)!.Children.FirstOrDefault(c => c.Name == "PieceUI" && c.Shown);
+
+    /// <summary>The text of the shown item of that name.</summary>
+    public string TextOf(string name) => Headless.Item(name).Text!.Value;
+
+    public bool IsShown(PanelType panel) => Panels.GetPanel(panel)!.IsShown;
 
     /// <summary>Plays a move ("e2e4", "e7e8q") by tapping its two squares (and the chooser's piece), then lets the slide end.</summary>
     public void Play(string move)

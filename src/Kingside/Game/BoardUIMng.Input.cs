@@ -380,8 +380,9 @@ public sealed partial class BoardUIMng
 
         if (checkFlip)
         {
+            // The letters and digits beside the board turn with the pieces, or they would face the other player until the next flip.
             var turned = !Data.IsOnePlayer && Data.IsFlip && isUndo != Data.CurPlayer;
-            SetPiecesAngle(turned ? 180 : 0);
+            FlipPiecesNow(!turned);
         }
     }
 

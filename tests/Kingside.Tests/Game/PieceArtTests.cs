@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Kingside.Tests.Game;
+
+[Collection(EngineCollection.Name)]
+public class PieceArtTests
+{
+    [Fact]
+    public void TheThemeButtonGoesThroughTheFourThemesAndTheRaisedOneShowsTallPictures()
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        scope.PlayAll("e2e4", "d7d5", "e4d5");
+        foreach (var theme in new[] { 2, 3, 4, 1 })
+        {
+            scope.Headless.Tap("GamePageMng.ClickTheme");
+            Assert.Equal(theme, BoardScope.Data.Theme);
+            Assert.Equal($"ChessBoard_{theme}@2x", scope.Headless.Item("ChessBoard").Image!.Sprite!.Name);
+            var raised = theme == 4;
+            foreach (var (square, piece) in PiecesOf(scope.Placement))
+            {
+                var view = scope.PieceAt(square)!;
+                var shown = view.Child(raised ? "Image3D" : "Image2D")!;
+                Assert.True(shown.Shown, square);
+                Assert.False(view.Child(raised ? "Image2D" : "Image3D")!.Shown, square);
+                Assert.Equal(Res(theme, piece), shown.Image!.Sprite!.Name);
+            }
+
+            var indicator = raised ? new Vector2(36, 72) : new Vector2(60);
+            Assert.Equal(indicator, scope.Headless.Item("WhiteIndicator").Size);
+            Assert.Equal(indicator, scope.Headless.Item("BlackIndicator").Size);
+        }
+    }
+
+    [Fact]
+    public void EachIndicatorShowsItsSidesLastPieceAndTheSideToMovesOneSpins()
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        scope.Play("e2e4");
+        Assert.Equal(("1_wP@2x", "1_bK@2x"), Indicators(scope));
+        Assert.Equal((false, true), Spinning(scope));
+
+        scope.Play("g8f6");
+        Assert.Equal(("1_wP@2x", "1_bN@2x"), Indicators(scope));
+        Assert.Equal((true, false), Spinning(scope));
+
+        scope.Play("b1c3");
+        Assert.Equal(("1_wN@2x", "1_bN@2x"), Indicators(scope));
+        Assert.Equal((false, true), Spinning(scope));
+    }
+
+    private static (string White, string Black) Indicators(BoardScope scope) =>
+        (scope.Headless.Item("WhiteIndicator").Image!.Sprite!.Name, scope.Headless.Item("BlackIndicator").Image!.Sprite!.Name);
+
+    /// <summary>Watches both indicators through one turn of their animation.</summary>
+    private static (bool White, bool Black) Spinning(BoardScope scope)
+    {
+        var (white, black) = (scope.Headless.Item("WhiteIndicator"), scope.Headless.Item("BlackIndicator"));
+        var (whiteTurned, blackTurned) = (false, false);
+        for (var t = 0.0; t < 1; t += scope.Headless.FrameSeconds)
+        {
+            scope.Headless.Step();
+            whiteTurned |= white.Scale != Vector2.One;
+            blackTurned |= black.Scale != Vector2.One;
+        }
+
+        return (whiteTurned, blackTurned);
+    }
+
+    private static string Res(int theme, char piece) => $"{theme}_{(char.IsUpper(piece) ? 'w' : 'b')}{char.ToUpperInvariant(piece)}@2x";
+
+    /// <summary>The squares and piece letters of a FEN placement.</summary>
+    private static IEnumerable<(string Square, char Piece)> PiecesOf(string placement)
+    {
+        var ranks = placement.Split(' ')[0].Split('/');
+        for (var r = 0; r < 8; r++)
+        {
+            var file = 0;
+            foreach (var c in ranks[r])
+            {
+                if (char.IsDigit(c))
+                {
+                    file += c - '0';
+                    continue;
+                }
+
+                yield return ($"{"abcdefgh"[file]}{8 - r}", c);
+                file++;
+            }
+        }
+    }
+}
