@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Kingside.Ai;
 using Kingside.Game;
 using Kingside.Platform;
@@ -59,6 +60,62 @@ internal sealed class BoardScope : IDisposable
 
     public IEnumerable<string> Errors => Sink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 
+    /// <summary>
+    /// The placement the board shows, in FEN: for each square the piece view standing on it, by its
+    /// letter, or '?' when two views stand there or the view's picture is not its piece's.
+    /// </summary>
+    public string ShownPlacement
+    {
+        get
+        {
+            var text = new StringBuilder();
+            for (var rank = 8; rank >= 1; rank--)
+            {
+                var empty = 0;
+                foreach (var file in "abcdefgh")
+                {
+                    var square = Headless.Root.Find("square:" + file + rank.ToString(System.Globalization.CultureInfo.InvariantCulture))!;
+                    var views = Board.PieceArr.Where(p => p.mTransform.Parent == square && p.mTransform.Shown).ToList();
+                    if (views.Count == 0)
+                    {
+                        empty++;
+                        continue;
+                    }
+
+                    if (empty > 0)
+                    {
+                        text.Append(empty);
+                        empty = 0;
+                    }
+
+                    var view = views[0];
+                    var picture = (view.image3D.Shown ? view.image3D : view.image2D).Image?.Sprite?.Name;
+                    var right = views.Count == 1 && picture == Res.GetPieceUIPath(view.pieceType, view.IsWhite);
+                    text.Append(right ? (view.IsWhite ? char.ToUpperInvariant(view.pieceType) : view.pieceType) : '?');
+                }
+
+                if (empty > 0)
+                {
+                    text.Append(empty);
+                }
+
+                if (rank > 1)
+                {
+                    text.Append('/');
+                }
+            }
+
+            return text.ToString();
+        }
+    }
+
+    /// <summary>The captured-piece counter of a letter ("p" = Black's pawns taken): its number and its transparency.</summary>
+    public (string Count, byte Alpha) Counter(char letter)
+    {
+        var counter = Board.CapturedUIArr[Array.IndexOf(BoardUIMng.TypeIndex, letter)];
+        return (counter.Children[0].Text!.Value, counter.Image!.Tint.A);
+    }
+
     /// <summary>The move-log texts, oldest first.</summary>
     public IReadOnlyList<string> LogTexts => [.. Page.GameLogStack.Reverse().Select(e => e.Log.Value)];
 
@@ -112,6 +169,20 @@ internal sealed class BoardScope : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// A level-5 game against the computer after 1. e4, its reply and 2. d4, caught in the frame the
+    /// search for the second reply starts; that search takes tens of milliseconds even in a Release build.
+    /// </summary>
+    public BoardScope SearchingAfterTwoMoves()
+    {
+        OnePlayer(5).Play("e2e4");
+        WaitForComputer();
+        Tap("d2");
+        Tap("d4");
+        WaitForSearch();
+        return this;
+    }
+
     public void Tap(string square) => Headless.Tap("square:" + square);
 
     /// <summary>The piece view standing on the square, or null.</summary>
@@ -158,6 +229,9 @@ internal sealed class BoardScope : IDisposable
             }
         }
     }
+
+    /// <summary>Runs frames until the computer's search is running on its worker.</summary>
+    public void WaitForSearch() => StepUntil(() => Ai.thinking, "the computer's search to start");
 
     /// <summary>Waits for the computer's move to be played and its slide to end.</summary>
     public void WaitForComputer()

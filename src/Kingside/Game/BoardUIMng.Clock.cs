@@ -8,6 +8,9 @@ public sealed partial class BoardUIMng
 {
     public const string NoClockText = "——";
 
+    /// <summary>Whose clock ran out in the last time-out: true for White's.</summary>
+    public bool TimedOutWhite { get; private set; }
+
     /// <summary>The clock text, such as "04 : 59" for 299.7 seconds.</summary>
     public static string ClockText(float seconds)
     {
@@ -60,9 +63,11 @@ public sealed partial class BoardUIMng
             TimerUI2.Value = ClockText(left);
         }
 
-        // Only the running clock can run out: the side to move loses on time.
-        if (left <= 0)
+        // The running clock runs out; the other one can only stand at 0 after an undo's debit
+        // took back more than its side had left. Either way that clock's side loses.
+        if (left <= 0 || (isWhiteMove ? data.Timer2 : data.Timer1) <= 0)
         {
+            TimedOutWhite = left <= 0 ? isWhiteMove : !isWhiteMove;
             gameEnding = StartRoutine(ShowGameEnd(GameEndInfo.TimeOut), "time out");
         }
     }

@@ -206,17 +206,18 @@ public sealed partial class BoardUIMng
             }
 
             var clock = Data.CurPlayer ? Data.Timer1 : Data.Timer2;
+            var stops = searchesStopped;
             Ai.GetMove((clock / 30) + Config.SecMoveSet[Data.AddTimeSetting - 1], true);
             while (Ai.thinking)
             {
                 yield return Wait.Frame;
-                if (Ai.ForceQuit || turn != turnGeneration)
+                if (Ai.ForceQuit || turn != turnGeneration || stops != searchesStopped)
                 {
                     yield break;
                 }
             }
 
-            if (Ai.ForceQuit || turn != turnGeneration)
+            if (Ai.ForceQuit || turn != turnGeneration || stops != searchesStopped)
             {
                 yield break;
             }
@@ -255,6 +256,7 @@ public sealed partial class BoardUIMng
         var turn = turnGeneration;
         HintThinking = true;
         var clock = Data.CurPlayer ? Data.Timer1 : Data.Timer2;
+        var stops = searchesStopped;
         Ai.GetMove((clock / 30) + Config.SecMoveSet[Data.AddTimeSetting - 1], false);
         while (Ai.thinking)
         {
@@ -267,7 +269,7 @@ public sealed partial class BoardUIMng
         }
 
         hintThinking = false;
-        if (!Ai.ForceQuit && !EngineBusy && IsLegalNow(Ai.resultMove))
+        if (!Ai.ForceQuit && !EngineBusy && stops == searchesStopped && IsLegalNow(Ai.resultMove))
         {
             ShowRangeInBoard(Ai.resultMove);
         }

@@ -281,7 +281,9 @@ public sealed partial class BoardUIMng
         ShowLastMove();
         if (CheckGameEnd())
         {
+            // No turn change follows the last move, so its capture is counted here.
             PiecesInactive();
+            UpdateCapturedLog();
             return;
         }
 

@@ -112,7 +112,19 @@ public sealed partial class BoardUIMng
     public void LoadFromData() => LoadCapturedDict();
 
     /// <summary>Resumes the saved game: position, history and log, clocks, captured counts, orientation and whose turn it is.</summary>
-    public void LoadGame() => WhenEngineFree("resume", () =>
+    public void LoadGame()
+    {
+        // Nothing to resume, as for a repeated request once the game is back: the game on the
+        // board goes on, its computer search left running.
+        if (!Data.CanRestore)
+        {
+            return;
+        }
+
+        WhenEngineFree("resume", ResumeSavedGame);
+    }
+
+    private void ResumeSavedGame()
     {
         var data = Data;
         if (!data.CanRestore)
@@ -144,7 +156,7 @@ public sealed partial class BoardUIMng
         {
             StartRoutine(ShowShake(chessMng.Turn, true), "check warning");
         }
-    });
+    }
 
     /// <summary>Whether every piece of the engine's position has its view on its square; diagnostics only.</summary>
     public bool CheckData()

@@ -15,6 +15,10 @@ public sealed partial class BoardUIMng
     private Routine? stopping;
     private bool restorePending;
 
+    // Counts the searches stopped. The position can be back, and ForceQuit cleared, before a
+    // routine waiting on a stopped search looks again; this tells it the result is not to be used.
+    private int searchesStopped;
+
     /// <summary>True while the engine must not be read or changed by the frame: a search runs, or a stopped one awaits its restore.</summary>
     public bool EngineBusy => Ai.thinking || restorePending;
 
@@ -57,6 +61,7 @@ public sealed partial class BoardUIMng
         {
             Ai.ForceQuit = true;
             restorePending = true;
+            searchesStopped++;
         }
 
         if (restorePending && stopping is not { IsRunning: true })

@@ -60,12 +60,13 @@ public sealed class WinPanel : BasePanel
             return;
         }
 
-        // The side to move is the one mated or out of time.
+        // The side to move is the one mated; on time, the side whose clock ran out loses, which
+        // after an undo can be the side not to move.
         var humanToMove = data.IsPlayerRound();
-        var whiteToMove = data.CurPlayer;
+        var whiteLost = info == GameEndInfo.TimeOut ? BoardUIMng.Instance.TimedOutWhite : data.CurPlayer;
         string winner = data.IsOnePlayer
-            ? (humanToMove ? GetText("UI", "GameEnd.COMWins", "Computer Wins !") : GetText("UI", "GameEnd.YouWins", "You Win !"))
-            : (whiteToMove ? GetText("UI", "GameEnd.Player2Wins", "Player 2 Wins !") : GetText("UI", "GameEnd.Player1Wins", "Player 1 Wins !"));
+            ? (whiteLost == data.PlayerColor ? GetText("UI", "GameEnd.COMWins", "Computer Wins !") : GetText("UI", "GameEnd.YouWins", "You Win !"))
+            : (whiteLost ? GetText("UI", "GameEnd.Player2Wins", "Player 2 Wins !") : GetText("UI", "GameEnd.Player1Wins", "Player 1 Wins !"));
         switch (info)
         {
             case GameEndInfo.Win:

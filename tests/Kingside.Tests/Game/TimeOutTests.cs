@@ -7,7 +7,6 @@ namespace Kingside.Tests.Game;
 public class TimeOutTests
 {
     private const int FiveMinutes = 2;
-    private const int FiveSeconds = 2;
 
     [Theory]
     [InlineData(false, "Player 2 Wins !")]
@@ -32,32 +31,6 @@ public class TimeOutTests
         Assert.Equal(winner, scope.TextOf("WinPanel.PlayerInfo"));
         Assert.True(scope.Headless.Item("ResultTimeOut").Shown);
         Assert.Equal("TimeOut", scope.Headless.Audio.Played[^1]);
-    }
-
-    [Fact]
-    public void AnUndoThatEmptiesTheWaitingSidesClockLosesOnlyWhenThatSideIsToMoveAndRunsOut()
-    {
-        using var scope = new BoardScope().TwoPlayers(FiveMinutes, FiveSeconds);
-        scope.Play("e2e4");
-        scope.Headless.RunFor(302);
-        Assert.InRange(BoardScope.Data.Timer2, 1, 5);
-
-        // Taking e4 back debits Black's increment: Black's clock is floored at 0 while White is to move.
-        scope.Headless.Tap("GamePageMng.ClickUndo");
-        Assert.Equal(0, BoardScope.Data.Timer2);
-        var white = BoardScope.Data.Timer1;
-        scope.Headless.RunFor(3);
-        Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
-        Assert.False(scope.IsShown(PanelType.WinPanel));
-        Assert.True(BoardScope.Data.Timer1 < white - 2.9f);
-
-        // With its turn, Black gets the increment, and loses once that has run out.
-        scope.Play("e2e4");
-        scope.Headless.RunFor(4.5);
-        Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
-        scope.StepUntil(() => BoardScope.Data.GameState != GameState.Playing, "Black's time-out");
-        scope.Headless.RunFor(0.55);
-        Assert.Equal("Player 1 Wins !", scope.TextOf("WinPanel.PlayerInfo"));
     }
 
     private static float Clock(bool black) => black ? BoardScope.Data.Timer2 : BoardScope.Data.Timer1;
