@@ -139,19 +139,8 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         /// <summary>Every listed glyph of the font file at <see cref="BaseSize"/>, packed; null, with the reason, when the file is no font we can use.</summary>
         public static PackedGlyphs? Rasterise(string path, IReadOnlySet<int> listed, out string error)
         {
-            byte[] data;
-            try
+            if (ShippedFont.ReadFile(path, File.ReadAllBytes, out error) is not { } data)
             {
-                data = File.ReadAllBytes(path);
-            }
-            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-            {
-                error = "the file is missing";
-                return null;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message;
                 return null;
             }
 

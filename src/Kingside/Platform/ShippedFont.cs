@@ -14,19 +14,8 @@ public static class ShippedFont
     /// <summary>The code points the list holds; null, with the reason, when the file cannot be read or a line is no code point.</summary>
     public static IReadOnlySet<int>? ReadCodepoints(string path, out string error)
     {
-        string[] lines;
-        try
+        if (ReadFile(path, File.ReadAllLines, out error) is not { } lines)
         {
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
-        {
-            error = "the file is missing";
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
             return null;
         }
 
@@ -58,5 +47,27 @@ public static class ShippedFont
 
         error = string.Empty;
         return codepoints;
+    }
+
+    /// <summary>A file of the font read whole; null, with the reason, when it is missing or cannot be read.</summary>
+    public static T? ReadFile<T>(string path, Func<string, T> read, out string error)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        try
+        {
+            error = string.Empty;
+            return read(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            error = "the file is missing";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
     }
 }
