@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kingside.Game.Look;
-using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Services;
 
@@ -32,6 +31,8 @@ public sealed partial class BoardUIMng
     private const float ButtonHeight = 96;
     private const string Files = "abcdefgh";
 
+    private SceneItem moveLogCard = null!;
+
     private static readonly (string Handler, string Icon, string Key, string Fallback)[] Buttons =
     [
         ("ClickGameMenu", "Menu", "Game.Menu", "Menu"),
@@ -47,9 +48,10 @@ public sealed partial class BoardUIMng
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(page);
-        var screen = parent.Add(Widgets.Box("BoardScreen", Vector2.Zero, LayoutScaler.ReferenceSize));
+        var screen = parent.Add(Widgets.Layer("BoardScreen"));
         MainBoardCanvas = screen;
-        screen.Add(Widgets.Fill("BoardBackground", Vector2.Zero, LayoutScaler.ReferenceSize, Palette.Background));
+        var background = screen.Add(Widgets.Layer("BoardBackground"));
+        background.Image = new ImagePart(Widgets.Sprite(Widgets.WhitePath)) { Tint = Palette.Background, TakesTaps = false };
 
         LayoutHeader(screen);
         SideRows = [LayoutSideRow(screen, true, WhiteRowTop), LayoutSideRow(screen, false, BlackRowTop)];
@@ -60,9 +62,29 @@ public sealed partial class BoardUIMng
 
         unusedPieces = screen.Add(Widgets.Box("UnusedPieces", Vector2.Zero, Vector2.Zero));
         piecePrefab = PieceTemplate();
-        SelectTransform = screen.Add(Widgets.Box("SelectTransform", Vector2.Zero, LayoutScaler.ReferenceSize));
+        SelectTransform = screen.Add(Widgets.Layer("SelectTransform"));
         LanguageText.ActivateIn(screen);
         return screen;
+    }
+
+    /// <summary>The captured-piece strip and the row of buttons, which a tall screen moves.</summary>
+    public SceneItem CapturedStrip { get; private set; } = null!;
+
+    public SceneItem BottomButtons { get; private set; } = null!;
+
+    /// <summary>
+    /// Fits the lower part of the screen to a canvas taller than the reference by <paramref name="extra"/>:
+    /// the buttons go to the bottom and the move log grows into the room between.
+    /// </summary>
+    public void FitToCanvasHeight(float extra)
+    {
+        extra = Math.Max(0, extra);
+        BottomButtons.Position = BottomButtons.Position with { Y = ButtonsTop + extra };
+        Widgets.ResizeCard(moveLogCard, moveLogCard.Size with { Y = LogViewHeight + 8 + extra });
+        var view = moveLogCard.Children[1];
+        view.Size = view.Size with { Y = LogViewHeight + extra };
+        view.Scroll?.Refresh();
+        view.Scroll?.ScrollToEnd();
     }
 
     /// <summary>The busy mark beside the clock of the side whose move the computer is looking for; it turns while shown.</summary>
@@ -179,6 +201,7 @@ public sealed partial class BoardUIMng
     private void LayoutCaptured(SceneItem screen)
     {
         var card = screen.Add(Widgets.Card("CapturedStrip", new Vector2(Side, CapturedTop), new Vector2(Width, CapturedHeight)));
+        CapturedStrip = card;
         CapturedUIArr = new SceneItem[TypeIndex.Length];
         for (var i = 0; i < TypeIndex.Length; i++)
         {
@@ -191,10 +214,11 @@ public sealed partial class BoardUIMng
         }
     }
 
-    private static void LayoutMoveLog(SceneItem screen, GamePageMng page)
+    private void LayoutMoveLog(SceneItem screen, GamePageMng page)
     {
         var card = screen.Add(Widgets.Card("MoveLog", new Vector2(Side, LogTop), new Vector2(Width, LogViewHeight + 8)));
         var view = card.Add(Widgets.Box("MoveLogView", new Vector2(8, 4), new Vector2(Width - 16, LogViewHeight)));
+        moveLogCard = card;
         view.Image = new ImagePart { Tint = Rgba.Transparent };
         var content = view.Add(Widgets.Box("MoveLogContent", Vector2.Zero, new Vector2(Width - 16, -GamePageMng.FirstRow)));
         view.Scroll = new ScrollPart(content) { WheelStep = GamePageMng.LogHeight };
@@ -202,10 +226,11 @@ public sealed partial class BoardUIMng
         page.MoveLogPrefab = LogEntryTemplate();
     }
 
-    private static void LayoutButtons(SceneItem screen, GamePageMng page)
+    private void LayoutButtons(SceneItem screen, GamePageMng page)
     {
         var width = 108f;
         var gap = (Width - (Buttons.Length * width)) / (Buttons.Length - 1);
+        BottomButtons = screen.Add(Widgets.Box("BottomButtons", new Vector2(0, ButtonsTop), new Vector2(Side + Width + Side, ButtonHeight)));
         for (var i = 0; i < Buttons.Length; i++)
         {
             var (handler, icon, key, fallback) = Buttons[i];
@@ -218,7 +243,7 @@ public sealed partial class BoardUIMng
                 "ClickHistoryButton" => page.ClickHistoryButton,
                 _ => page.ClickSettingPanel,
             };
-            screen.Add(Widgets.IconButton("GamePageMng." + handler, icon, new Vector2(Side + (i * (width + gap)), ButtonsTop), new Vector2(width, ButtonHeight), key, fallback, tapped));
+            BottomButtons.Add(Widgets.IconButton("GamePageMng." + handler, icon, new Vector2(Side + (i * (width + gap)), 0), new Vector2(width, ButtonHeight), key, fallback, tapped));
         }
     }
 

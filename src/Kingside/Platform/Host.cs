@@ -17,6 +17,7 @@ public sealed class Host
     private readonly Queue<PointerEvent> pointerEvents = new();
     private readonly StringBuilder typing = new();
     private int backPresses;
+    private LayoutScaler layout = LayoutScaler.Fit(LayoutScaler.ReferenceSize);
 
     public Host(IDevice device, IAudio audio, IFontMetrics fonts, IAdvertising? advertising = null)
     {
@@ -56,8 +57,16 @@ public sealed class Host
 
     public TweenRunner Tweens { get; }
 
-    /// <summary>How the canvas maps onto the screen; the desktop sets it when the window changes size.</summary>
-    public LayoutScaler Layout { get; set; }
+    /// <summary>How the canvas maps onto the screen; the desktop sets it when the window changes size, and the canvas takes its size.</summary>
+    public LayoutScaler Layout
+    {
+        get => layout;
+        set
+        {
+            layout = value ?? throw new ArgumentNullException(nameof(value));
+            Root.Size = value.CanvasSize;
+        }
+    }
 
     /// <summary>Draws each frame last; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }

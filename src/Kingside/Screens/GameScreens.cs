@@ -10,8 +10,8 @@ public static class GameScreens
     public static PanelUIMng Build(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var play = host.Root.Add(Widgets.Box("PlayCanvas", System.Numerics.Vector2.Zero, LayoutScaler.ReferenceSize));
-        var panels = host.Root.Add(Widgets.Box("PanelCanvas", System.Numerics.Vector2.Zero, LayoutScaler.ReferenceSize));
+        var play = host.Root.Add(Widgets.Layer("PlayCanvas"));
+        var panels = host.Root.Add(Widgets.Layer("PanelCanvas"));
         var board = new BoardUIMng(host);
         var page = new GamePageMng(host);
         board.Layout(play, page);

@@ -41,6 +41,15 @@ public static class Widgets
         return card;
     }
 
+    /// <summary>Gives a card made by <see cref="Card"/> another size, its panel and shadow with it.</summary>
+    public static void ResizeCard(SceneItem card, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        card.Size = size;
+        var panel = card.Children[0];
+        panel.Size = size - (2 * panel.Position);
+    }
+
     /// <summary>A line of text that shrinks to fit its box.</summary>
     public static SceneItem Label(string name, string text, float size, Rgba color, TextAlignment alignment, Vector2 topLeft, Vector2 box)
     {
@@ -74,16 +83,36 @@ public static class Widgets
         return item;
     }
 
-    /// <summary>A full-canvas veil that keeps taps from what lies below it.</summary>
-    public static SceneItem Dimmer(string name) => Fill(name, Vector2.Zero, LayoutScaler.ReferenceSize, Palette.Dim, takesTaps: true);
+    /// <summary>An item as large as its parent, whatever size that has: a screen's layer.</summary>
+    public static SceneItem Layer(string name) =>
+        new(name) { Anchor = Vector2.Zero, Pivot = Vector2.Zero, FillsParent = true };
+
+    /// <summary>A veil over the whole of its parent that keeps taps from what lies below it.</summary>
+    public static SceneItem Dimmer(string name)
+    {
+        var veil = Layer(name);
+        veil.Image = new ImagePart(Sprite(WhitePath)) { Tint = Palette.Dim, TakesTaps = true };
+        return veil;
+    }
+
+    /// <summary>A screen of its own: a layer with the interface's background, covering what lies below it.</summary>
+    public static SceneItem Screen(string name)
+    {
+        var layer = Layer(name);
+        var background = layer.Add(Layer(name + "Background"));
+        background.Image = new ImagePart(Sprite(WhitePath)) { Tint = Palette.Background, TakesTaps = true };
+        return layer;
+    }
 
     /// <summary>A panel's layer: the board dimmed under a card centred on the canvas (moved up or down by <paramref name="lift"/>).</summary>
     public static (SceneItem Layer, SceneItem Card) CardOverDimmer(string name, Vector2 cardSize, float lift = 0)
     {
-        var layer = Box(name, Vector2.Zero, LayoutScaler.ReferenceSize);
+        var layer = Layer(name);
         layer.Add(Dimmer(name + "Dimmer"));
-        var topLeft = ((LayoutScaler.ReferenceSize - cardSize) / 2) + new Vector2(0, lift);
-        var card = layer.Add(Card(name + "Card", topLeft, cardSize));
+        var card = layer.Add(Card(name + "Card", Vector2.Zero, cardSize));
+        card.Anchor = new Vector2(0.5f);
+        card.Pivot = new Vector2(0.5f);
+        card.Position = new Vector2(0, lift);
         return (layer, card);
     }
 

@@ -14,6 +14,7 @@ public sealed class SceneItem
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private readonly List<SceneItem> children = [];
     private ScrollPart? scroll;
+    private Vector2 size;
 
     public SceneItem(string name = "")
     {
@@ -35,7 +36,14 @@ public sealed class SceneItem
 
     public Vector2 Position { get; set; }
 
-    public Vector2 Size { get; set; }
+    public Vector2 Size
+    {
+        get => FillsParent && Parent is not null ? Parent.Size : size;
+        set => size = value;
+    }
+
+    /// <summary>The item's box is its parent's whole box, whatever size that has (a layer, a veil, a background).</summary>
+    public bool FillsParent { get; set; }
 
     /// <summary>Degrees, clockwise on the screen.</summary>
     public float Rotation { get; set; }
@@ -268,7 +276,8 @@ public sealed class SceneItem
             Anchor = Anchor,
             Pivot = Pivot,
             Position = Position,
-            Size = Size,
+            Size = size,
+            FillsParent = FillsParent,
             Rotation = Rotation,
             Scale = Scale,
             Shown = Shown,
