@@ -37,6 +37,15 @@ public static class Helper
     public static string GetAbbr(PieceType pieceType) =>
         pieceType == PieceType.Knight ? "N" : pieceType.ToString()[..1];
 
+    /// <summary>Height over width of the screen, logged as the layout adapts to it.</summary>
+    public static float GetScreenRatio(System.Numerics.Vector2 screen)
+    {
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"ScreenRatio: {screen.Y} * {screen.X}"));
+        var ratio = screen.X > 0 ? screen.Y / screen.X : 0f;
+        Log.Info(ratio.ToString(CultureInfo.InvariantCulture));
+        return ratio;
+    }
+
     public static bool CheckMoveType(Move move, MoveType moveType) => (move.moveType & (int)moveType) != 0;
 
     /// <summary>The start position of puzzle <paramref name="index"/> (100..109, 200..209).</summary>

@@ -25,6 +25,9 @@ public abstract class BasePanel
 
     public bool IsShown => Layer.Shown;
 
+    /// <summary>True while the panel is still coming in; the back key does not act on it meanwhile.</summary>
+    public virtual bool IsOpening => false;
+
     public virtual void Show(object? arg)
     {
         Layer.Shown = true;

@@ -16,10 +16,16 @@ public static class GameScreens
         var page = new GamePageMng(host);
         board.Layout(play, page);
 
-        var manager = new PanelUIMng(host);
-        manager.Add(new PromotionPanel(panels));
-        manager.Add(new WinPanel(host, panels));
-        manager.Add(new HistoryPanel(panels));
+        var manager = new PanelUIMng(host) { PlayCanvas = play, PanelCanvas = panels };
+        manager.Init(
+        [
+            new PromotionPanel(panels),
+            new WinPanel(host, panels),
+            new HistoryPanel(panels),
+            new AlertPanel(panels),
+            new LoadingPanel(host, panels),
+            new MorePanel(host, panels),
+        ]);
         board.Init();
         return manager;
     }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Kingside.Game;
 using Kingside.Platform;
+using Kingside.Platform.Scene;
 using Kingside.Records;
 using Kingside.Rules;
 
@@ -13,9 +15,28 @@ public sealed class PanelUIMng : IBoardPanels
 {
     private static PanelUIMng? instance;
 
+    /// <summary>The order panels are registered in.</summary>
+    public static readonly PanelType[] RegistrationOrder =
+    [
+        PanelType.ChallengePanel, PanelType.PromotionPanel, PanelType.WinPanel, PanelType.PvEstartPanel, PanelType.PvPstartPanel,
+        PanelType.MorePanel, PanelType.HistoryPanel, PanelType.HomePanel, PanelType.GameMenuPanel, PanelType.SettingPanel,
+        PanelType.StatisticPanel, PanelType.RulesPanel, PanelType.ThemePanel, PanelType.ConfirmPanel, PanelType.LoadingPanel, PanelType.AlertPanel,
+    ];
+
     public readonly Stack<PanelContainer> Panels = new();
     public readonly Dictionary<PanelType, BasePanel> PanelDict = [];
+
+    /// <summary>The board layer and the panel layer.</summary>
+    public SceneItem PlayCanvas = null!;
+    public SceneItem PanelCanvas = null!;
+
+    /// <summary>The items a tall screen moves: the captured-piece strip and the button row of the board, the home screen's background.</summary>
+    public SceneItem? capturedRect;
+    public SceneItem? BottomBtn;
+    public SceneItem? HomeBg;
+
     private readonly Host host;
+    private Vector2 fittedCanvas;
 
     /// <summary>Made with the screens; becomes <see cref="Instance"/> and the board screen's panels.</summary>
     public PanelUIMng(Host host)
@@ -37,14 +58,60 @@ public sealed class PanelUIMng : IBoardPanels
     /// <summary>The panel on top of the stack, or null on the bare board.</summary>
     public BasePanel? Top => Panels.Count > 0 ? Panels.Peek().Panel : null;
 
-    /// <summary>Registers a panel under its key; each key once.</summary>
-    public void Add(BasePanel panel)
+    /// <summary>Registers the panels under their keys, in the order of <see cref="RegistrationOrder"/>; each key once.</summary>
+    public void Init(IEnumerable<BasePanel> panels)
     {
-        ArgumentNullException.ThrowIfNull(panel);
-        if (!PanelDict.TryAdd(panel.Type, panel))
+        ArgumentNullException.ThrowIfNull(panels);
+        var byType = new Dictionary<PanelType, BasePanel>();
+        foreach (var panel in panels)
         {
-            throw new InvalidOperationException($"A panel is already registered as {panel.Type}");
+            if (!byType.TryAdd(panel.Type, panel))
+            {
+                throw new InvalidOperationException($"Two panels are made for {panel.Type}");
+            }
         }
+
+        foreach (var type in RegistrationOrder)
+        {
+            if (byType.TryGetValue(type, out var panel))
+            {
+                PanelDict[type] = panel;
+            }
+        }
+
+        ChangeCanvasSettingbyScreen();
+        LockScreenOrientation();
+        host.Updates.Add("canvas shape", _ =>
+        {
+            if (host.Root.Size != fittedCanvas)
+            {
+                ChangeCanvasSettingbyScreen();
+            }
+        });
+    }
+
+    /// <summary>The first screen: home.</summary>
+    public void Start() => Show(PanelType.HomePanel);
+
+    /// <summary>
+    /// A screen more than twice as tall as wide has a taller canvas (matched by its width); the
+    /// board's button row then goes to the bottom, its move log grows, and the home background grows.
+    /// </summary>
+    public void ChangeCanvasSettingbyScreen()
+    {
+        var ratio = Helper.GetScreenRatio(host.Device.ScreenSize);
+        fittedCanvas = host.Root.Size;
+        var extra = ratio > LayoutScaler.TallRatio ? Math.Max(0, fittedCanvas.Y - LayoutScaler.ReferenceHeight) : 0;
+        BoardUIMng.Instance.FitToCanvasHeight(extra);
+        if (HomeBg is not null)
+        {
+            HomeBg.Scale = new Vector2(extra > 0 ? 1.22f : 1f);
+        }
+    }
+
+    /// <summary>The window keeps its portrait shape by its minimum size; there is no screen to turn.</summary>
+    public static void LockScreenOrientation()
+    {
     }
 
     public void Show(PanelType panel, object? arg = null)
@@ -74,6 +141,11 @@ public sealed class PanelUIMng : IBoardPanels
 
     public void ClickBackKey()
     {
+        if (Panels.Count > 0 && Panels.Peek().Panel.IsOpening)
+        {
+            return;
+        }
+
         if (Panels.Count > 0 && Panels.Peek().CanbeBack)
         {
             Panels.Peek().Panel.Hide();

@@ -151,6 +151,45 @@ public static class Widgets
         return button;
     }
 
+    /// <summary>A button showing only an icon (back, close), centred on <paramref name="center"/>.</summary>
+    public static SceneItem IconOnlyButton(string name, string icon, Vector2 center, float size, Action tapped)
+    {
+        var button = Button(name, ButtonLook.Neutral, center - new Vector2(size / 2), new Vector2(size), tapped);
+        button.Add(Picture("Icon", IconPath(icon), new Vector2(size / 2), new Vector2(size * 0.6f)));
+        return button;
+    }
+
+    /// <summary>
+    /// One choice of a group of options: a neutral button with a localised caption that turns gold
+    /// while selected (<see cref="SetSelected"/>).
+    /// </summary>
+    public static SceneItem OptionButton(string name, Vector2 topLeft, Vector2 size, string key, string fallback, float textSize, Action tapped)
+    {
+        var button = Button(name, ButtonLook.Neutral, topLeft, size, tapped);
+        var selected = Panel("Selected", $"Textures/UI/Button{ButtonLook.Primary}@2x", ButtonMargin, ButtonInset, size, Palette.Gold);
+        selected.Shown = false;
+        button.Add(selected);
+        button.Add(Localized("Caption", key, fallback, textSize, Palette.Text, TextAlignment.Center, new Vector2(6, 0), size - new Vector2(12, 0)));
+        return button;
+    }
+
+    /// <summary>Shows an option made by <see cref="OptionButton"/> selected or not.</summary>
+    public static void SetSelected(SceneItem option, bool selected)
+    {
+        ArgumentNullException.ThrowIfNull(option);
+        option.Children[1].Shown = selected;
+        option.Children[2].Text!.Color = selected ? Palette.DarkText : Palette.Text;
+    }
+
+    /// <summary>A picture that is a button, such as one look of a switch.</summary>
+    public static SceneItem PictureButton(string name, string path, Vector2 center, Vector2 size, Action tapped)
+    {
+        var item = Picture(name, path, center, size);
+        item.Image!.TakesTaps = true;
+        item.Button = new ButtonPart(tapped);
+        return item;
+    }
+
     /// <summary>A nine-slice picture drawn over the box grown by its shadow margin, or a plain box without the picture.</summary>
     private static SceneItem Panel(string name, string path, float margin, float inset, Vector2 size, Rgba plain)
     {
