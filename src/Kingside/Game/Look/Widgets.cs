@@ -151,6 +151,19 @@ public static class Widgets
         return button;
     }
 
+    /// <summary>
+    /// The top of a screen of its own: a back button at the left (named "Owner.ClickBack", running
+    /// <paramref name="back"/>) and the screen's localised title in the middle.
+    /// </summary>
+    public static SceneItem TitleBar(SceneItem screen, string owner, string key, string fallback, Action back)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        var bar = screen.Add(Box(owner + "TitleBar", new Vector2(0, 16), new Vector2(LayoutScaler.ReferenceWidth, 88)));
+        bar.Add(IconOnlyButton(owner + ".ClickBack", "Back", new Vector2(56, 44), 76, back));
+        bar.Add(Localized(owner + ".Title", key, fallback, 50, Palette.Gold, TextAlignment.Center, new Vector2(104, 0), new Vector2(LayoutScaler.ReferenceWidth - 208, 88)));
+        return bar;
+    }
+
     /// <summary>A button showing only an icon (back, close), centred on <paramref name="center"/>.</summary>
     public static SceneItem IconOnlyButton(string name, string icon, Vector2 center, float size, Action tapped)
     {
