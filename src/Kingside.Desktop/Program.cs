@@ -1,4 +1,3 @@
-using Kingside.Game;
 using Kingside.Platform;
 using Kingside.Records;
 using Kingside.Screens;
@@ -8,7 +7,7 @@ namespace Kingside.Desktop;
 
 /// <summary>
 /// The composition root: the display check, the window, and meanwhile the settings folder, log
-/// sinks, preference store and records; then, on the frame thread, the screens and the game.
+/// sinks, preference store and records; then, on the frame thread, the screens, starting on home.
 /// </summary>
 internal static class Program
 {
@@ -56,23 +55,13 @@ internal static class Program
             }
 
             _ = new AudioMng(host.Audio, host.Routines, ResourceLoader.Default);
-            GameScreens.Build(host);
+            var panels = GameScreens.Build(host);
             host.Device.Closing += () =>
             {
                 Preferences.Store.Save();
                 Log.Info("Preferences saved");
             };
-
-            var board = BoardUIMng.Instance;
-            if (GameData.Instance.CanRestore)
-            {
-                board.LoadGame();
-            }
-
-            if (!board.HasGame)
-            {
-                board.StartNewGame(3, true, 1, 1, true);
-            }
+            panels.Start();
         }
     }
 }

@@ -72,13 +72,13 @@ internal sealed partial class DesktopProcess : IDisposable
         }
     }
 
-    /// <summary>Waits for a line that starts with the text and returns it.</summary>
-    public string WaitForLine(string start)
+    /// <summary>Waits for a line that starts with the text and returns it; with <paramref name="occurrence"/>, for the n-th such line.</summary>
+    public string WaitForLine(string start, int occurrence = 1)
     {
         var deadline = DateTime.UtcNow + Patience;
         Drain();
-        var found = lines.Find(l => l.StartsWith(start, StringComparison.Ordinal));
-        while (found is null)
+        bool Matches(string l) => l.StartsWith(start, StringComparison.Ordinal);
+        while (lines.Count(Matches) < occurrence)
         {
             var left = deadline - DateTime.UtcNow;
             if (left <= TimeSpan.Zero || !incoming.TryTake(out var line, left))
@@ -87,13 +87,9 @@ internal sealed partial class DesktopProcess : IDisposable
             }
 
             lines.Add(line);
-            if (line.StartsWith(start, StringComparison.Ordinal))
-            {
-                found = line;
-            }
         }
 
-        return found;
+        return lines.Where(Matches).ElementAt(occurrence - 1);
     }
 
     /// <summary>Waits for a --describe block that satisfies the condition, reading the blocks in the order printed, and returns it.</summary>

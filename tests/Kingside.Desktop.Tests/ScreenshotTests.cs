@@ -19,15 +19,6 @@ public class ScreenshotTests(ITestOutputHelper output)
 
     private const string Files = "abcdefgh";
 
-    private static string Shot(string name)
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, name + ".png");
-        File.Delete(path);
-        return path;
-    }
-
     private static string MidGameSave(bool flip = false) => SavedGame.Write(s => s.TwoPlayers(flip: flip).PlayAll(MidGame));
 
     /// <summary>Window centres of all squares (board not turned), from two squares a tap reaches.</summary>
@@ -50,9 +41,6 @@ public class ScreenshotTests(ITestOutputHelper output)
         return centres;
     }
 
-    private static double Distance((double R, double G, double B) a, (double R, double G, double B) b) =>
-        Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-
     [DisplayTheory]
     [InlineData(1)]
     [InlineData(2)]
@@ -60,13 +48,16 @@ public class ScreenshotTests(ITestOutputHelper output)
     [InlineData(4)]
     public void EachThemeMidGameWithCapturesAndALongLog(int theme)
     {
-        var shot = Shot($"theme-{theme}");
         var root = MidGameSave();
-        using var app = new DesktopProcess(["--theme", theme.ToString(CultureInfo.InvariantCulture), "--frames", "30", "--screenshot", shot, "--describe"], settingsRoot: root);
-        var block = app.WaitForScreen(b => b.Screen == "Board", "the resumed game");
-        Assert.Equal(0, app.WaitForExit());
-        output.WriteLine(shot);
+        string shot;
+        ScreenBlock block;
+        using (var session = new WindowSession(root, ["--theme", theme.ToString(CultureInfo.InvariantCulture)]))
+        {
+            block = session.Resume();
+            shot = session.Shot($"theme-{theme}");
+        }
 
+        output.WriteLine(shot);
         Assert.Equal(["1", "0", "0", "1", "1", "1", "0", "1", "0", "1"], Enumerable.Range(1, 10).Select(i => block.Texts[$"BoardUIMng.CapturedUIArr:{i}"]));
         Assert.Equal(MidGame.Length, block.Texts.Keys.Count(k => k.StartsWith("MoveLogCtrl.Log:", StringComparison.Ordinal)));
         Assert.Equal("O-O-O", block.Texts["MoveLogCtrl.Log:26"]);
@@ -99,38 +90,33 @@ public class ScreenshotTests(ITestOutputHelper output)
     public void ThePromotionChooserOverTheDimmedBoard()
     {
         var root = SavedGame.Write(s => s.Custom("4k3/1P6/8/8/8/8/6K1/8 w - - 0 1"));
-        using var app = new DesktopProcess(["--describe"], settingsRoot: root);
-        var window = X11Window.Find("Kingside Chess");
-        var block = app.WaitForScreen(b => b.Items.ContainsKey("square:b7"), "the pawn on b7");
-        window.MoveMouse(block.Center("square:b7").X, block.Center("square:b7").Y);
-        X11Window.Click();
-        block = app.WaitForScreen(b => b.Items.ContainsKey("square:b8"), "b8 open to a tap");
-        window.MoveMouse(block.Center("square:b8").X, block.Center("square:b8").Y);
-        X11Window.Click();
-        var chooser = app.WaitForScreen(b => b.Screen == "PromotionPanel", "the promotion chooser");
+        using var session = new WindowSession(root);
+        session.Resume();
+        session.Click("square:b7");
+        session.Click("square:b8");
+        var chooser = session.WaitForScreen("PromotionPanel");
         Assert.Equal(4, chooser.Items.Keys.Count(k => k.StartsWith("PromotionPanel.ClickPiece:", StringComparison.Ordinal)));
         Assert.DoesNotContain(chooser.Items.Keys, k => k.StartsWith("square:", StringComparison.Ordinal) || k.StartsWith("GamePageMng.", StringComparison.Ordinal));
-        var saved = TakeScreenshot(app, window, "promotion");
+        output.WriteLine(session.Shot("promotion"));
 
-        window.MoveMouse(chooser.Center("PromotionPanel.ClickPiece:3").X, chooser.Center("PromotionPanel.ClickPiece:3").Y);
-        X11Window.Click();
-        var after = app.WaitForScreen(b => b.Screen == "Board" && b.Position!.StartsWith("1R2k3/", StringComparison.Ordinal), "a rook on b8");
+        session.Click("PromotionPanel.ClickPiece:3");
+        var after = session.WaitFor(b => b.Screen == "Board" && b.Position!.StartsWith("1R2k3/", StringComparison.Ordinal), "a rook on b8");
         Assert.Equal("b7-b8=R+", after.Texts["MoveLogCtrl.Log:1"]);
-        output.WriteLine(saved);
-        window.RequestClose();
-        Assert.Equal(0, app.WaitForExit());
+        session.Window.RequestClose();
+        Assert.Equal(0, session.App.WaitForExit());
+        Directory.Delete(root, recursive: true);
     }
 
     [DisplayFact]
     public void TheKingInCheckRocks()
     {
         var root = SavedGame.Write(s => s.TwoPlayers().PlayAll("e2e4", "f7f6", "d1h5"));
-        var shot = Shot("check");
-        using var app = new DesktopProcess(["--frames", "40", "--screenshot", shot, "--describe"], settingsRoot: root);
-        var block = app.WaitForScreen(b => b.Screen == "Board", "the resumed game");
-        Assert.Equal(0, app.WaitForExit());
-        output.WriteLine(shot);
+        using var session = new WindowSession(root);
+        var block = session.Resume();
         Assert.Equal("rnbqkbnr/ppppp1pp/5p2/7Q/4P3/8/PPPP1PPP/RNB1KBNR b KQkq - 1 2", block.Position);
+        session.WaitFor(b => b.Texts.ContainsKey("BoardUIMng.CheckText:2"), "the check warning");
+        output.WriteLine(session.Shot("check"));
+        Directory.Delete(root, recursive: true);
     }
 
     [DisplayFact]
@@ -143,39 +129,14 @@ public class ScreenshotTests(ITestOutputHelper output)
             s.Play(Kingside.Tests.BoardScope.Engine.Board[0x64].IsEmpty ? "e7e5" : "d7d5");
             s.WaitForComputer();
         });
-        var shot = Shot("as-black");
-        using var app = new DesktopProcess(["--frames", "30", "--screenshot", shot, "--describe"], settingsRoot: root);
-        var block = app.WaitForScreen(b => b.Screen == "Board", "the game as Black");
-        Assert.Equal(0, app.WaitForExit());
-        output.WriteLine(shot);
+        using var session = new WindowSession(root);
+        var block = session.Resume();
+        output.WriteLine(session.Shot("as-black"));
 
         // Black's pieces stand at the bottom: the eighth rank is below the seventh, and h is left of a.
         Assert.True(block.Center("square:e8").Y > block.Center("square:e7").Y);
         Assert.True(block.Center("square:h8").X < block.Center("square:a8").X);
-    }
-
-    [DisplayTheory]
-    [InlineData("zh_CN.UTF-8", "chinese")]
-    [InlineData("de_DE.UTF-8", "german")]
-    public void LabelsInOtherLanguages(string locale, string name)
-    {
-        var root = SavedGame.Write(s => s.OnePlayer(2).Play("e2e4"), before: null);
-        var shot = Shot(name);
-        using var app = new DesktopProcess(["--frames", "30", "--screenshot", shot, "--describe"], new Dictionary<string, string?> { ["LANG"] = locale, ["LC_ALL"] = locale }, settingsRoot: root);
-        var block = app.WaitForScreen(b => b.Screen == "Board", "the board");
-        Assert.Equal(0, app.WaitForExit());
-        output.WriteLine(shot);
-        Assert.NotEqual("DIFFICULTY 2", block.Texts["BoardUIMng.ComLevel"]);
-    }
-
-    /// <summary>Presses F12 and copies the capture the app saves into its settings folder to screenshots/.</summary>
-    private static string TakeScreenshot(DesktopProcess app, X11Window window, string name)
-    {
-        window.Key("F12");
-        var saved = app.WaitForLine("info: Screenshot saved to " + app.SettingsFolder)["info: Screenshot saved to ".Length..];
-        var shot = Shot(name);
-        File.Copy(saved, shot);
-        return shot;
+        Directory.Delete(root, recursive: true);
     }
 
     private static Dictionary<string, char> ExpandPlacement(string placement)

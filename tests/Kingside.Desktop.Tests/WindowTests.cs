@@ -51,13 +51,6 @@ public class WindowTests(ITestOutputHelper output)
         return centres;
     }
 
-    private static string ShotFolder()
-    {
-        var folder = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(folder);
-        return folder;
-    }
-
     private static void ClosedInOrder(DesktopProcess app)
     {
         var lines = app.Lines.ToList();
@@ -69,36 +62,24 @@ public class WindowTests(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(app.SettingsFolder, "Kingside.log")));
     }
 
-    private static void Click(X11Window window, ScreenBlock block, string item)
-    {
-        var (x, y) = block.Center(item);
-        window.MoveMouse(x, y);
-        X11Window.Click();
-    }
-
-    /// <summary>Clicks the two squares of a move ("e2e4") and waits for the position to change.</summary>
-    private static ScreenBlock ClickMove(DesktopProcess app, X11Window window, ScreenBlock block, string move)
-    {
-        Click(window, block, "square:" + move[..2]);
-        var selected = app.WaitForScreen(b => b.Items.ContainsKey("square:" + move[2..4]), $"{move[2..4]} open to a tap");
-        var before = block.Position;
-        Click(window, selected, "square:" + move[2..4]);
-        return app.WaitForScreen(b => b.Position != before, $"the position after {move}");
-    }
-
     [DisplayFact]
-    public void TheBoardScreenOpensOnANewGameDrawnScaledIntoTheCanvas()
+    public void TheAppOpensOnHomeAndAGameSetUpThereIsDrawnScaledIntoTheCanvas()
     {
-        var shot = Path.Combine(ShotFolder(), "start.png");
-        using var app = new DesktopProcess(["--frames", "8", "--screenshot", shot, "--describe"]);
-        var block = app.WaitForScreen(b => b.Screen == "Board", "the board");
-        Assert.Equal(0, app.WaitForExit());
-        ClosedInOrder(app);
+        using var session = new WindowSession();
+        var home = session.WaitForScreen("HomePanel");
+        Assert.DoesNotContain("HomePanel.ClickResumeGame", home.Items.Keys);
+        Assert.Equal("Kingside", home.Texts["HomePanel.Title"]);
+        session.ClickTo("HomePanel.Click1playerGame", "PvEstartPanel");
+        var block = session.ClickTo("PvEstartPanel.ClickPvEStart", "Board");
+        var shot = session.Shot("start");
+        session.App.SendSignal(SIGTERM);
+        Assert.Equal(0, session.App.WaitForExit());
+        ClosedInOrder(session.App);
         output.WriteLine(shot);
 
         // The shipped font draws every language, whatever fonts the machine has.
-        Assert.Contains(app.Lines, l => l.StartsWith("info: Text font: ", StringComparison.Ordinal) && l.Contains(Path.GetFileName(ShippedFont.FontFile), StringComparison.Ordinal));
-        Assert.DoesNotContain(app.Lines, l => l.Contains("cannot draw", StringComparison.Ordinal));
+        Assert.Contains(session.App.Lines, l => l.StartsWith("info: Text font: ", StringComparison.Ordinal) && l.Contains(Path.GetFileName(ShippedFont.FontFile), StringComparison.Ordinal));
+        Assert.DoesNotContain(session.App.Lines, l => l.Contains("cannot draw", StringComparison.Ordinal));
 
         Assert.Equal("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", block.Position);
         Assert.Equal("DIFFICULTY 3", block.Texts["BoardUIMng.ComLevel"]);
@@ -109,10 +90,6 @@ public class WindowTests(ITestOutputHelper output)
         var squares = block.Items.Keys.Where(k => k.StartsWith("square:", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
         Assert.Equal(Files.SelectMany(f => new[] { $"square:{f}1", $"square:{f}2" }).Order(StringComparer.Ordinal), squares);
         Assert.Equal(6, block.Items.Keys.Count(k => k.StartsWith("GamePageMng.", StringComparison.Ordinal)));
-
-        // The shipped font draws every language, whatever fonts the machine has.
-        Assert.Contains(app.Lines, l => l.StartsWith("info: Text font: ", StringComparison.Ordinal) && l.Contains(Path.GetFileName(ShippedFont.FontFile), StringComparison.Ordinal));
-        Assert.DoesNotContain(app.Lines, l => l.Contains("cannot draw", StringComparison.Ordinal));
 
         var pixels = PngPixels.Read(shot);
         Assert.Equal((540, 960), (pixels.Width, pixels.Height));
@@ -141,33 +118,32 @@ public class WindowTests(ITestOutputHelper output)
         // 960 pixels high shows the canvas at 0.75: 540 wide, centred between 130-pixel bands.
         Near(Bands, pixels[20, 480], "the left band");
         Near(Bands, pixels[780, 480], "the right band");
-        Near(Background, pixels[133, 3], "the canvas corner");
+        Assert.True(Distance(pixels[133, 3], Background) < 12, $"the canvas corner: {pixels[133, 3]}");
     }
 
     [DisplayFact]
     public void ATwoPlayerGameIsPlayedToMateWithRealClicks()
     {
         var root = SavedGame.Write(s => s.TwoPlayers().Play("f2f3"));
-        using var app = new DesktopProcess(["--describe"], settingsRoot: root);
-        var window = X11Window.Find("Kingside Chess");
-        var block = app.WaitForScreen(b => b.Screen == "Board" && b.Items.ContainsKey("square:e7"), "Black to move after 1. f3");
+        using var session = new WindowSession(root);
+        var block = session.Resume();
         Assert.Equal(("Player 1", "Player 2"), (block.Texts["BoardUIMng.Player1"], block.Texts["BoardUIMng.Player2"]));
         Assert.Equal("f2-f3", block.Texts["MoveLogCtrl.Log:1"]);
 
-        block = ClickMove(app, window, block, "e7e5");
-        block = ClickMove(app, window, block, "g2g4");
-        block = ClickMove(app, window, block, "d8h4");
+        session.ClickMove("e7e5");
+        session.ClickMove("g2g4");
+        block = session.ClickMove("d8h4");
         Assert.Equal("rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3", block.Position);
-        var end = app.WaitForScreen(b => b.Screen == "WinPanel", "the game-end screen");
+        var end = session.WaitForScreen("WinPanel");
         Assert.Equal("Checkmate !", end.Texts["WinPanel.WinInfo"]);
         Assert.Equal("Player 2 Wins !", end.Texts["WinPanel.PlayerInfo"]);
-        Assert.Contains("WinPanel.ClickNewGame", end.Items.Keys);
 
-        Click(window, end, "WinPanel.ClickNewGame");
-        var fresh = app.WaitForScreen(b => b.Screen == "Board" && b.Position == "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", "a new game");
+        session.Click("WinPanel.ClickNewGame");
+        var fresh = session.WaitFor(b => b.Screen == "Board" && b.Position == "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", "a new game");
         Assert.Contains("square:e2", fresh.Items.Keys);
-        window.RequestClose();
-        Assert.Equal(0, app.WaitForExit());
+        session.Window.RequestClose();
+        Assert.Equal(0, session.App.WaitForExit());
+        Directory.Delete(root, recursive: true);
     }
 
     [DisplayFact]
@@ -178,20 +154,20 @@ public class WindowTests(ITestOutputHelper output)
             s.OnePlayer(1).Play("e2e4");
             s.WaitForComputer();
         });
-        using var app = new DesktopProcess(["--describe"], settingsRoot: root);
-        var window = X11Window.Find("Kingside Chess");
-        var block = app.WaitForScreen(b => b.Screen == "Board" && b.Items.ContainsKey("square:g1"), "White to move");
+        using var session = new WindowSession(root);
+        var block = session.Resume();
         foreach (var move in new[] { "g1f3", "f1c4" })
         {
-            var before = ClickMove(app, window, block, move);
-            block = app.WaitForScreen(b => b.Placement != before.Placement && b.Placement!.EndsWith(" w", StringComparison.Ordinal) && b.Items.ContainsKey("square:e1"), "the computer's reply to " + move);
+            var before = session.ClickMove(move);
+            block = session.WaitFor(b => b.Placement != before.Placement && b.Placement!.EndsWith(" w", StringComparison.Ordinal) && b.Items.ContainsKey("square:e1"), "the computer's reply to " + move);
         }
 
         Assert.Equal("DIFFICULTY 1", block.Texts["BoardUIMng.ComLevel"]);
         Assert.Equal(6, block.Texts.Keys.Count(k => k.StartsWith("MoveLogCtrl.Log:", StringComparison.Ordinal)));
-        app.SendSignal(SIGTERM);
-        Assert.Equal(0, app.WaitForExit());
-        ClosedInOrder(app);
+        session.App.SendSignal(SIGTERM);
+        Assert.Equal(0, session.App.WaitForExit());
+        ClosedInOrder(session.App);
+        Directory.Delete(root, recursive: true);
     }
 
     [DisplayFact]
@@ -200,22 +176,20 @@ public class WindowTests(ITestOutputHelper output)
         var root = SavedGame.Write(s => s.TwoPlayers(timer: 2, addTime: 2).Play("e2e4"));
         string position;
         (string White, string Black) clocks;
-        using (var app = new DesktopProcess(["--describe"], settingsRoot: root))
+        using (var session = new WindowSession(root))
         {
-            var window = X11Window.Find("Kingside Chess");
-            var block = app.WaitForScreen(b => b.Items.ContainsKey("square:e7"), "Black to move");
-            block = ClickMove(app, window, block, "e7e5");
-            block = app.WaitForScreen(b => b.Texts["BoardUIMng.TimerUI1"] != "05 : 05", "White's clock running");
+            session.Resume();
+            session.ClickMove("e7e5");
+            var block = session.WaitFor(b => b.Texts["BoardUIMng.TimerUI1"] != "05 : 05", "White's clock running");
             position = block.Position!;
-            app.SendSignal(SIGTERM);
-            Assert.Equal(0, app.WaitForExit());
-            ClosedInOrder(app);
+            session.App.SendSignal(SIGTERM);
+            Assert.Equal(0, session.App.WaitForExit());
+            ClosedInOrder(session.App);
             clocks = (block.Texts["BoardUIMng.TimerUI1"], block.Texts["BoardUIMng.TimerUI2"]);
         }
 
-        using var again = new DesktopProcess(["--describe", "--frames", "20"], settingsRoot: root);
-        var resumed = again.WaitForScreen(b => b.Screen == "Board", "the resumed game");
-        Assert.Equal(0, again.WaitForExit());
+        using var again = new WindowSession(root);
+        var resumed = again.Resume();
         Assert.Equal(position, resumed.Position);
         Assert.Equal(clocks.Black, resumed.Texts["BoardUIMng.TimerUI2"]);
         Assert.Equal(["e2-e4", "e7-e5"], resumed.Texts.Where(t => t.Key.StartsWith("MoveLogCtrl.Log:", StringComparison.Ordinal)).OrderBy(t => t.Key, StringComparer.Ordinal).Select(t => t.Value));
@@ -223,6 +197,8 @@ public class WindowTests(ITestOutputHelper output)
         // White's clock ran on for under a second after the last block was printed, and not while the app was closed.
         var seconds = (string text) => (int.Parse(text[..2], CultureInfo.InvariantCulture) * 60) + int.Parse(text[^2..], CultureInfo.InvariantCulture);
         Assert.InRange(seconds(clocks.White) - seconds(resumed.Texts["BoardUIMng.TimerUI1"]), 0, 1);
+        again.App.SendSignal(SIGTERM);
+        Assert.Equal(0, again.App.WaitForExit());
         Directory.Delete(root, recursive: true);
     }
 

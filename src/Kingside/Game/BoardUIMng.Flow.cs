@@ -91,6 +91,7 @@ public sealed partial class BoardUIMng
 
     public void GameInit()
     {
+        Init();
         gameEnding?.Stop();
         Panels?.HidePromotion();
         gameOnBoard = true;

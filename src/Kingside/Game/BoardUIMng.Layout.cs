@@ -64,6 +64,7 @@ public sealed partial class BoardUIMng
         piecePrefab = PieceTemplate();
         SelectTransform = screen.Add(Widgets.Layer("SelectTransform"));
         LanguageText.ActivateIn(screen);
+        screen.Shown = false;
         return screen;
     }
 

@@ -87,6 +87,9 @@ public sealed partial class BoardUIMng
         instance = this;
         Res.Init();
         ChessMng.MoveRestored += OnMoveRestored;
+        host.Device.Paused += OnApplicationPause;
+        host.Device.Resumed += OnApplicationResume;
+        host.Device.Closing += OnApplicationQuit;
     }
 
     public static BoardUIMng Instance => instance ?? throw new InvalidOperationException("The board screen has not been made yet");
@@ -123,6 +126,7 @@ public sealed partial class BoardUIMng
         }
 
         initialised = true;
+        MainBoardCanvas.Shown = true;
         Log.Info("board ui manager start init");
         PieceArr = new PieceUI[32];
         Kings = new PieceUI[2];
@@ -151,9 +155,6 @@ public sealed partial class BoardUIMng
         BuildIconAnimations();
         host.Updates.Add("board clock", _ => UpdateTimer());
         host.Updates.Add("thinking indicator", _ => ShowThinking());
-        host.Device.Paused += OnApplicationPause;
-        host.Device.Resumed += OnApplicationResume;
-        host.Device.Closing += OnApplicationQuit;
     }
 
     /// <summary>Forgets the instance and the panels hook; for tests.</summary>

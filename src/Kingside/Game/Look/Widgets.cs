@@ -137,7 +137,7 @@ public static class Widgets
     {
         var button = Button(name, look, topLeft, size, tapped);
         var color = look == ButtonLook.Primary ? Palette.DarkText : Palette.Text;
-        button.Add(Localized("Caption", key, fallback, textSize, color, TextAlignment.Center, Vector2.Zero, size));
+        button.Add(Localized(CaptionName(name), key, fallback, textSize, color, TextAlignment.Center, Vector2.Zero, size));
         return button;
     }
 
@@ -147,7 +147,23 @@ public static class Widgets
         var button = Button(name, ButtonLook.Neutral, topLeft, size, tapped);
         var iconSize = Math.Min(48, size.Y * 0.5f);
         button.Add(Picture("Icon", IconPath(icon), new Vector2(size.X / 2, (size.Y * 0.42f) - 2), new Vector2(iconSize)));
-        button.Add(Localized("Caption", key, fallback, 24, Palette.DimText, TextAlignment.Center, new Vector2(6, size.Y * 0.68f), new Vector2(size.X - 12, size.Y * 0.28f)));
+        button.Add(Localized(CaptionName(name), key, fallback, 24, Palette.DimText, TextAlignment.Center, new Vector2(6, size.Y * 0.68f), new Vector2(size.X - 12, size.Y * 0.28f)));
+        return button;
+    }
+
+    /// <summary>A wide button with an icon at its left and a localised caption beside it (the home screen's entries, menus).</summary>
+    public static SceneItem WideButton(string name, ButtonLook look, string icon, Vector2 topLeft, Vector2 size, string key, string fallback, Action tapped)
+    {
+        var button = Button(name, look, topLeft, size, tapped);
+        var iconSize = Math.Min(52, size.Y * 0.56f);
+        var icons = button.Add(Picture("Icon", IconPath(icon), new Vector2(28 + (iconSize / 2), size.Y / 2), new Vector2(iconSize)));
+        if (look == ButtonLook.Primary)
+        {
+            icons.Image!.Tint = Palette.DarkText;
+        }
+
+        var left = 28 + iconSize + 22;
+        button.Add(Localized(CaptionName(name), key, fallback, 36, look == ButtonLook.Primary ? Palette.DarkText : Palette.Text, TextAlignment.MiddleLeft, new Vector2(left, 0), new Vector2(size.X - left - 20, size.Y)));
         return button;
     }
 
@@ -182,7 +198,7 @@ public static class Widgets
         var selected = Panel("Selected", $"Textures/UI/Button{ButtonLook.Primary}@2x", ButtonMargin, ButtonInset, size, Palette.Gold);
         selected.Shown = false;
         button.Add(selected);
-        button.Add(Localized("Caption", key, fallback, textSize, Palette.Text, TextAlignment.Center, new Vector2(6, 0), size - new Vector2(12, 0)));
+        button.Add(Localized(CaptionName(name), key, fallback, textSize, Palette.Text, TextAlignment.Center, new Vector2(6, 0), size - new Vector2(12, 0)));
         return button;
     }
 
@@ -202,6 +218,9 @@ public static class Widgets
         item.Button = new ButtonPart(tapped);
         return item;
     }
+
+    /// <summary>A button's caption goes by the button's own name, so the automation reports it as that control's text.</summary>
+    private static string CaptionName(string button) => button.Contains('.', StringComparison.Ordinal) ? button : "Caption";
 
     /// <summary>A nine-slice picture drawn over the box grown by its shadow margin, or a plain box without the picture.</summary>
     private static SceneItem Panel(string name, string path, float margin, float inset, Vector2 size, Rgba plain)

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Kingside.Game;
+using Kingside.Game.Look;
+using Kingside.Platform;
+using Kingside.Platform.Scene;
+
+namespace Kingside.Screens;
+
+/// <summary>
+/// The in-game menu, from the menu button or the back key on the board: back to the game, or,
+/// after the game in progress is saved, a new game, the puzzles or the home screen.
+/// </summary>
+public sealed class GameMenuPanel : BasePanel
+{
+    private const float EntryWidth = 520;
+    private const float EntryHeight = 92;
+
+    private readonly Host host;
+
+    public GameMenuPanel(Host host, SceneItem parent)
+        : base(PanelType.GameMenuPanel, Widgets.CardOverDimmer("GameMenuPanel", new Vector2(600, 760)).Layer)
+    {
+        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        parent.Add(Layer);
+        Layout(Layer.Children[1]);
+    }
+
+    public override void Show(object? arg) => base.Show(null);
+
+    public override void Hide()
+    {
+        base.Hide();
+        PanelUIMng.Instance.MaskHide();
+    }
+
+    /// <summary>Back to the game, as the back key does.</summary>
+    public void ClickClose() => Hide();
+
+    public void Click1playerGame() => LeaveFor(PanelType.PvEstartPanel);
+
+    public void Click2playerGame() => LeaveFor(PanelType.PvPstartPanel);
+
+    public void ClickChallenge() => LeaveFor(PanelType.ChallengePanel);
+
+    public void ClickBacktoHomePanel()
+    {
+        CheckAdvert();
+        BoardUIMng.Instance.StartDataSave();
+        base.Hide();
+        PanelUIMng.Instance.Show(PanelType.HomePanel);
+    }
+
+    /// <summary>The game in progress is saved before the next screen shows.</summary>
+    private void LeaveFor(PanelType next)
+    {
+        CheckAdvert();
+        base.Hide();
+        BoardUIMng.Instance.StartDataSave();
+        PanelUIMng.Instance.Show(next);
+    }
+
+    private void CheckAdvert()
+    {
+        if (host.Advertising.IsReady)
+        {
+            host.Advertising.Show();
+        }
+    }
+
+    private void Layout(SceneItem card)
+    {
+        card.Add(Widgets.Localized(Named("Title"), "Game.Menu", "Menu", 48, Palette.Gold, TextAlignment.Center, new Vector2(0, 28), new Vector2(card.Size.X, 64)));
+        (string Handler, ButtonLook Look, string Icon, string Key, string Fallback, Action Tapped)[] entries =
+        [
+            ("ClickClose", ButtonLook.Primary, "Resume", "Menu.Resume", "Resume", ClickClose),
+            ("Click1playerGame", ButtonLook.Neutral, "OnePlayer", "Home.OnePlayer", "One Player", Click1playerGame),
+            ("Click2playerGame", ButtonLook.Neutral, "TwoPlayers", "Home.TwoPlayers", "Two Players", Click2playerGame),
+            ("ClickChallenge", ButtonLook.Neutral, "Puzzle", "Menu.Challenges", "Challenges", ClickChallenge),
+            ("ClickBacktoHomePanel", ButtonLook.Neutral, "Back", "Menu.Home", "Home", ClickBacktoHomePanel),
+        ];
+        var left = (card.Size.X - EntryWidth) / 2;
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var (handler, look, icon, key, fallback, tapped) = entries[i];
+            card.Add(Widgets.WideButton(Named(handler), look, icon, new Vector2(left, 124 + (i * (EntryHeight + 24))), new Vector2(EntryWidth, EntryHeight), key, fallback, tapped));
+        }
+    }
+}

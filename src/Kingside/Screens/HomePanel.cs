@@ -1,0 +1,192 @@
+using System.Numerics;
+using Kingside.Game;
+using Kingside.Game.Look;
+using Kingside.Platform;
+using Kingside.Platform.Routines;
+using Kingside.Platform.Scene;
+using Kingside.Records;
+using Kingside.Rules;
+using Kingside.Services;
+
+namespace Kingside.Screens;
+
+/// <summary>
+/// The first screen: a game against the computer, two players, the puzzles, a position from the
+/// clipboard, the settings, and the saved game's resumption when there is one. The back key here quits.
+/// </summary>
+public sealed class HomePanel : BasePanel
+{
+    private const float ButtonWidth = 580;
+    private const float ButtonHeight = 96;
+    private const float ButtonGap = 22;
+    private const float ColumnTop = 420;
+    private const float ColumnRoom = 780;
+
+    public SceneItem ResumeBtn = null!;
+    public readonly List<SceneItem> HomeBtn = [];
+    public SceneItem MainBoardCanvas = null!;
+    public SceneItem HomeBg = null!;
+
+    private readonly Host host;
+    private SceneItem column = null!;
+    private SceneItem king = null!;
+
+    public HomePanel(Host host, SceneItem parent)
+        : base(PanelType.HomePanel, Widgets.Screen("HomePanel"))
+    {
+        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        parent.Add(Layer);
+        Layout();
+        MainBoardCanvas = BoardUIMng.Instance.MainBoardCanvas;
+    }
+
+    public override void Show(object? arg)
+    {
+        base.Show(arg);
+        Init();
+    }
+
+    /// <summary>The board and king of the current theme behind and above the title.</summary>
+    private void ShowTheme()
+    {
+        HomeBg.Image!.Sprite = Res.GetSprite("ChessBoard", Res.GetBoardUIPath());
+        king.Image!.Sprite = Res.GetSprite("ChessPiece", Res.GetPieceUIPath('k', true));
+        king.Size = GameData.Instance.IsTheme3D() ? new Vector2(80, 160) : new Vector2(130);
+    }
+
+    public void Init()
+    {
+        ShowTheme();
+        Realign(GameData.Instance.CanRestore);
+    }
+
+    /// <summary>Shows the resume button exactly when a game can be resumed, the others closing up beneath the title.</summary>
+    public void Realign(bool restore)
+    {
+        ResumeBtn.Shown = restore;
+
+        // The entries stand in the middle of the room below the title, however many there are.
+        var shown = HomeBtn.Count(b => b.Shown);
+        var height = (shown * ButtonHeight) + ((shown - 1) * ButtonGap);
+        column.Position = column.Position with { Y = ColumnTop + ((ColumnRoom - height) / 2) };
+        var y = 0f;
+        foreach (var button in HomeBtn)
+        {
+            if (!button.Shown)
+            {
+                continue;
+            }
+
+            button.Position = button.Position with { Y = y };
+            y += ButtonHeight + ButtonGap;
+        }
+    }
+
+    public override void Register()
+    {
+        Log.Info("register : " + GetType().Name);
+        PanelUIMng.Instance.PanelOpen(this, false);
+    }
+
+    /// <summary>The board's one-time set-up, the first time an action needs the board.</summary>
+    public static void DelayInitBoard() => BoardUIMng.Instance.Init();
+
+    public void Click1playerGame()
+    {
+        DelayInitBoard();
+        Hide();
+        PanelUIMng.Instance.Show(PanelType.PvEstartPanel);
+    }
+
+    public void Click2playerGame()
+    {
+        DelayInitBoard();
+        Hide();
+        PanelUIMng.Instance.Show(PanelType.PvPstartPanel);
+    }
+
+    public void ClickChallenge()
+    {
+        DelayInitBoard();
+        Hide();
+        PanelUIMng.Instance.Show(PanelType.ChallengePanel);
+    }
+
+    public void ClickResumeGame()
+    {
+        if (!GameData.Instance.CanRestore)
+        {
+            return;
+        }
+
+        DelayInitBoard();
+        host.Routines.Start(ResumeNextFrame(), "resume");
+    }
+
+    /// <summary>
+    /// A game from the position on the clipboard, for two players without a clock. Text that is
+    /// empty or that the FEN gate refuses keeps the home screen and says why; the saved game stays.
+    /// </summary>
+    public void ClickCustomizedGame()
+    {
+        DelayInitBoard();
+        var text = host.Device.GetClipboard().Trim();
+        if (text.Length == 0)
+        {
+            PanelUIMng.Instance.Show(PanelType.AlertPanel, LanguageService.Instance.GetFromFile("UI", "Home.ClipboardEmpty", "The clipboard holds no text"));
+            return;
+        }
+
+        if (!ChessMng.ValidateFen(text, out var reason))
+        {
+            PanelUIMng.Instance.Show(PanelType.AlertPanel, LanguageService.Instance.GetFromFile("UI", "Home.InvalidFen", "Not a valid position: {0}", reason));
+            return;
+        }
+
+        Hide();
+        BoardUIMng.Instance.StartCustomizedGame(text);
+    }
+
+    public static void ClickSetting() => PanelUIMng.Instance.Show(PanelType.SettingPanel);
+
+    private IEnumerator<Wait> ResumeNextFrame()
+    {
+        yield return Wait.Frame;
+        if (!IsShown)
+        {
+            yield break;
+        }
+
+        BoardUIMng.Instance.LoadGame();
+        Hide();
+    }
+
+    private void Layout()
+    {
+        HomeBg = Layer.Add(Widgets.Picture("HomeBg", null, Vector2.Zero, new Vector2(1320)));
+        HomeBg.Anchor = new Vector2(0.5f);
+        HomeBg.Image!.Tint = new Rgba(255, 255, 255, 16);
+
+        var title = Layer.Add(Widgets.Box("HomeTitle", new Vector2(0, 96), new Vector2(720, 300)));
+        king = title.Add(Widgets.Picture("HomeKing", null, new Vector2(360, 70), new Vector2(130)));
+        king.Pivot = new Vector2(0.5f, 0.75f);
+        title.Add(Widgets.Localized("HomePanel.Title", "Home.Title", "Kingside", 110, Palette.Gold, TextAlignment.Center, new Vector2(0, 136), new Vector2(720, 120)));
+        title.Add(Widgets.Label("HomeSubtitle", "Chess", 34, Palette.DimText, TextAlignment.Center, new Vector2(0, 246), new Vector2(720, 44)));
+
+        column = Layer.Add(Widgets.Box("HomeButtons", new Vector2((720 - ButtonWidth) / 2, ColumnTop), new Vector2(ButtonWidth, 6 * (ButtonHeight + ButtonGap))));
+        var size = new Vector2(ButtonWidth, ButtonHeight);
+        ResumeBtn = Entry("ClickResumeGame", ButtonLook.Primary, "Resume", "Home.Resume", "Resume Game", ClickResumeGame);
+        Entry("Click1playerGame", ButtonLook.Secondary, "OnePlayer", "Home.OnePlayer", "One Player", Click1playerGame);
+        Entry("Click2playerGame", ButtonLook.Neutral, "TwoPlayers", "Home.TwoPlayers", "Two Players", Click2playerGame);
+        Entry("ClickChallenge", ButtonLook.Neutral, "Puzzle", "Home.Challenges", "Challenges", ClickChallenge);
+        Entry("ClickCustomizedGame", ButtonLook.Neutral, "Paste", "Home.PlayFen", "Play from Clipboard FEN", ClickCustomizedGame);
+        Entry("ClickSetting", ButtonLook.Neutral, "Settings", "Home.Settings", "Settings", ClickSetting);
+
+        SceneItem Entry(string handler, ButtonLook look, string icon, string key, string fallback, Action tapped)
+        {
+            var button = column.Add(Widgets.WideButton(Named(handler), look, icon, Vector2.Zero, size, key, fallback, tapped));
+            HomeBtn.Add(button);
+            return button;
+        }
+    }
+}

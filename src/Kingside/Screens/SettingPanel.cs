@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Numerics;
+using Kingside.Game;
+using Kingside.Game.Look;
+using Kingside.Platform;
+using Kingside.Platform.Scene;
+using Kingside.Records;
+using Kingside.Services;
+
+namespace Kingside.Screens;
+
+/// <summary>
+/// The settings: sound and move hints on or off, the theme (leading to the theme chooser), the
+/// statistics, the rules, the privacy policy and terms of service, and a support report.
+/// </summary>
+public sealed class SettingPanel : BasePanel
+{
+    private const float RowWidth = 640;
+    private const float RowHeight = 88;
+    private const float RowGap = 14;
+
+    public SceneItem ThemeImage = null!;
+    public SceneItem soundBtn1 = null!;
+    public SceneItem soundBtn2 = null!;
+    public SceneItem moveTipsBtn1 = null!;
+    public SceneItem moveTipsBtn2 = null!;
+
+    private readonly Host host;
+    private TextPart themeName = null!;
+
+    public SettingPanel(Host host, SceneItem parent)
+        : base(PanelType.SettingPanel, Widgets.Screen("SettingPanel"))
+    {
+        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        parent.Add(Layer);
+        Layout();
+    }
+
+    public override void Show(object? arg)
+    {
+        base.Show(arg);
+        Init();
+    }
+
+    public void Init() => UpdateUIAll();
+
+    public void UpdateUIAll()
+    {
+        foreach (var type in Enum.GetValues<SettingType>())
+        {
+            UpdateUI(type);
+        }
+    }
+
+    public void UpdateUI(SettingType settingType)
+    {
+        var data = GameData.Instance;
+        switch (settingType)
+        {
+            case SettingType.Sound:
+                soundBtn1.Shown = data.SoundOpen;
+                soundBtn2.Shown = !data.SoundOpen;
+                break;
+            case SettingType.Theme:
+                ThemeImage.Image!.Sprite = Res.GetSprite("ThemeIcon", string.Format(CultureInfo.InvariantCulture, "Theme_s_{0}@2x", data.Theme));
+                themeName.Value = Setting_ThemePanel.ThemeName(data.Theme);
+                break;
+            case SettingType.MoveTips:
+                moveTipsBtn1.Shown = data.MoveTips;
+                moveTipsBtn2.Shown = !data.MoveTips;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(settingType), settingType, "Not a setting");
+        }
+    }
+
+    public void ClickSoundOpen(bool isOpen)
+    {
+        GameData.Instance.SoundOpen = isOpen;
+        UpdateUI(SettingType.Sound);
+    }
+
+    public void ClickMoveTipsOpen(bool isOpen)
+    {
+        GameData.Instance.MoveTips = isOpen;
+        UpdateUI(SettingType.MoveTips);
+    }
+
+    public static void ClickThemes() => PanelUIMng.Instance.Show(PanelType.ThemePanel);
+
+    public static void ClickStatisticsBtn() => PanelUIMng.Instance.Show(PanelType.StatisticPanel);
+
+    public static void ClickRuleBtn() => PanelUIMng.Instance.Show(PanelType.RulesPanel);
+
+    public void ClickPrivacyBtn() => host.Device.OpenUrl(Config.ResolvePage(Config.PrivacyPolicy));
+
+    public void ClickServiceTerms() => host.Device.OpenUrl(Config.ResolvePage(Config.TermofService));
+
+    /// <summary>
+    /// A plain-text report (version, system, device, language) handed to the mail program as a
+    /// mailto: address and put on the clipboard, with a message saying so; nothing is sent by the game.
+    /// </summary>
+    public void ClickSupport()
+    {
+        var device = host.Device;
+        var language = LanguageService.Instance.Language.Name;
+        var report = string.Format(CultureInfo.InvariantCulture, Config.EmailBody, Config.AppVersion, device.DeviceModel, device.Language.Name, language)
+            + "System: " + device.OperatingSystem + "\n";
+        device.SetClipboard(report);
+        var subject = "Kingside " + Config.AppVersion;
+        device.OpenUrl($"mailto:{Config.Email}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(report)}");
+        Log.Info("Support report composed for " + Config.Email);
+        PanelUIMng.Instance.Show(PanelType.AlertPanel, LanguageService.Instance.GetFromFile(
+            "UI", "Settings.SupportReport", "A support report for {0} is on the clipboard; your mail program opens with it.", Config.Email));
+    }
+
+    public void ClickBack() => Hide();
+
+    private void Layout()
+    {
+        Widgets.TitleBar(Layer, "SettingPanel", "Settings.Title", "Settings", ClickBack);
+        var list = Layer.Add(Widgets.Box("SettingRows", new Vector2((720 - RowWidth) / 2, 140), new Vector2(RowWidth, 9 * (RowHeight + RowGap))));
+        var y = 0f;
+        var sound = Row(list, ref y, "SoundOn", "Settings.Sound", "Sound");
+        (soundBtn1, soundBtn2) = Switch(sound, "ClickSoundOpen", ClickSoundOpen);
+        var tips = Row(list, ref y, "Hint", "Settings.MoveHints", "Move hints");
+        (moveTipsBtn1, moveTipsBtn2) = Switch(tips, "ClickMoveTipsOpen", ClickMoveTipsOpen);
+
+        var theme = list.Add(Widgets.Button(Named("ClickThemes"), ButtonLook.Neutral, new Vector2(0, y), new Vector2(RowWidth, RowHeight + 40), ClickThemes));
+        ThemeImage = theme.Add(Widgets.Picture("ThemeImage", null, new Vector2(64, (RowHeight + 40) / 2), new Vector2(104)));
+        theme.Add(Widgets.Localized(Named("ClickThemes"), "Settings.Theme", "Theme", 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(136, 14), new Vector2(RowWidth - 156, 50)));
+        themeName = theme.Add(Widgets.Label(Named("ThemeName"), string.Empty, 28, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(136, 64), new Vector2(RowWidth - 156, 44))).Text!;
+        y += RowHeight + 40 + RowGap;
+
+        Entry(list, ref y, "ClickStatisticsBtn", "Statistics", "Settings.Statistics", "Statistics", ClickStatisticsBtn);
+        Entry(list, ref y, "ClickRuleBtn", "Rules", "Settings.Rules", "Rules", ClickRuleBtn);
+        Entry(list, ref y, "ClickPrivacyBtn", "Privacy", "Settings.Privacy", "Privacy Policy", ClickPrivacyBtn);
+        Entry(list, ref y, "ClickServiceTerms", "Terms", "Settings.Terms", "Terms of Service", ClickServiceTerms);
+        Entry(list, ref y, "ClickSupport", "Check", "Settings.Support", "Support", ClickSupport);
+
+        var version = Layer.Add(Widgets.Localized(Named("Version"), "Settings.Version", "Version {0}", 26, Palette.DimText, TextAlignment.Center, new Vector2(0, 140 + y + 12), new Vector2(720, 40)));
+        LanguageText.Of(version)!.SetText("UI", "Settings.Version", Config.AppVersion);
+    }
+
+    /// <summary>A row with an icon and a caption, and room at its right for a switch.</summary>
+    private SceneItem Row(SceneItem list, ref float y, string icon, string key, string fallback)
+    {
+        var row = list.Add(Widgets.Card("SettingRow", new Vector2(0, y), new Vector2(RowWidth, RowHeight)));
+        row.Add(Widgets.Picture("Icon", Widgets.IconPath(icon), new Vector2(48, RowHeight / 2), new Vector2(48)));
+        row.Add(Widgets.Localized(Named(key[(key.IndexOf('.', StringComparison.Ordinal) + 1)..]), key, fallback, 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(96, 0), new Vector2(RowWidth - 260, RowHeight)));
+        y += RowHeight + RowGap;
+        return row;
+    }
+
+    /// <summary>The switch's two looks: on (a tap turns it off) and off (a tap turns it on).</summary>
+    private (SceneItem On, SceneItem Off) Switch(SceneItem row, string handler, Action<bool> set)
+    {
+        var center = new Vector2(RowWidth - 80, RowHeight / 2);
+        var on = row.Add(Widgets.PictureButton(Named(handler + ":false"), "Textures/UI/Switch_On@2x", center, new Vector2(96, 56), () => set(false)));
+        var off = row.Add(Widgets.PictureButton(Named(handler + ":true"), "Textures/UI/Switch_Off@2x", center, new Vector2(96, 56), () => set(true)));
+        return (on, off);
+    }
+
+    private void Entry(SceneItem list, ref float y, string handler, string icon, string key, string fallback, Action tapped)
+    {
+        list.Add(Widgets.WideButton(Named(handler), ButtonLook.Neutral, icon, new Vector2(0, y), new Vector2(RowWidth, RowHeight), key, fallback, tapped));
+        y += RowHeight + RowGap;
+    }
+}

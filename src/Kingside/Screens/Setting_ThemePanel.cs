@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Numerics;
+using Kingside.Game;
+using Kingside.Game.Look;
+using Kingside.Platform.Scene;
+using Kingside.Records;
+using Kingside.Services;
+
+namespace Kingside.Screens;
+
+/// <summary>The four themes to choose from, the chosen one marked; choosing one redraws the board at once.</summary>
+public sealed class Setting_ThemePanel : BasePanel
+{
+    private const float ItemSize = 300;
+
+    private static readonly (string Key, string Fallback)[] Names =
+        [("Themes.ClassicWood", "Classic Wood"), ("Themes.GreenIvory", "Green and Ivory"), ("Themes.SlateSilver", "Slate and Silver"), ("Themes.RaisedMarble", "Raised Marble")];
+
+    public readonly SceneItem[] ThemeItem = new SceneItem[Config.ThemeCount];
+    public SceneItem SelectMark = null!;
+
+    public Setting_ThemePanel(SceneItem parent)
+        : base(PanelType.ThemePanel, Widgets.Screen("ThemePanel"))
+    {
+        parent.Add(Layer);
+        Layout();
+    }
+
+    /// <summary>The theme's name in the player's language.</summary>
+    public static string ThemeName(int theme)
+    {
+        var (key, fallback) = Names[Math.Clamp(theme, 1, Names.Length) - 1];
+        return LanguageService.Instance.GetFromFile("UI", key, fallback);
+    }
+
+    public override void Show(object? arg)
+    {
+        base.Show(arg);
+        Init();
+    }
+
+    public void Init() => UpdateTheme(GameData.Instance.Theme);
+
+    /// <summary>Moves the mark into the chosen theme's item, at its top right.</summary>
+    public void UpdateTheme(int index)
+    {
+        var item = ThemeItem[Math.Clamp(index, 1, ThemeItem.Length) - 1];
+        item.Add(SelectMark);
+        SelectMark.Position = new Vector2(ItemSize - 34, 34);
+        for (var i = 0; i < ThemeItem.Length; i++)
+        {
+            ThemeItem[i].Children[1].Shown = ThemeItem[i] == item;
+        }
+    }
+
+    public void ClickThemeBtn(int index)
+    {
+        if (index < 1 || index > Config.ThemeCount)
+        {
+            return;
+        }
+
+        UpdateTheme(index);
+        GameData.Instance.Theme = index;
+        BoardUIMng.Instance.ChangeTheme();
+        (PanelUIMng.Instance.GetPanel(PanelType.SettingPanel) as SettingPanel)?.UpdateUI(SettingType.Theme);
+    }
+
+    public void ClickBack() => Hide();
+
+    private void Layout()
+    {
+        Widgets.TitleBar(Layer, "ThemePanel", "Themes.Title", "Themes", ClickBack);
+        for (var i = 0; i < ThemeItem.Length; i++)
+        {
+            var theme = i + 1;
+            var topLeft = new Vector2(i % 2 == 0 ? 40 : 380, 160 + ((i / 2) * (ItemSize + 110)));
+            var item = Layer.Add(Widgets.Button(Named("ClickThemeBtn:" + theme.ToString(CultureInfo.InvariantCulture)), ButtonLook.Neutral, topLeft, new Vector2(ItemSize, ItemSize + 70), () => ClickThemeBtn(theme)));
+            var frame = item.Add(Widgets.Fill("Chosen", new Vector2(-6), new Vector2(ItemSize + 12, ItemSize + 82), Palette.Gold));
+            frame.SiblingIndex = 0;
+            item.Add(Widgets.Picture("ThemePicture", $"Textures/Setting/Theme_s_{theme}@2x", new Vector2(ItemSize / 2, (ItemSize / 2) + 6), new Vector2(ItemSize - 36)));
+            item.Add(Widgets.Localized(Named("ThemeName:" + theme.ToString(CultureInfo.InvariantCulture)), Names[i].Key, Names[i].Fallback, 30, Palette.Text, TextAlignment.Center, new Vector2(10, ItemSize), new Vector2(ItemSize - 20, 60)));
+            ThemeItem[i] = item;
+        }
+
+        SelectMark = Widgets.Picture("SelectMark", "Textures/UI/Mark_Selected@2x", Vector2.Zero, new Vector2(56));
+    }
+}

@@ -1,0 +1,276 @@
+using System.Globalization;
+using System.Numerics;
+using Kingside.Game;
+using Kingside.Game.Look;
+using Kingside.Platform.Scene;
+using Kingside.Records;
+
+namespace Kingside.Screens;
+
+/// <summary>
+/// The options of a new game, in two copies: against the computer (colour, strength, clock,
+/// increment) and for two players (turning the board, clock, increment). Leaving it with the back
+/// key returns to the home screen; the choices shown are the remembered ones each time it opens.
+/// </summary>
+public sealed class StartPanel : BasePanel
+{
+    private const float Left = 40;
+    private const float OptionHeight = 78;
+
+    private static readonly (string Key, string Fallback)[] Levels =
+        [("Setup.Level1", "Beginner"), ("Setup.Level2", "Easy"), ("Setup.Level3", "Medium"), ("Setup.Level4", "Hard"), ("Setup.Level5", "Expert")];
+
+    private static readonly (string Key, string Fallback)[] Clocks =
+        [("Setup.ClockNone", "No clock"), ("Setup.Clock5", "5 min"), ("Setup.Clock15", "15 min"), ("Setup.Clock30", "30 min"), ("Setup.Clock60", "60 min")];
+
+    private static readonly (string Key, string Fallback)[] Increments =
+        [("Setup.IncrementNone", "None"), ("Setup.Increment5", "5 s"), ("Setup.Increment15", "15 s"), ("Setup.Increment30", "30 s"), ("Setup.Increment60", "60 s")];
+
+    public readonly bool IsOnePlayer;
+    public int difficult = 3;
+    public int timer = 1;
+    public int addTime = 1;
+    public bool playerColor = true;
+    public bool flipUI = true;
+    public readonly List<SceneItem> IsFlipBtns = [];
+    public readonly List<SceneItem> DifficultBtns = [];
+    public readonly List<SceneItem> TimerBtns = [];
+    public readonly List<SceneItem> AddTimeBtns = [];
+    public readonly List<List<SceneItem>> SettingList;
+    public SceneItem whiteIcon = null!;
+    public SceneItem blackIcon = null!;
+    public SceneItem AddTimeTransform = null!;
+    public readonly List<SceneItem> WhiteIconImage = [];
+    public readonly List<SceneItem> BlackIconImage = [];
+
+    public StartPanel(bool isOnePlayer, SceneItem parent)
+        : base(isOnePlayer ? PanelType.PvEstartPanel : PanelType.PvPstartPanel, Widgets.Screen(isOnePlayer ? "PvEstartPanel" : "PvPstartPanel"))
+    {
+        IsOnePlayer = isOnePlayer;
+        parent.Add(Layer);
+        Layout();
+        SettingList = [IsFlipBtns, DifficultBtns, TimerBtns, AddTimeBtns];
+    }
+
+    public override void Show(object? arg)
+    {
+        base.Show(arg);
+        Init();
+    }
+
+    /// <summary>The panel goes, and the home screen comes back.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        PanelUIMng.Instance.Show(PanelType.HomePanel);
+    }
+
+    public void Init()
+    {
+        var data = GameData.Instance;
+        difficult = data.PvEDifficultySetting;
+        timer = IsOnePlayer ? data.PvETimerSetting : data.PvPTimerSetting;
+        addTime = IsOnePlayer ? data.PvEAddTimeSetting : data.PvPAddTimeSetting;
+        playerColor = data.PvEPlayerColorSetting;
+        flipUI = data.IsFlip;
+        UpdateUserIcon();
+        if (IsOnePlayer)
+        {
+            UpdateColor(playerColor);
+            UpdateBtnUI(1, difficult);
+        }
+        else
+        {
+            UpdateBtnUI(0, flipUI ? 1 : 2);
+        }
+
+        UpdateBtnUI(2, timer);
+        UpdateBtnUI(3, addTime);
+        ShowAddTimeSelect(timer != 1);
+    }
+
+    /// <summary>The kings of the current theme on the colour choices, tall in the raised theme.</summary>
+    public void UpdateUserIcon()
+    {
+        var size = GameData.Instance.IsTheme3D() ? new Vector2(40, 80) : new Vector2(60);
+        foreach (var (images, white) in new[] { (WhiteIconImage, true), (BlackIconImage, false) })
+        {
+            foreach (var image in images)
+            {
+                image.Size = size;
+                image.Image!.Sprite = Res.GetSprite("ChessPiece", Res.GetPieceUIPath('k', white));
+            }
+        }
+    }
+
+    public void UpdateColor(bool isWhite)
+    {
+        whiteIcon.Children[0].Shown = !isWhite;
+        whiteIcon.Children[1].Shown = isWhite;
+        blackIcon.Children[0].Shown = isWhite;
+        blackIcon.Children[1].Shown = !isWhite;
+    }
+
+    /// <summary>Marks option <paramref name="index"/> (from 1) of group <paramref name="set"/> and no other.</summary>
+    public void UpdateBtnUI(int set, int index)
+    {
+        var marks = SettingList[set];
+        for (var i = 0; i < marks.Count; i++)
+        {
+            Widgets.SetSelected(marks[i], i == index - 1);
+        }
+    }
+
+    public void ShowAddTimeSelect(bool show) => AddTimeTransform.Shown = show;
+
+    public void SetColor()
+    {
+        playerColor = !playerColor;
+        UpdateColor(playerColor);
+    }
+
+    public void SetDifficult(int n)
+    {
+        difficult = Math.Clamp(n, 1, PlayerData.LevelCount);
+        UpdateBtnUI(1, difficult);
+    }
+
+    public void SetTimer(int n)
+    {
+        timer = Math.Clamp(n, 1, Config.TimerSet.Length);
+        if (timer == 1)
+        {
+            addTime = 1;
+            UpdateBtnUI(3, 1);
+            ShowAddTimeSelect(false);
+        }
+        else
+        {
+            ShowAddTimeSelect(true);
+        }
+
+        UpdateBtnUI(2, timer);
+    }
+
+    public void SetAddTime(int n)
+    {
+        addTime = Math.Clamp(n, 1, Config.SecMoveSet.Length);
+        UpdateBtnUI(3, addTime);
+    }
+
+    public void SetFlip(bool f)
+    {
+        flipUI = f;
+        UpdateBtnUI(0, f ? 1 : 2);
+    }
+
+    public void ClickBack() => Hide();
+
+    public void ClickPvEStart()
+    {
+        base.Hide();
+        var data = GameData.Instance;
+        data.IsFlip = flipUI;
+        data.PvETimerSetting = timer;
+        data.PvEDifficultySetting = difficult;
+        data.PvEPlayerColorSetting = playerColor;
+        data.PvEAddTimeSetting = addTime;
+        BoardUIMng.Instance.StartNewGame(difficult, playerColor, timer, addTime, true);
+    }
+
+    public void ClickPvPStart()
+    {
+        base.Hide();
+        var data = GameData.Instance;
+        data.IsFlip = flipUI;
+        data.PvPTimerSetting = timer;
+        data.PvPAddTimeSetting = addTime;
+        BoardUIMng.Instance.StartNewGame(difficult, playerColor, timer, addTime, false);
+    }
+
+    private void Layout()
+    {
+        Widgets.TitleBar(Layer, Type.ToString(), IsOnePlayer ? "Setup.OnePlayerTitle" : "Setup.TwoPlayersTitle", IsOnePlayer ? "One Player" : "Two Players", ClickBack);
+        var card = Layer.Add(Widgets.Card("Options", new Vector2(8, 128), new Vector2(704, IsOnePlayer ? 900 : 700)));
+        var y = 28f;
+        if (IsOnePlayer)
+        {
+            Heading(card, "Setup.Colour", "Your colour", y);
+            LayoutColours(card, y + 52);
+            y += 52 + 120 + 32;
+            Heading(card, "Setup.Strength", "Strength", y);
+            var row = OptionRow(card, "Strength", y + 52);
+            for (var i = 0; i < Levels.Length; i++)
+            {
+                var level = i + 1;
+                DifficultBtns.Add(Option(row, "SetDifficult:" + Number(level), i, Levels.Length, Levels[i], () => SetDifficult(level)));
+            }
+
+            y += 52 + OptionHeight + 32;
+        }
+        else
+        {
+            Heading(card, "Setup.FlipBoard", "Turn the board for each player", y);
+            var row = OptionRow(card, "Flip", y + 52);
+            IsFlipBtns.Add(Option(row, "SetFlip:true", 0, 2, ("Setup.On", "On"), () => SetFlip(true)));
+            IsFlipBtns.Add(Option(row, "SetFlip:false", 1, 2, ("Setup.Off", "Off"), () => SetFlip(false)));
+            y += 52 + OptionHeight + 32;
+        }
+
+        Heading(card, "Setup.Clock", "Clock", y);
+        var clocks = OptionRow(card, "Clock", y + 52);
+        for (var i = 0; i < Clocks.Length; i++)
+        {
+            var choice = i + 1;
+            TimerBtns.Add(Option(clocks, "SetTimer:" + Number(choice), i, Clocks.Length, Clocks[i], () => SetTimer(choice)));
+        }
+
+        y += 52 + OptionHeight + 32;
+        AddTimeTransform = card.Add(Widgets.Box("AddTimeTransform", new Vector2(0, y), new Vector2(704, 52 + OptionHeight)));
+        Heading(AddTimeTransform, "Setup.Increment", "Increment", 0);
+        var increments = OptionRow(AddTimeTransform, "Increment", 52);
+        for (var i = 0; i < Increments.Length; i++)
+        {
+            var choice = i + 1;
+            AddTimeBtns.Add(Option(increments, "SetAddTime:" + Number(choice), i, Increments.Length, Increments[i], () => SetAddTime(choice)));
+        }
+
+        var start = IsOnePlayer ? "ClickPvEStart" : "ClickPvPStart";
+        Layer.Add(Widgets.TextButton(Named(start), ButtonLook.Primary, new Vector2(130, 128 + card.Size.Y + 40), new Vector2(460, 96), "Setup.Start", "Start", 44, IsOnePlayer ? ClickPvEStart : ClickPvPStart));
+    }
+
+    /// <summary>The colour choice: both kings side by side, the chosen one framed in gold; a tap takes the other.</summary>
+    private void LayoutColours(SceneItem card, float top)
+    {
+        var toggle = card.Add(Widgets.Button(Named("SetColor"), ButtonLook.Neutral, new Vector2(Left, top), new Vector2(704 - (2 * Left), 120), SetColor));
+        whiteIcon = Choice(toggle, "White", 0, ("Setup.White", "White"), WhiteIconImage);
+        blackIcon = Choice(toggle, "Black", 1, ("Setup.Black", "Black"), BlackIconImage);
+    }
+
+    private SceneItem Choice(SceneItem toggle, string name, int index, (string Key, string Fallback) caption, List<SceneItem> images)
+    {
+        const float Inset = 10;
+        var width = (toggle.Size.X - (3 * Inset)) / 2;
+        var choice = toggle.Add(Widgets.Box(name + "Choice", new Vector2(Inset + (index * (width + Inset)), Inset), new Vector2(width, toggle.Size.Y - (2 * Inset))));
+        choice.Add(Widgets.Fill("Unselected", Vector2.Zero, choice.Size, Palette.Raised));
+        choice.Add(Widgets.Fill("Selected", Vector2.Zero, choice.Size, Palette.Gold.WithAlpha(220)));
+        images.Add(choice.Add(Widgets.Picture(name + "King", null, new Vector2(70, choice.Size.Y / 2), new Vector2(60))));
+        choice.Add(Widgets.Localized(Named(name), caption.Key, caption.Fallback, 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(124, 0), new Vector2(width - 134, choice.Size.Y)));
+        return choice;
+    }
+
+    private void Heading(SceneItem card, string key, string fallback, float top) =>
+        card.Add(Widgets.Localized(Named(key[(key.IndexOf('.', StringComparison.Ordinal) + 1)..]), key, fallback, 32, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(Left, top), new Vector2(704 - (2 * Left), 44)));
+
+    private static SceneItem OptionRow(SceneItem card, string name, float top) =>
+        card.Add(Widgets.Box(name + "Options", new Vector2(Left, top), new Vector2(704 - (2 * Left), OptionHeight)));
+
+    private SceneItem Option(SceneItem row, string handler, int index, int count, (string Key, string Fallback) caption, Action tapped)
+    {
+        const float Gap = 12;
+        var width = (row.Size.X - ((count - 1) * Gap)) / count;
+        return row.Add(Widgets.OptionButton(Named(handler), new Vector2(index * (width + Gap), 0), new Vector2(width, OptionHeight), caption.Key, caption.Fallback, 28, tapped));
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

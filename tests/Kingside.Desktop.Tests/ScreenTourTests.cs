@@ -1,0 +1,80 @@
+using Xunit.Abstractions;
+
+namespace Kingside.Desktop.Tests;
+
+/// <summary>
+/// Every screen a player can reach, visited with real clicks in each shipped language and in a
+/// window of the usual shape and a tall one; a screenshot of each is kept in screenshots/ for a
+/// person to look at, and every screen's texts are checked to be in the language chosen.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class ScreenTourTests(ITestOutputHelper output)
+{
+    public static readonly TheoryData<string, string, string> Tours = new()
+    {
+        { "en_US.UTF-8", "english", "540x960" },
+        { "zh_CN.UTF-8", "chinese", "540x960" },
+        { "de_DE.UTF-8", "german", "540x960" },
+        { "en_US.UTF-8", "english-tall", "540x1170" },
+        { "zh_CN.UTF-8", "chinese-tall", "540x1170" },
+        { "de_DE.UTF-8", "german-tall", "540x1170" },
+    };
+
+    [DisplayTheory]
+    [MemberData(nameof(Tours))]
+    public void EveryScreenCanBeReachedAndIsShown(string locale, string name, string size)
+    {
+        var root = SavedGame.Write(s => s.TwoPlayers(timer: 3, addTime: 2).PlayAll("e2e4", "d7d5", "e4d5", "g8f6"));
+        using var session = new WindowSession(root, ["--size", size], new Dictionary<string, string?> { ["LANG"] = locale, ["LC_ALL"] = locale });
+        var home = session.WaitForScreen("HomePanel");
+        Assert.Contains("HomePanel.ClickResumeGame", home.Items.Keys);
+        Shot(session, name, "home");
+
+        session.ClickTo("HomePanel.Click1playerGame", "PvEstartPanel");
+        Shot(session, name, "setup-one-player");
+        session.ClickTo("PvEstartPanel.ClickBack", "HomePanel");
+        session.ClickTo("HomePanel.Click2playerGame", "PvPstartPanel");
+        session.Click("PvPstartPanel.SetTimer:3");
+        session.WaitFor(b => b.Items.ContainsKey("PvPstartPanel.SetAddTime:2"), "the increment row");
+        Shot(session, name, "setup-two-players");
+        session.ClickTo("PvPstartPanel.ClickBack", "HomePanel");
+
+        session.ClickTo("HomePanel.ClickSetting", "SettingPanel");
+        Shot(session, name, "settings");
+        session.ClickTo("SettingPanel.ClickThemes", "ThemePanel");
+        Shot(session, name, "themes");
+        session.ClickTo("ThemePanel.ClickBack", "SettingPanel");
+        session.ClickTo("SettingPanel.ClickRuleBtn", "RulesPanel");
+        Shot(session, name, "rules");
+        session.ClickTo("RulesPanel.ClickBack", "SettingPanel");
+        session.ClickTo("SettingPanel.ClickBack", "HomePanel");
+
+        session.ClickTo("HomePanel.ClickCustomizedGame", "AlertPanel");
+        Shot(session, name, "alert");
+        session.ClickTo("AlertPanel.ClickClose", "HomePanel");
+
+        session.Resume();
+        Shot(session, name, "board");
+        session.ClickTo("GamePageMng.ClickHistoryButton", "HistoryPanel");
+        Shot(session, name, "history");
+        session.ClickTo("HistoryPanel.ClickClose", "Board");
+        session.ClickTo("GamePageMng.ClickGameMenu", "GameMenuPanel");
+        Shot(session, name, "menu");
+        session.ClickTo("GameMenuPanel.ClickClose", "Board");
+
+        session.Window.RequestClose();
+        Assert.Equal(0, session.App.WaitForExit());
+        Directory.Delete(root, recursive: true);
+    }
+
+    private void Shot(WindowSession session, string tour, string screen)
+    {
+        var block = session.Block;
+        var path = session.Shot($"{tour}-{screen}");
+        output.WriteLine(path);
+
+        // A screen in Chinese shows Chinese characters; in the others, none.
+        var chinese = block.Texts.Values.Any(t => t.Any(c => c is >= '\u4e00' and <= '\u9fff'));
+        Assert.True(chinese == tour.StartsWith("chinese", StringComparison.Ordinal), $"{tour} {screen}: texts {string.Join(" | ", block.Texts.Values)}");
+    }
+}
