@@ -190,17 +190,36 @@ public sealed partial class ChessMng
     public static bool CheckNum(char num) => num is >= '0' and <= '9';
 
     /// <summary>True when the text is a position the game can play safely.</summary>
-    public static bool CheckFenValid(string fen) => FenValidator.Validate(fen, out _, out _);
+    public static bool CheckFenValid(string fen) => FenValidator.Check(fen, out _) is null;
 
     /// <summary>As <see cref="CheckFenValid"/>, with a short reason a player can read when it is refused.</summary>
-    public static bool ValidateFen(string fen, out string reason) => FenValidator.Validate(fen, out reason, out _);
+    public static bool ValidateFen(string fen, out string reason)
+    {
+        var refusal = FenValidator.Check(fen, out _);
+        reason = refusal?.English ?? string.Empty;
+        return refusal is null;
+    }
 
     /// <summary>
     /// Checks pasted text and gives it back in the six-field form the reader needs
     /// (trimmed, with missing counters as "0 1"); null with a reason when it is refused.
     /// </summary>
-    public static string? NormalizeFen(string fen, out string reason) =>
-        FenValidator.Validate(fen, out reason, out var normalized) ? normalized : null;
+    public static string? NormalizeFen(string fen, out string reason)
+    {
+        var normalized = ReadPastedFen(fen, out var refusal);
+        reason = refusal?.English ?? string.Empty;
+        return normalized;
+    }
+
+    /// <summary>
+    /// As <see cref="NormalizeFen"/>, with the refusal as a key and arguments that the text layer
+    /// puts in the player's language.
+    /// </summary>
+    public static string? ReadPastedFen(string fen, out FenRefusal? refusal)
+    {
+        refusal = FenValidator.Check(fen, out var normalized);
+        return refusal is null ? normalized : null;
+    }
 
     /// <summary>Diagnostic: the 64 squares a1..h8 as one line, "0" for an empty square.</summary>
     public void ShowBoard()

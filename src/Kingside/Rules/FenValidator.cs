@@ -10,18 +10,13 @@ internal static class FenValidator
 {
     private const string PieceLetters = "pnbrqkPNBRQK";
 
-    public static bool Validate(string? fen, out string reason, out string normalized)
+    /// <summary>Null when the text is accepted, with its six-field form; the refusal otherwise.</summary>
+    public static FenRefusal? Check(string? fen, out string normalized)
     {
         normalized = string.Empty;
-        reason = Check(fen, ref normalized);
-        return reason.Length == 0;
-    }
-
-    private static string Check(string? fen, ref string normalized)
-    {
         if (string.IsNullOrWhiteSpace(fen))
         {
-            return "The text is empty";
+            return new("Fen.Empty", "The text is empty");
         }
 
         var fields = ChessMng.SplitFen(fen);
@@ -32,76 +27,66 @@ internal static class FenValidator
 
         if (fields.Length != 6)
         {
-            return $"A position needs 6 fields separated by spaces, found {fields.Length}";
+            return new("Fen.FieldCount", "A position needs 6 fields separated by spaces, found {0}", fields.Length);
         }
 
         var board = new Piece[128];
-        var placement = ReadPlacement(fields[0], board);
-        if (placement.Length > 0)
+        var refusal = ReadPlacement(fields[0], board) ?? CheckMaterial(board);
+        if (refusal is not null)
         {
-            return placement;
-        }
-
-        var material = CheckMaterial(board);
-        if (material.Length > 0)
-        {
-            return material;
+            return refusal;
         }
 
         if (fields[1] is not ("w" or "b"))
         {
-            return $"The side to move must be \"w\" or \"b\", not \"{fields[1]}\"";
+            return new("Fen.SideToMove", "The side to move must be \"w\" or \"b\", not \"{0}\"", FenExcerpt.Of(fields[1]));
         }
 
         var whiteToMove = fields[1] == "w";
-        var castling = CheckCastlingField(fields[2], board);
-        if (castling.Length > 0)
+        refusal = CheckCastlingField(fields[2], board) ?? CheckEnPassantField(fields[3], whiteToMove, board);
+        if (refusal is not null)
         {
-            return castling;
-        }
-
-        var enPassant = CheckEnPassantField(fields[3], whiteToMove, board);
-        if (enPassant.Length > 0)
-        {
-            return enPassant;
+            return refusal;
         }
 
         if (!int.TryParse(fields[4], NumberStyles.None, CultureInfo.InvariantCulture, out _))
         {
-            return $"The half-move clock must be a whole number 0 or more, not \"{fields[4]}\"";
+            return new("Fen.HalfMoveClock", "The half-move clock must be a whole number 0 or more, not \"{0}\"", FenExcerpt.Of(fields[4]));
         }
 
         if (!int.TryParse(fields[5], NumberStyles.None, CultureInfo.InvariantCulture, out var fullMove) || fullMove < 1)
         {
-            return $"The move number must be a whole number 1 or more, not \"{fields[5]}\"";
+            return new("Fen.MoveNumber", "The move number must be a whole number 1 or more, not \"{0}\"", FenExcerpt.Of(fields[5]));
         }
 
         var waiting = !whiteToMove;
         if (ChessMng.IsSquareAttacked(board, !waiting, FindKing(board, waiting)))
         {
-            return waiting
-                ? "White is in check but it is Black's move"
-                : "Black is in check but it is White's move";
+            return new("Fen.WaitingSideInCheck", "{0} is in check but it is {1}'s move", SideOf(waiting), SideOf(!waiting));
         }
 
         normalized = string.Join(' ', fields);
-        return string.Empty;
+        return null;
     }
 
-    private static string ReadPlacement(string placement, Piece[] board)
+    private static Side SideOf(bool white) => white ? Side.White : Side.Black;
+
+    private static FenRefusal? ReadPlacement(string placement, Piece[] board)
     {
         var ranks = placement.Split('/');
         if (ranks.Length != 8)
         {
-            return $"The board needs 8 ranks separated by \"/\", found {ranks.Length}";
+            return new("Fen.RankCount", "The board needs 8 ranks separated by \"/\", found {0}", ranks.Length);
         }
 
         for (var r = 0; r < 8; r++)
         {
+            var rank = ranks[r];
             var rankNumber = 8 - r;
             var column = 0;
-            foreach (var c in ranks[r])
+            for (var i = 0; i < rank.Length; i++)
             {
+                var c = rank[i];
                 if (c is >= '1' and <= '8')
                 {
                     column += c - '0';
@@ -117,24 +102,26 @@ internal static class FenValidator
                 }
                 else
                 {
-                    return $"Rank {rankNumber} has an unknown character '{c}'";
+                    // A character outside the basic plane is quoted whole, not as its first half.
+                    var length = char.IsSurrogatePair(rank, i) ? 2 : 1;
+                    return new("Fen.UnknownCharacter", "Rank {0} has an unknown character '{1}'", rankNumber, FenExcerpt.Of(rank.Substring(i, length)));
                 }
             }
 
             if (column != 8)
             {
-                return $"Rank {rankNumber} has {column} squares";
+                return new("Fen.RankLength", "Rank {0} has {1} squares", rankNumber, column);
             }
         }
 
-        return string.Empty;
+        return null;
     }
 
-    private static string CheckMaterial(Piece[] board)
+    private static FenRefusal? CheckMaterial(Piece[] board)
     {
         foreach (var white in (ReadOnlySpan<bool>)[true, false])
         {
-            var side = white ? "White" : "Black";
+            var side = SideOf(white);
             var kings = 0;
             var pieces = 0;
             for (var i = 0; i < 128; i++)
@@ -151,39 +138,41 @@ internal static class FenValidator
                 }
                 else if (board[i].Type == 'p' && (i >> 4) is 0 or 7)
                 {
-                    return $"{side} has a pawn on rank {(i >> 4) + 1}";
+                    return new("Fen.PawnOnEdgeRank", "{0} has a pawn on rank {1}", side, (i >> 4) + 1);
                 }
             }
 
             if (kings == 0)
             {
-                return $"{side} has no king";
+                return new("Fen.NoKing", "{0} has no king", side);
             }
 
             if (kings > 1)
             {
-                return kings == 2 ? $"{side} has two kings" : $"{side} has {kings} kings";
+                return kings == 2
+                    ? new("Fen.TwoKings", "{0} has two kings", side)
+                    : new("Fen.Kings", "{0} has {1} kings", side, kings);
             }
 
             if (pieces > 16)
             {
-                return $"{side} has {pieces} pieces, at most 16 are possible";
+                return new("Fen.TooManyPieces", "{0} has {1} pieces, at most 16 are possible", side, pieces);
             }
         }
 
-        return string.Empty;
+        return null;
     }
 
-    private static string CheckCastlingField(string field, Piece[] board)
+    private static FenRefusal? CheckCastlingField(string field, Piece[] board)
     {
         if (field == "-")
         {
-            return string.Empty;
+            return null;
         }
 
         if (field.Length > 4 || field.Any(c => !"KQkq".Contains(c, StringComparison.Ordinal)) || field.Distinct().Count() != field.Length)
         {
-            return $"The castling field must be \"-\" or letters of \"KQkq\", not \"{field}\"";
+            return new("Fen.CastlingField", "The castling field must be \"-\" or letters of \"KQkq\", not \"{0}\"", FenExcerpt.Of(field));
         }
 
         foreach (var right in field)
@@ -195,32 +184,31 @@ internal static class FenValidator
             var rook = board[homeRow + (kingSide ? 7 : 0)];
             if (king.Type != 'k' || king.Color != white || rook.Type != 'r' || rook.Color != white)
             {
-                var side = white ? "White" : "Black";
-                var wing = kingSide ? "king side" : "queen side";
-                return $"{side} cannot castle on the {wing}: the king or the rook is not on its home square";
+                var wing = kingSide ? CastlingWing.KingSide : CastlingWing.QueenSide;
+                return new("Fen.CastlingRight", "{0} cannot castle on the {1}: the king or the rook is not on its home square", SideOf(white), wing);
             }
         }
 
-        return string.Empty;
+        return null;
     }
 
-    private static string CheckEnPassantField(string field, bool whiteToMove, Piece[] board)
+    private static FenRefusal? CheckEnPassantField(string field, bool whiteToMove, Piece[] board)
     {
         if (field == "-")
         {
-            return string.Empty;
+            return null;
         }
 
         if (field.Length != 2 || field[0] is < 'a' or > 'h' || field[1] is < '1' or > '8')
         {
-            return $"The en-passant field must be \"-\" or a square name, not \"{field}\"";
+            return new("Fen.EnPassantField", "The en-passant field must be \"-\" or a square name, not \"{0}\"", FenExcerpt.Of(field));
         }
 
         var square = (field[1] - '1') * 16 + (field[0] - 'a');
         var expectedRank = whiteToMove ? 6 : 3;
         if (field[1] - '0' != expectedRank)
         {
-            return $"The en-passant square {field} must be on rank {expectedRank}";
+            return new("Fen.EnPassantRank", "The en-passant square {0} must be on rank {1}", field, expectedRank);
         }
 
         // The pawn that just advanced stands in front of the square, seen from its own side.
@@ -229,15 +217,15 @@ internal static class FenValidator
         var pawn = board[passed];
         if (pawn.Type != 'p' || pawn.Color == whiteToMove)
         {
-            return $"The en-passant square {field} has no pawn in front of it that has just advanced";
+            return new("Fen.EnPassantNoPawn", "The en-passant square {0} has no pawn in front of it that has just advanced", field);
         }
 
         if (!board[square].IsEmpty || !board[origin].IsEmpty)
         {
-            return $"The en-passant square {field} and the square behind it must be empty";
+            return new("Fen.EnPassantNotEmpty", "The en-passant square {0} and the square behind it must be empty", field);
         }
 
-        return string.Empty;
+        return null;
     }
 
     private static int FindKing(Piece[] board, bool white)

@@ -62,6 +62,47 @@ public class FenValidationTests
         Assert.Null(ChessMng.NormalizeFen(fen, out _));
     }
 
+    private const string Kings = "4k3/8/8/8/8/8/8/4K3";
+
+    public static readonly TheoryData<string, string> QuotedInput = new()
+    {
+        { $"{Kings} w {new string('K', 1 << 20)} - 0 1", "The castling field must be \"-\" or letters of \"KQkq\", not \"KKKKKKKKKKK…\"" },
+        { $"{Kings} w - - 0 12345678901234567890", "The move number must be a whole number 1 or more, not \"12345678901…\"" },
+        { $"{Kings} \u001b[31m - - 0 1", "The side to move must be \"w\" or \"b\", not \"?[31m\"" },
+        { $"{Kings} w - - \u202E99 1", "The half-move clock must be a whole number 0 or more, not \"?99\"" },
+        { "4k3/8/8/8/8/3\u00004/8/4K3 w - - 0 1", "Rank 3 has an unknown character '?'" },
+        { "4k3/8/8/8/8/3\uDC004/8/4K3 w - - 0 1", "Rank 3 has an unknown character '?'" },
+        { "4k3/8/8/8/8/3\U0001F4514/8/4K3 w - - 0 1", "Rank 3 has an unknown character '\U0001F451'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuotedInput), DisableDiscoveryEnumeration = true)]
+    public void QuotedInputIsAShortPrintableExcerpt(string fen, string reason)
+    {
+        Assert.False(ChessMng.ValidateFen(fen, out var actual));
+        Assert.Equal(reason, actual);
+    }
+
+    public static readonly TheoryData<string, string> Excerpts = new()
+    {
+        { "", "" },
+        { "KQkqKQkqKQkq", "KQkqKQkqKQkq" },
+        { "KQkqKQkqKQkqK", "KQkqKQkqKQk…" },
+        { "\t\r\n\u0085\u2028\uE000", "??????" },
+        { "\uD800x\uDC00", "?x?" },
+        { "ab\uD83D", "ab?" },
+        { "0123456789\U0001F600\U0001F600", "0123456789\U0001F600\U0001F600" },
+        { "0123456789\U0001F600\U0001F600\U0001F600", "0123456789\U0001F600…" },
+        { "Ärger-Überfall", "Ärger-Überf…" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Excerpts), DisableDiscoveryEnumeration = true)]
+    public void ExcerptsKeepTwelveCharactersAtMostAndMaskWhatCannotBeShown(string text, string excerpt)
+    {
+        Assert.Equal(excerpt, FenExcerpt.Of(text));
+    }
+
     [Fact]
     public void MangledTextNeverThrowsAndWhatPassesCanBePlayed()
     {

@@ -1,0 +1,30 @@
+using Kingside.Rules;
+
+namespace Kingside.Services;
+
+/// <summary>The FEN gate's reasons in the language in use.</summary>
+public static class FenRefusalText
+{
+    private const string Group = "UI";
+
+    /// <summary>
+    /// The reason as a sentence of the current language; the English reason when the language
+    /// lacks its key.
+    /// </summary>
+    public static string Describe(FenRefusal refusal)
+    {
+        ArgumentNullException.ThrowIfNull(refusal);
+        var texts = LanguageService.Instance;
+        object[] args = [.. refusal.Args.Select(arg => Word(texts, arg))];
+        return texts.GetFromFile(Group, refusal.Key, refusal.English, args);
+    }
+
+    private static object Word(LanguageService texts, object arg) => arg switch
+    {
+        Side.White => texts.GetFromFile(Group, "Setup.White", "White"),
+        Side.Black => texts.GetFromFile(Group, "Setup.Black", "Black"),
+        CastlingWing.KingSide => texts.GetFromFile(Group, "Fen.KingSide", "king side"),
+        CastlingWing.QueenSide => texts.GetFromFile(Group, "Fen.QueenSide", "queen side"),
+        _ => arg,
+    };
+}
