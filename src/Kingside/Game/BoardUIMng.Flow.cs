@@ -42,11 +42,13 @@ public sealed partial class BoardUIMng
     /// <summary>A two-player game without clock from a position; a position the FEN gate refuses starts nothing.</summary>
     public void StartCustomizedGame(string fen)
     {
-        if (!ChessMng.ValidateFen(fen, out var reason))
+        if (ChessMng.ReadPastedFen(fen, out var refusal) is not { } position)
         {
-            Log.Error("Custom position refused: " + reason);
+            Log.Error("Custom position refused: " + refusal);
             return;
         }
+
+        fen = position;
 
         WhenEngineFree("custom game", () =>
         {

@@ -137,14 +137,15 @@ public sealed class HomePanel : BasePanel
             return;
         }
 
-        if (!ChessMng.ValidateFen(text, out var reason))
+        if (ChessMng.ReadPastedFen(text, out var refusal) is not { } fen)
         {
-            PanelUIMng.Instance.Show(PanelType.AlertPanel, LanguageService.Instance.GetFromFile("UI", "Home.InvalidFen", "Not a valid position: {0}", reason));
+            var reason = FenRefusalText.Describe(refusal!);
+            PanelUIMng.Instance.Show(PanelType.AlertPanel, LanguageService.Instance.GetFromFile("UI", "Home.InvalidFen", "Not a valid position: " + reason, reason));
             return;
         }
 
         Hide();
-        BoardUIMng.Instance.StartCustomizedGame(text);
+        BoardUIMng.Instance.StartCustomizedGame(fen);
     }
 
     public static void ClickSetting() => PanelUIMng.Instance.Show(PanelType.SettingPanel);
