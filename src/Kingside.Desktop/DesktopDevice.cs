@@ -46,9 +46,9 @@ internal sealed class DesktopDevice : IDevice
 
     public void OpenUrl(string address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeMailto))
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !(uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeMailto || IsOwnPage(uri)))
         {
-            Log.Warning($"Not opened: \"{address}\" is not a web address");
+            Log.Warning($"Not opened: \"{address}\" is not a web address or one of the game's own pages");
             return;
         }
 
@@ -77,6 +77,19 @@ internal sealed class DesktopDevice : IDevice
         {
             Closing?.Invoke();
         }
+    }
+
+    /// <summary>A page shipped among the game's resources (the privacy policy, the terms); no other local file is opened.</summary>
+    private static bool IsOwnPage(Uri uri)
+    {
+        if (!uri.IsFile)
+        {
+            return false;
+        }
+
+        var root = Path.GetFullPath(ResourceLoader.Default.Root) + Path.DirectorySeparatorChar;
+        var path = Path.GetFullPath(uri.LocalPath);
+        return path.StartsWith(root, StringComparison.Ordinal) && path.EndsWith(".html", StringComparison.OrdinalIgnoreCase) && File.Exists(path);
     }
 
     private static string BrowserOpener() =>

@@ -172,7 +172,7 @@ public sealed class HomePanel : BasePanel
         king = title.Add(Widgets.Picture("HomeKing", null, new Vector2(360, 70), new Vector2(130)));
         king.Pivot = new Vector2(0.5f, 0.75f);
         title.Add(Widgets.Localized("HomePanel.Title", "Home.Title", "Kingside", 110, Palette.Gold, TextAlignment.Center, new Vector2(0, 136), new Vector2(720, 120)));
-        title.Add(Widgets.Label("HomeSubtitle", "Chess", 34, Palette.DimText, TextAlignment.Center, new Vector2(0, 246), new Vector2(720, 44)));
+        title.Add(Widgets.Localized("HomePanel.Subtitle", "Home.Subtitle", "Chess", 34, Palette.DimText, TextAlignment.Center, new Vector2(0, 246), new Vector2(720, 44)));
 
         column = Layer.Add(Widgets.Box("HomeButtons", new Vector2((720 - ButtonWidth) / 2, ColumnTop), new Vector2(ButtonWidth, 6 * (ButtonHeight + ButtonGap))));
         var size = new Vector2(ButtonWidth, ButtonHeight);

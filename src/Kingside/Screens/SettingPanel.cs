@@ -136,7 +136,7 @@ public sealed class SettingPanel : BasePanel
         Entry(list, ref y, "ClickRuleBtn", "Rules", "Settings.Rules", "Rules", ClickRuleBtn);
         Entry(list, ref y, "ClickPrivacyBtn", "Privacy", "Settings.Privacy", "Privacy Policy", ClickPrivacyBtn);
         Entry(list, ref y, "ClickServiceTerms", "Terms", "Settings.Terms", "Terms of Service", ClickServiceTerms);
-        Entry(list, ref y, "ClickSupport", "Check", "Settings.Support", "Support", ClickSupport);
+        Entry(list, ref y, "ClickSupport", "Paste", "Settings.Support", "Support", ClickSupport);
 
         var version = Layer.Add(Widgets.Localized(Named("Version"), "Settings.Version", "Version {0}", 26, Palette.DimText, TextAlignment.Center, new Vector2(0, 140 + y + 12), new Vector2(720, 40)));
         LanguageText.Of(version)!.SetText("UI", "Settings.Version", Config.AppVersion);

@@ -19,6 +19,8 @@ public sealed class Setting_ThemePanel : BasePanel
     public readonly SceneItem[] ThemeItem = new SceneItem[Config.ThemeCount];
     public SceneItem SelectMark = null!;
 
+    private readonly SceneItem[] frames = new SceneItem[Config.ThemeCount];
+
     public Setting_ThemePanel(SceneItem parent)
         : base(PanelType.ThemePanel, Widgets.Screen("ThemePanel"))
     {
@@ -49,7 +51,7 @@ public sealed class Setting_ThemePanel : BasePanel
         SelectMark.Position = new Vector2(ItemSize - 34, 34);
         for (var i = 0; i < ThemeItem.Length; i++)
         {
-            ThemeItem[i].Children[1].Shown = ThemeItem[i] == item;
+            frames[i].Shown = ThemeItem[i] == item;
         }
     }
 
@@ -76,8 +78,8 @@ public sealed class Setting_ThemePanel : BasePanel
             var theme = i + 1;
             var topLeft = new Vector2(i % 2 == 0 ? 40 : 380, 160 + ((i / 2) * (ItemSize + 110)));
             var item = Layer.Add(Widgets.Button(Named("ClickThemeBtn:" + theme.ToString(CultureInfo.InvariantCulture)), ButtonLook.Neutral, topLeft, new Vector2(ItemSize, ItemSize + 70), () => ClickThemeBtn(theme)));
-            var frame = item.Add(Widgets.Fill("Chosen", new Vector2(-6), new Vector2(ItemSize + 12, ItemSize + 82), Palette.Gold));
-            frame.SiblingIndex = 0;
+            frames[i] = item.Add(Widgets.Fill("Chosen", new Vector2(-6), new Vector2(ItemSize + 12, ItemSize + 82), Palette.Gold));
+            frames[i].SiblingIndex = 0;
             item.Add(Widgets.Picture("ThemePicture", $"Textures/Setting/Theme_s_{theme}@2x", new Vector2(ItemSize / 2, (ItemSize / 2) + 6), new Vector2(ItemSize - 36)));
             item.Add(Widgets.Localized(Named("ThemeName:" + theme.ToString(CultureInfo.InvariantCulture)), Names[i].Key, Names[i].Fallback, 30, Palette.Text, TextAlignment.Center, new Vector2(10, ItemSize), new Vector2(ItemSize - 20, 60)));
             ThemeItem[i] = item;

@@ -191,7 +191,7 @@ public sealed class StartPanel : BasePanel
     private void Layout()
     {
         Widgets.TitleBar(Layer, Type.ToString(), IsOnePlayer ? "Setup.OnePlayerTitle" : "Setup.TwoPlayersTitle", IsOnePlayer ? "One Player" : "Two Players", ClickBack);
-        var card = Layer.Add(Widgets.Card("Options", new Vector2(8, 128), new Vector2(704, IsOnePlayer ? 900 : 700)));
+        var card = Layer.Add(Widgets.Card("Options", new Vector2(8, 128), new Vector2(704, IsOnePlayer ? 690 : 480)));
         var y = 28f;
         if (IsOnePlayer)
         {
@@ -269,7 +269,7 @@ public sealed class StartPanel : BasePanel
     {
         const float Gap = 12;
         var width = (row.Size.X - ((count - 1) * Gap)) / count;
-        return row.Add(Widgets.OptionButton(Named(handler), new Vector2(index * (width + Gap), 0), new Vector2(width, OptionHeight), caption.Key, caption.Fallback, 28, tapped));
+        return row.Add(Widgets.OptionButton(Named(handler), new Vector2(index * (width + Gap), 0), new Vector2(width, OptionHeight), caption.Key, caption.Fallback, 30, tapped));
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
