@@ -25,6 +25,7 @@ public static class GameScreens
             new AlertPanel(panels),
             new LoadingPanel(host, panels),
             new MorePanel(host, panels),
+            new ChallengePanel(panels),
         ]);
         board.Init();
         return manager;
