@@ -122,6 +122,20 @@ public class WindowTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
+    public void ATallWindowDrawsItsWholeTallerCanvas()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"kingside-shot-{Guid.NewGuid():N}.png");
+        using var app = new DesktopProcess(["--size", "540x1170", "--frames", "4", "--screenshot", shot]);
+        Assert.Equal(0, app.WaitForExit());
+        var pixels = PngPixels.Read(shot);
+        File.Delete(shot);
+
+        // At 0.75 the canvas is 720 x 1560 units: the window's bottom corners are canvas, not bands.
+        Near(Background, pixels[3, 1166], "the bottom left corner");
+        Near(Background, pixels[536, 1166], "the bottom right corner");
+    }
+
+    [DisplayFact]
     public void ATwoPlayerGameIsPlayedToMateWithRealClicks()
     {
         var root = SavedGame.Write(s => s.TwoPlayers().Play("f2f3"));

@@ -215,6 +215,20 @@ internal sealed class BoardScope : IDisposable
         }
     }
 
+    /// <summary>Plays the human's moves of a puzzle, each answered by the computer while the puzzle goes on, up to its end.</summary>
+    public void PlayPuzzle(string moves)
+    {
+        foreach (var move in moves.Split(' '))
+        {
+            Assert.Equal(GameState.Playing, Data.GameState);
+            Assert.False(IsShown(PanelType.WinPanel));
+            Play(move);
+            WaitForComputer();
+        }
+
+        Assert.Equal(GameState.GameEnd, Data.GameState);
+    }
+
     /// <summary>Runs frames until the condition holds; searches run in real time on their worker, so this waits for them too.</summary>
     public void StepUntil(Func<bool> done, string what, bool realTime = false)
     {

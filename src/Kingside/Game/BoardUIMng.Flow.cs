@@ -152,6 +152,29 @@ public sealed partial class BoardUIMng
         ? Text("Challenge.OneMoveDown", "One Move")
         : Text("Challenge.TwoMoveDown", "Two Move");
 
+    /// <summary>
+    /// The start position of a puzzle; null when its number or its text is not usable, which is
+    /// logged and told to the player on the alert panel.
+    /// </summary>
+    public static string? ReadChallengeFEN(int challengeId)
+    {
+        var fen = Helper.TryGetChallengeFEN(challengeId, out var problem);
+        if (fen is null)
+        {
+            Log.Error(problem);
+            Panels?.ShowAlert(ChallengeMissingText(challengeId));
+        }
+
+        return fen;
+    }
+
+    /// <summary>The message for a puzzle that cannot be loaded, naming its level ("?" for a number that is no puzzle's).</summary>
+    public static string ChallengeMissingText(int challengeId)
+    {
+        var level = Helper.IsChallengeNumber(challengeId) ? ChallengeLevel(challengeId).ToString(CultureInfo.InvariantCulture) : "?";
+        return LanguageService.Instance.GetFromFile("UI", "Puzzles.Missing", $"Level {level} could not be loaded: its puzzle file is missing or damaged.", level);
+    }
+
     public void ChangePlayer()
     {
         if (Data.GameState != GameState.Playing)

@@ -43,18 +43,25 @@ public sealed partial class BoardUIMng
     public IEnumerator<Wait> DataSave()
     {
         var data = Data;
+        var puzzle = data.GameState == GameState.Playing && data.IsChallenge;
         if (EngineBusy)
         {
             StopSearch();
             ChessMng.SaveToDataFromBackup(Ai.FenBackup, Ai.HistoryBackup);
             if (data.GameState == GameState.Playing)
             {
-                MarkResumable(!IsStartPosition(Ai.FenBackup));
+                MarkResumable(!ChessMng.IsAtGameStart(Ai.FenBackup, Ai.HistoryBackup.Length));
             }
         }
         else if (data.GameState == GameState.Playing)
         {
             MarkResumable(chessMng.SaveToData());
+        }
+
+        if (puzzle)
+        {
+            // The game is saved all the same; the player learns that the puzzle cannot be played again.
+            ReadChallengeFEN(data.ChallengeID);
         }
 
         SaveCapturedDict();
@@ -216,24 +223,6 @@ public sealed partial class BoardUIMng
         {
             data.GameState = GameState.GameStart;
             UncountStart();
-        }
-    }
-
-    private static bool IsStartPosition(string fen)
-    {
-        var data = Data;
-        if (!data.IsChallenge)
-        {
-            return fen == ChessMng.DefaultPos;
-        }
-
-        try
-        {
-            return fen == Helper.GetChallengeFEN(data.ChallengeID);
-        }
-        catch (FileNotFoundException)
-        {
-            return false;
         }
     }
 }

@@ -21,6 +21,9 @@ public interface IBoardPanels
 
     void ShowGameMenu();
 
+    /// <summary>Tells the player something on the alert panel.</summary>
+    void ShowAlert(string text);
+
     /// <summary>Run after every game start.</summary>
     void PanelReset();
 

@@ -22,19 +22,35 @@ public sealed partial class ChessMng
     public bool SaveToData()
     {
         AssertNotSearchedElsewhere();
-        var record = GameData.Instance;
         var fen = GenerateFEN();
-        var start = record.IsChallenge ? Helper.GetChallengeFEN(record.ChallengeID) : DefaultPos;
-        if (fen == start)
+        if (IsAtGameStart(fen, History.Count))
         {
             return false;
         }
 
+        var record = GameData.Instance;
         record.MoveStackforRestore = [.. History.ToArray()];
         record.FenforRestore = fen;
         record.HashRestore = CurrentHash;
         record.HashDictRestore = GetHashDicttoString();
         return true;
+    }
+
+    /// <summary>
+    /// Whether a position with that many moves behind it is where the game of the record began:
+    /// the standard position, or the puzzle's. A puzzle whose text cannot be read has left its
+    /// start once a move is on record.
+    /// </summary>
+    public static bool IsAtGameStart(string fen, int movesPlayed)
+    {
+        var record = GameData.Instance;
+        if (!record.IsChallenge)
+        {
+            return fen == DefaultPos;
+        }
+
+        var start = Helper.TryGetChallengeFEN(record.ChallengeID, out _);
+        return start is null ? movesPlayed == 0 : fen == start;
     }
 
     /// <summary>Writes the position and history from before the running search; its hashes are already in the record.</summary>

@@ -16,11 +16,14 @@ public sealed class AlertPanel : BasePanel
         ok.Button!.Tapped = ClickClose;
     }
 
-    /// <summary>Shows the text given as its message.</summary>
+    /// <summary>Shows the text given as its message; a message while one is open takes its place.</summary>
     public override void Show(object? arg)
     {
         Desc.Value = arg as string ?? arg?.ToString() ?? string.Empty;
-        base.Show(arg);
+        if (!IsShown)
+        {
+            base.Show(arg);
+        }
     }
 
     public void ClickClose() => Hide();

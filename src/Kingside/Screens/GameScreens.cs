@@ -38,6 +38,7 @@ public static class GameScreens
             new AlertPanel(panels),
             new LoadingPanel(host, panels),
             new MorePanel(host, panels),
+            new ChallengePanel(panels),
         ]);
         return manager;
     }

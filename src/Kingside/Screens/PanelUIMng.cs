@@ -207,6 +207,8 @@ public sealed class PanelUIMng : IBoardPanels
 
     void IBoardPanels.ShowGameMenu() => Show(PanelType.GameMenuPanel);
 
+    void IBoardPanels.ShowAlert(string text) => Show(PanelType.AlertPanel, text);
+
     /// <summary>Forgets the instance; for tests.</summary>
     internal static void ResetForTests() => instance = null;
 }

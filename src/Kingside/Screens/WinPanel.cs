@@ -142,15 +142,12 @@ public sealed class WinPanel : BasePanel
         PanelUIMng.Instance.Show(PanelType.HomePanel);
     }
 
-    /// <summary>Starts the current puzzle again; false, with the panel left open, when its text cannot be read.</summary>
+    /// <summary>Starts the current puzzle again; false, with the panel left open and the player told, when its text cannot be read.</summary>
     public static bool ReloadGame()
     {
-        var id = GameData.Instance.ChallengeID;
-        var path = string.Format(CultureInfo.InvariantCulture, "ChallengeData/{0}/{1}", id / 100, id % 100);
-        var text = ResourceLoader.Default.Text(path);
+        var text = BoardUIMng.ReadChallengeFEN(GameData.Instance.ChallengeID);
         if (text is null)
         {
-            Log.Error("Load text error in : " + path);
             return false;
         }
 

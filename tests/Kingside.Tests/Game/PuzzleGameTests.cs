@@ -13,7 +13,7 @@ public class PuzzleGameTests
     public void APuzzleSolvedIsMarkedAndTheScreenSaysSo(int id, string moves, string description)
     {
         using var scope = new BoardScope().Puzzle(id);
-        PlayAgainstTheComputer(scope, moves);
+        scope.PlayPuzzle(moves);
 
         Assert.True(PlayerData.Instance.ChallengeData![id]);
         AssertScreen(scope, "ResultWin", "Win");
@@ -27,7 +27,7 @@ public class PuzzleGameTests
     public void APuzzleFailsOnceTheComputerHasRepliedToTheLastMoveAllowed(int id, string moves)
     {
         using var scope = new BoardScope().Puzzle(id);
-        PlayAgainstTheComputer(scope, moves);
+        scope.PlayPuzzle(moves);
 
         Assert.False(PlayerData.Instance.ChallengeData?.GetValueOrDefault(id) ?? false);
         AssertScreen(scope, "ResultLoss", "Lose");
@@ -36,19 +36,32 @@ public class PuzzleGameTests
         Assert.DoesNotContain(scope.Errors, e => e.StartsWith("Wrong GameEndInfo", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void RetryWithAMissingPuzzleLogsTheErrorAndLeavesTheScreenOpen()
+    [Theory]
+    [InlineData(100, null, "Load text error in : ChallengeData/1/0", "1")]
+    [InlineData(100, "8/8/8/8/8/8/8/8 w - - 0 1", "Load text error in : ChallengeData/1/0 (", "1")]
+    [InlineData(199, null, "Load text error in : no puzzle numbered 199", "?")]
+    [InlineData(-1, null, "Load text error in : no puzzle numbered -1", "?")]
+    public void RetryWithAPuzzleThatCannotBeReadSaysSoAndLeavesTheScreenOpen(int id, string? fileText, string error, string level)
     {
         using var scope = new BoardScope().Puzzle(100);
-        PlayAgainstTheComputer(scope, "a1a8");
+        scope.PlayPuzzle("a1a8");
         scope.Headless.RunFor(0.6);
+        var fen = scope.Fen;
+        var started = PlayerData.Instance.ChallengeTotalGame;
 
-        BoardScope.Data.ChallengeID = 199;
-        scope.Headless.Tap("WinPanel.ClickRetry");
-        Assert.Contains("Load text error in : ChallengeData/1/99", scope.Errors);
+        using (new PuzzleFolder("ChallengeData/1/0", fileText))
+        {
+            BoardScope.Data.ChallengeID = id;
+            scope.Headless.Tap("WinPanel.ClickRetry");
+        }
+
+        Assert.Contains(scope.Errors, e => e.StartsWith(error, StringComparison.Ordinal));
+        Assert.Equal($"Level {level} could not be loaded: its puzzle file is missing or damaged.", scope.TextOf("AlertPanel.Desc"));
         Assert.True(scope.IsShown(PanelType.WinPanel));
         Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
+        Assert.Equal((id, 1, fen, started), (BoardScope.Data.ChallengeID, BoardScope.Data.ChallengeMovecount, scope.Fen, PlayerData.Instance.ChallengeTotalGame));
 
+        scope.Headless.Tap("AlertPanel.ClickClose");
         BoardScope.Data.ChallengeID = 100;
         scope.Headless.Tap("WinPanel.ClickRetry");
         Assert.False(scope.IsShown(PanelType.WinPanel));
@@ -56,18 +69,46 @@ public class PuzzleGameTests
         Assert.Equal(ResourceLoader.Default.Text("ChallengeData/1/0"), scope.Fen);
     }
 
-    /// <summary>Plays the human's moves, each answered by the computer while the puzzle goes on.</summary>
-    private static void PlayAgainstTheComputer(BoardScope scope, string moves)
+    [Theory]
+    [InlineData("", false, GameState.GameStart)]
+    [InlineData("f1e1", true, GameState.Playing)]
+    public void ASaveWithThePuzzleGoneStillSavesTheGame(string moves, bool resumable, GameState afterSave)
     {
-        foreach (var move in moves.Split(' '))
+        using var scope = new BoardScope().Puzzle(202);
+        foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
-            Assert.False(scope.IsShown(PanelType.WinPanel));
             scope.Play(move);
             scope.WaitForComputer();
         }
 
-        Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
+        var fen = scope.Fen;
+        using (new PuzzleFolder("ChallengeData/2/2"))
+        {
+            scope.Headless.Device.Pause();
+        }
+
+        var data = BoardScope.Data;
+        Assert.Equal((resumable, afterSave), (data.CanRestore, data.GameState));
+        if (resumable)
+        {
+            Assert.Equal(fen, data.FenforRestore);
+            Assert.Equal(2, data.MoveStackforRestore!.Count);
+        }
+
+        Assert.Contains("Load text error in : ChallengeData/2/2", scope.Errors);
+        Assert.Equal("Level 13 could not be loaded: its puzzle file is missing or damaged.", scope.TextOf("AlertPanel.Desc"));
+
+        // A second save tells it once more on the same panel, not on a second one.
+        scope.Headless.Device.Resume();
+        using (new PuzzleFolder("ChallengeData/2/2"))
+        {
+            scope.Headless.Device.Pause();
+        }
+
+        scope.Headless.Device.Resume();
+        Assert.Single(scope.Panels.Panels, p => p.Panel.Type == PanelType.AlertPanel);
+        scope.Headless.Tap("AlertPanel.ClickClose");
+        Assert.False(scope.IsShown(PanelType.AlertPanel));
     }
 
     private static void AssertScreen(BoardScope scope, string icon, string sound)

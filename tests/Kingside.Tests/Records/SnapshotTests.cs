@@ -128,6 +128,9 @@ public class SnapshotTests
             GameData.Instance.ChallengeID = 104;
             var error = Assert.Throws<FileNotFoundException>(() => Helper.GetChallengeFEN(104));
             Assert.Equal("Load text error in : ChallengeData/1/4", error.Message);
+
+            // Without its text the puzzle has left its start once a move is on record.
+            Assert.True(engine.SaveToData());
         }
         finally
         {

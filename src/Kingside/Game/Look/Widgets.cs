@@ -120,12 +120,7 @@ public static class Widgets
     public static SceneItem Button(string name, ButtonLook look, Vector2 topLeft, Vector2 size, Action tapped)
     {
         var button = Box(name, topLeft, size);
-        var background = Panel("Background", $"Textures/UI/Button{look}@2x", ButtonMargin, ButtonInset, size, look switch
-        {
-            ButtonLook.Primary => Palette.Gold,
-            ButtonLook.Secondary => Palette.Teal,
-            _ => Palette.Raised,
-        });
+        var background = Plate("Background", look, size);
         background.Image!.TakesTaps = true;
         button.Add(background);
         button.Button = new ButtonPart(tapped);
@@ -195,7 +190,7 @@ public static class Widgets
     public static SceneItem OptionButton(string name, Vector2 topLeft, Vector2 size, string key, string fallback, float textSize, Action tapped)
     {
         var button = Button(name, ButtonLook.Neutral, topLeft, size, tapped);
-        var selected = Panel("Selected", $"Textures/UI/Button{ButtonLook.Primary}@2x", ButtonMargin, ButtonInset, size, Palette.Gold);
+        var selected = Plate("Selected", ButtonLook.Primary, size);
         selected.Shown = false;
         button.Add(selected);
         button.Add(Localized(CaptionName(name), key, fallback, textSize, Palette.Text, TextAlignment.Center, new Vector2(6, 0), size - new Vector2(12, 0)));
@@ -221,6 +216,19 @@ public static class Widgets
 
     /// <summary>A button's caption goes by the button's own name, so the automation reports it as that control's text.</summary>
     private static string CaptionName(string button) => button.Contains('.', StringComparison.Ordinal) ? button : "Caption";
+
+    /// <summary>
+    /// A button's rounded background of a look, covering a box of <paramref name="size"/> at its
+    /// parent's top-left corner, without the button: a look laid over a button, or the face of a
+    /// control whose button sits on its parent. It takes no taps.
+    /// </summary>
+    public static SceneItem Plate(string name, ButtonLook look, Vector2 size) =>
+        Panel(name, $"Textures/UI/Button{look}@2x", ButtonMargin, ButtonInset, size, look switch
+        {
+            ButtonLook.Primary => Palette.Gold,
+            ButtonLook.Secondary => Palette.Teal,
+            _ => Palette.Raised,
+        });
 
     /// <summary>A nine-slice picture drawn over the box grown by its shadow margin, or a plain box without the picture.</summary>
     private static SceneItem Panel(string name, string path, float margin, float inset, Vector2 size, Rgba plain)
