@@ -1,0 +1,121 @@
+using System.Numerics;
+using Kingside.Game;
+using Kingside.Platform;
+using Kingside.Screens;
+
+namespace Kingside.Tests.Screens;
+
+[Collection(EngineCollection.Name)]
+public class SettingsTests
+{
+    private static BoardScope OnSettings(IPreferenceStore? store = null, string language = "English")
+    {
+        var scope = new BoardScope(store, language);
+        scope.Panels.Start();
+        scope.Headless.Step();
+        scope.Headless.Tap("HomePanel.ClickSetting");
+        return scope;
+    }
+
+    [Fact]
+    public void TheSwitchesAreKeptAcrossARestart()
+    {
+        var store = new MemoryPreferenceStore();
+        using (var scope = OnSettings(store))
+        {
+            Assert.True(scope.Headless.Item("SettingPanel.ClickSoundOpen:false").Shown);
+            Assert.False(scope.Headless.Root.Find("SettingPanel.ClickMoveTipsOpen:false")!.Shown);
+            scope.Headless.Tap("SettingPanel.ClickSoundOpen:false");
+            scope.Headless.Tap("SettingPanel.ClickMoveTipsOpen:true");
+            Assert.Equal((false, true), (BoardScope.Data.SoundOpen, BoardScope.Data.MoveTips));
+            scope.Headless.Device.Close();
+        }
+
+        using var again = OnSettings(store);
+        Assert.Equal((false, true), (BoardScope.Data.SoundOpen, BoardScope.Data.MoveTips));
+        Assert.True(again.Headless.Item("SettingPanel.ClickSoundOpen:true").Shown);
+        Assert.True(again.Headless.Item("SettingPanel.ClickMoveTipsOpen:false").Shown);
+    }
+
+    [Fact]
+    public void ChoosingAThemeMarksItAndRedrawsTheBoardAndTheSettings()
+    {
+        using var scope = OnSettings();
+        Assert.Equal("Theme_s_1@2x", scope.Headless.Item("ThemeImage").Image!.Sprite!.Name);
+        scope.Headless.Tap("SettingPanel.ClickThemes");
+        var themes = (Setting_ThemePanel)scope.Panels.GetPanel(PanelType.ThemePanel)!;
+        Assert.True(themes.SelectMark.IsInside(themes.ThemeItem[0]));
+
+        scope.Headless.Tap("ThemePanel.ClickThemeBtn:4");
+        Assert.Equal(4, BoardScope.Data.Theme);
+        Assert.True(themes.SelectMark.IsInside(themes.ThemeItem[3]));
+        Assert.Equal("ChessBoard_4@2x", BoardUIMng.Instance.chessBoardUI.Image!.Sprite!.Name);
+        scope.Headless.Tap("ThemePanel.ClickBack");
+        Assert.Equal("Theme_s_4@2x", scope.Headless.Item("ThemeImage").Image!.Sprite!.Name);
+        Assert.Equal("Raised Marble", scope.TextOf("SettingPanel.ThemeName"));
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Chinese")]
+    [InlineData("German")]
+    public void TheRulesTextIsAsTallAsItsLinesInTheFont(string language)
+    {
+        using var scope = OnSettings(language: language);
+        scope.Headless.Tap("SettingPanel.ClickRuleBtn");
+        var rules = (Setting_RulePanel)scope.Panels.GetPanel(PanelType.RulesPanel)!;
+        var text = rules.RuleText.Text!;
+        var lines = Kingside.Platform.Scene.TextLayout.Lines(text.Value, text.Size, rules.RuleText.Size.X, wrap: true, scope.Headless.Fonts);
+        Assert.True(lines.Count > 20, $"{language}: {lines.Count} lines");
+        Assert.Equal((lines.Count * text.Size * Kingside.Platform.Scene.TextLayout.LineSpacing) + 100, rules.Content.Size.Y, 1);
+        Assert.Equal(rules.Content.Size.Y, rules.RuleText.Size.Y);
+    }
+
+    [Fact]
+    public void SupportHandsAReportToTheMailProgramAndTheClipboard()
+    {
+        using var scope = OnSettings();
+        scope.Headless.Tap("SettingPanel.ClickSupport");
+        var report = scope.Headless.Device.Clipboard;
+        Assert.StartsWith("Version: 1.0.0\nDevice: Headless\n", report, StringComparison.Ordinal);
+        Assert.Contains("Language: English", report, StringComparison.Ordinal);
+        var mail = Assert.Single(scope.Headless.Device.OpenedUrls);
+        Assert.StartsWith("mailto:support@kingside.example?subject=Kingside%201.0.0&body=Version%3A%201.0.0%0ADevice%3A%20Headless", mail, StringComparison.Ordinal);
+        Assert.Equal("AlertPanel", scope.Panels.Top?.Type.ToString());
+        Assert.Contains("support@kingside.example", scope.TextOf("AlertPanel.Desc"), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("SettingPanel.ClickPrivacyBtn", "PrivacyPolicy.html")]
+    [InlineData("SettingPanel.ClickServiceTerms", "TermsOfService.html")]
+    public void ThePagesOpenFromTheGamesOwnResources(string button, string page)
+    {
+        using var scope = OnSettings();
+        scope.Headless.Tap(button);
+        var address = new Uri(Assert.Single(scope.Headless.Device.OpenedUrls));
+        Assert.True(address.IsFile);
+        Assert.Equal(Path.Combine(ResourceLoader.Default.Root, "Pages", page), address.LocalPath);
+        Assert.Contains("<title>Kingside Chess", File.ReadAllText(address.LocalPath), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1080, 2340, true)]
+    [InlineData(1080, 2160, false)]
+    [InlineData(540, 960, false)]
+    public void ATallScreenGetsATallerCanvasWithTheButtonsAtTheBottom(float width, float height, bool tall)
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        var buttons = BoardUIMng.Instance.BottomButtons;
+        var bottomGap = LayoutScaler.ReferenceHeight - (buttons.Position.Y + buttons.Size.Y);
+        scope.Headless.Device.ScreenSize = new Vector2(width, height);
+        scope.Headless.Host.Layout = LayoutScaler.Fit(scope.Headless.Device.ScreenSize);
+        scope.Headless.Step();
+
+        var canvas = scope.Headless.Root.Size.Y;
+        Assert.Equal(tall, canvas > LayoutScaler.ReferenceHeight);
+        Assert.Equal(canvas - bottomGap, buttons.Position.Y + buttons.Size.Y, 1);
+        Assert.Equal(tall ? 1.22f : 1f, scope.Panels.HomeBg!.Scale.X, 3);
+        Assert.Equal(tall, scope.Infos.Contains("ScreenRatio: " + height.ToString(System.Globalization.CultureInfo.InvariantCulture) + " * " + width.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        scope.Headless.Tap("GamePageMng.ClickUndo");
+    }
+}
