@@ -49,6 +49,10 @@ public class ScreenTourTests(ITestOutputHelper output)
         session.ClickTo("RulesPanel.ClickBack", "SettingPanel");
         session.ClickTo("SettingPanel.ClickBack", "HomePanel");
 
+        session.ClickTo("HomePanel.ClickChallenge", "ChallengePanel");
+        Shot(session, name, "puzzles");
+        session.ClickTo("ChallengePanel.ClickBack", "HomePanel");
+
         session.ClickTo("HomePanel.ClickCustomizedGame", "AlertPanel");
         Shot(session, name, "alert");
         session.ClickTo("AlertPanel.ClickClose", "HomePanel");

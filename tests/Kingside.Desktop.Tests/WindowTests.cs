@@ -161,6 +161,36 @@ public class WindowTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
+    public void FromHomeATwoPlayerGameToMateThenTheFirstPuzzleSolved()
+    {
+        using var session = new WindowSession();
+        session.WaitForScreen("HomePanel");
+        session.ClickTo("HomePanel.Click2playerGame", "PvPstartPanel");
+        session.ClickTo("PvPstartPanel.ClickPvPStart", "Board");
+        foreach (var move in new[] { "f2f3", "e7e5", "g2g4", "d8h4" })
+        {
+            session.ClickMove(move);
+        }
+
+        var end = session.WaitForScreen("WinPanel");
+        Assert.Equal(("Checkmate !", "Player 2 Wins !"), (end.Texts["WinPanel.WinInfo"], end.Texts["WinPanel.PlayerInfo"]));
+        session.ClickTo("WinPanel.ClickMainMenu", "HomePanel");
+        var list = session.ClickTo("HomePanel.ClickChallenge", "ChallengePanel");
+        Assert.Equal("Solved 0/10", list.Texts["ChallengePanel.Solved:1"]);
+        session.Click("ChallengePanel.ClickItem:100");
+        session.ClickTo("ChallengePanel.ClickStartChallenge", "Board");
+        Assert.Equal("6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1", session.Block.Position);
+        session.ClickMove("a1a8");
+        end = session.WaitForScreen("WinPanel");
+        Assert.Equal("Challenge Completed !", end.Texts["WinPanel.WinInfo"]);
+        list = session.ClickTo("WinPanel.ClickOK", "ChallengePanel");
+        Assert.Equal("Solved 1/10", list.Texts["ChallengePanel.Solved:1"]);
+        output.WriteLine(session.Shot("puzzle-solved"));
+        session.Window.RequestClose();
+        Assert.Equal(0, session.App.WaitForExit());
+    }
+
+    [DisplayFact]
     public void AFewMovesAgainstLevelOne()
     {
         var root = SavedGame.Write(s =>
