@@ -47,7 +47,7 @@ internal sealed class SceneRenderer : IFrameRenderer
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(Bands);
         clips.Clear();
-        var canvas = ScreenRect(new RectangleF(0, 0, LayoutScaler.ReferenceWidth, LayoutScaler.ReferenceHeight), layout);
+        var canvas = ScreenRect(new RectangleF(0, 0, layout.CanvasSize.X, layout.CanvasSize.Y), layout);
         PushClip(canvas);
         foreach (var command in drawList.Commands)
         {

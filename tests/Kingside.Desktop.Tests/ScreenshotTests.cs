@@ -154,6 +154,28 @@ public class ScreenshotTests(ITestOutputHelper output)
         Assert.True(block.Center("square:h8").X < block.Center("square:a8").X);
     }
 
+    [DisplayFact]
+    public void ATallWindowIsDrawnToItsBottom()
+    {
+        var shot = Shot("tall");
+        using var app = new DesktopProcess(["--size", "540x1170", "--frames", "30", "--screenshot", shot, "--describe"]);
+        var block = app.WaitForScreen(b => b.Screen == "Board", "the board");
+        Assert.Equal(0, app.WaitForExit());
+        output.WriteLine(shot);
+
+        // The button row stands below what a 720 x 1280 canvas would cover, and is drawn there, not left as the window's bands.
+        var bands = (12.0, 14.0, 20.0);
+        var pixels = PngPixels.Read(shot);
+        var buttons = block.Items.Keys.Where(k => k.StartsWith("GamePageMng.Click", StringComparison.Ordinal)).ToList();
+        Assert.Equal(6, buttons.Count);
+        foreach (var name in buttons)
+        {
+            var (x, y) = block.Center(name);
+            Assert.True(y > 540 * 1280 / 720, $"{name} is not below the reference canvas");
+            Assert.True(pixels.MeanDistance(x, y, 10, bands) > 20, $"{name} is not drawn");
+        }
+    }
+
     [DisplayTheory]
     [InlineData("zh_CN.UTF-8", "chinese")]
     [InlineData("de_DE.UTF-8", "german")]
