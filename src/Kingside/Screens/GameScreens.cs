@@ -25,6 +25,8 @@ public static class GameScreens
             new AlertPanel(panels),
             new LoadingPanel(host, panels),
             new MorePanel(host, panels),
+            new Setting_StatisticPanel(host, panels),
+            new ConfirmPanel(panels),
         ]);
         board.Init();
         return manager;

@@ -1,4 +1,5 @@
 using Kingside.Records;
+using Kingside.Screens;
 
 namespace Kingside.Tests.Game;
 
@@ -9,9 +10,9 @@ public class ResultCountingTests
     private const int FiveMinutes = 2;
 
     [Theory]
-    [InlineData(false, 1, 3, "You Win !")]
-    [InlineData(true, 0, 0, "Computer Wins !")]
-    public void ATimeOutCountsOnceForTheSideWhoseClockDidNotRunOut(bool humanRunsOut, int won, int streak, string winner)
+    [InlineData(false, 1, 3, "You Win !", "1 (100%)", "0")]
+    [InlineData(true, 0, 0, "Computer Wins !", "0", "1 (100%)")]
+    public void ATimeOutCountsOnceForTheSideWhoseClockDidNotRunOut(bool humanRunsOut, int won, int streak, string winner, string wonText, string lostText)
     {
         using var scope = new BoardScope().OnePlayer(2, timer: FiveMinutes);
         var record = PlayerData.Instance;
@@ -38,6 +39,10 @@ public class ResultCountingTests
         Assert.Equal(winner, scope.TextOf("WinPanel.PlayerInfo"));
         Assert.Equal((1, won, 0, streak), (record.P1LvTotalGame[1], record.P1LvGameWon[1], record.P1LvGameDrawn[1], record.P1LvWinStreak[1]));
         Assert.Equal(5, record.P1LvWinStreak[0]);
+
+        scope.Panels.Show(PanelType.StatisticPanel);
+        scope.Headless.Tap("StatisticPanel.ClickLevel:1");
+        Assert.Equal(["1", wonText, "0", lostText], new[] { "P1LvTotalGame", "P1LvWin", "P1LvDrawn", "P1LvLost" }.Select(f => scope.TextOf($"StatisticPanel.{f}:2")));
     }
 
     [Fact]
