@@ -139,6 +139,28 @@ public class ScreenshotTests(ITestOutputHelper output)
         Directory.Delete(root, recursive: true);
     }
 
+    [DisplayFact]
+    public void ATallWindowIsDrawnToItsBottom()
+    {
+        using var session = new WindowSession(arguments: ["--size", "540x1170"]);
+        session.ClickTo("HomePanel.Click2playerGame", "PvPstartPanel");
+        var block = session.ClickTo("PvPstartPanel.ClickPvPStart", "Board");
+        var shot = session.Shot("tall");
+        output.WriteLine(shot);
+
+        // The button row stands below what a 720 x 1280 canvas would cover, and is drawn there, not left as the window's bands.
+        var bands = (12.0, 14.0, 20.0);
+        var pixels = PngPixels.Read(shot);
+        var buttons = block.Items.Keys.Where(k => k.StartsWith("GamePageMng.Click", StringComparison.Ordinal)).ToList();
+        Assert.Equal(6, buttons.Count);
+        foreach (var name in buttons)
+        {
+            var (x, y) = block.Center(name);
+            Assert.True(y > 540 * 1280 / 720, $"{name} is not below the reference canvas");
+            Assert.True(pixels.MeanDistance(x, y, 10, bands) > 20, $"{name} is not drawn");
+        }
+    }
+
     private static Dictionary<string, char> ExpandPlacement(string placement)
     {
         var squares = new Dictionary<string, char>();

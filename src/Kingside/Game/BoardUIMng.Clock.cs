@@ -68,6 +68,7 @@ public sealed partial class BoardUIMng
         if (left <= 0 || (isWhiteMove ? data.Timer2 : data.Timer1) <= 0)
         {
             TimedOutWhite = left <= 0 ? isWhiteMove : !isWhiteMove;
+            CountResult(GameEndInfo.TimeOut);
             gameEnding = StartRoutine(ShowGameEnd(GameEndInfo.TimeOut), "time out");
         }
     }

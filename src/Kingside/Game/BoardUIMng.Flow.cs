@@ -458,13 +458,24 @@ public sealed partial class BoardUIMng
         recountOnMove = true;
     }
 
+    /// <summary>Counts the game's outcome once; a time-out is lost by the side whose clock ran out, whoever is to move.</summary>
     private void CountResult(GameEndInfo info)
     {
-        if (!Data.ResultCounted)
+        if (Data.ResultCounted)
+        {
+            return;
+        }
+
+        if (info == GameEndInfo.TimeOut)
+        {
+            PlayerData.Instance.UpdateStatisticsOnTime(TimedOutWhite);
+        }
+        else
         {
             PlayerData.Instance.UpdateStatistics(info);
-            Data.ResultCounted = true;
         }
+
+        Data.ResultCounted = true;
     }
 
     private static string Text(string key, string fallback) => LanguageService.Instance.GetFromFile("UI", key, fallback);

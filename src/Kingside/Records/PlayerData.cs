@@ -125,35 +125,24 @@ public sealed class PlayerData
     /// <summary>Records the result of a finished one-player game; the side to move is the one mated or stalemated.</summary>
     public void UpdateStatistics(GameEndInfo info)
     {
-        var game = GameData.Instance;
-        if (!game.IsOnePlayer || game.IsChallenge)
-        {
-            return;
-        }
-
-        var level = game.Difficulty - 1;
-        if (P1LvTotalGame[level] == 0)
-        {
-            P1LvTotalGame[level] = 1;
-        }
-
         switch (info)
         {
             case GameEndInfo.Win:
-                if (!game.IsPlayerRound())
-                {
-                    P1LvGameWon[level]++;
-                }
-
+                CountOutcome(GameData.Instance.IsPlayerRound() ? Outcome.Lost : Outcome.Won);
                 break;
             case GameEndInfo.Stalemate:
             case GameEndInfo.Draw:
-                P1LvGameDrawn[level]++;
+                CountOutcome(Outcome.Drawn);
                 break;
             default:
+                CountOutcome(Outcome.None);
                 break;
         }
     }
+
+    /// <summary>Records a one-player game that ended on time: the side whose clock ran out lost.</summary>
+    public void UpdateStatisticsOnTime(bool whiteRanOut) =>
+        CountOutcome(whiteRanOut == GameData.Instance.PlayerColor ? Outcome.Lost : Outcome.Won);
 
     /// <summary>Marks a puzzle solved.</summary>
     public void SetChallengeSolved(int challengeId)
@@ -167,6 +156,42 @@ public sealed class PlayerData
     {
         instance = null;
         StatisticsReset = null;
+    }
+
+    /// <summary>
+    /// Counts a one-player game's outcome at its level; a win lengthens the level's winning streak,
+    /// a loss or a draw ends it. A game whose start a reset has wiped still counts as one game.
+    /// </summary>
+    private void CountOutcome(Outcome outcome)
+    {
+        var game = GameData.Instance;
+        if (!game.IsOnePlayer || game.IsChallenge)
+        {
+            return;
+        }
+
+        var level = game.Difficulty - 1;
+        if (P1LvTotalGame[level] == 0)
+        {
+            P1LvTotalGame[level] = 1;
+        }
+
+        switch (outcome)
+        {
+            case Outcome.Won:
+                P1LvGameWon[level]++;
+                P1LvWinStreak[level]++;
+                break;
+            case Outcome.Drawn:
+                P1LvGameDrawn[level]++;
+                P1LvWinStreak[level] = 0;
+                break;
+            case Outcome.Lost:
+                P1LvWinStreak[level] = 0;
+                break;
+            default:
+                break;
+        }
     }
 
     private static PlayerData Load()
@@ -218,5 +243,14 @@ public sealed class PlayerData
         var padded = new int[LevelCount];
         levels?.CopyTo(padded, 0);
         return padded;
+    }
+
+    /// <summary>What a finished game was for the human; None for an ending that counts nothing but the game.</summary>
+    private enum Outcome
+    {
+        None,
+        Won,
+        Drawn,
+        Lost,
     }
 }

@@ -39,6 +39,8 @@ public static class GameScreens
             new LoadingPanel(host, panels),
             new MorePanel(host, panels),
             new ChallengePanel(panels),
+            new Setting_StatisticPanel(host, panels),
+            new ConfirmPanel(panels),
         ]);
         return manager;
     }

@@ -10,7 +10,7 @@ public class ArtResourceTests
     private static readonly string[] Icons =
     [
         "Menu", "Undo", "Hint", "Theme", "History", "Settings", "SoundOn", "SoundOff", "Back", "Close",
-        "Resume", "Statistics", "Rules", "Privacy", "Terms", "Puzzle", "OnePlayer", "TwoPlayers", "Paste", "Check",
+        "Resume", "Chevron", "Statistics", "Rules", "Privacy", "Terms", "Puzzle", "OnePlayer", "TwoPlayers", "Paste", "Check",
     ];
 
     private static readonly string[] Clicks = ["Move", "MoveCapture", "MoveError", "Undo", "ButtonClick"];

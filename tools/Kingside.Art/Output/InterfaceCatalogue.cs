@@ -48,6 +48,7 @@ internal static class InterfaceCatalogue
         ("Back", NavigationIcons.Back),
         ("Close", NavigationIcons.Close),
         ("Resume", NavigationIcons.Resume),
+        ("Chevron", NavigationIcons.Chevron),
         ("Statistics", InfoIcons.Statistics),
         ("Rules", InfoIcons.Rules),
         ("Privacy", InfoIcons.Privacy),

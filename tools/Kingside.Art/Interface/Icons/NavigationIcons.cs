@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Kingside.Art.Interface.Icons;
 
-/// <summary>Back, close and resume, 64 x 64.</summary>
+/// <summary>Back, close, resume and the chevron of a row that folds open, 64 x 64.</summary>
 internal static class NavigationIcons
 {
     public static void Back(SKCanvas canvas)
@@ -22,6 +22,17 @@ internal static class NavigationIcons
         using var pen = Pen.Stroke(UiPalette.Text);
         canvas.DrawLine(17, 17, 47, 47, pen);
         canvas.DrawLine(47, 17, 17, 47, pen);
+    }
+
+    /// <summary>Points down; turned half round, it marks a row that is open.</summary>
+    public static void Chevron(SKCanvas canvas)
+    {
+        using var pen = Pen.Stroke(UiPalette.Text);
+        using var path = new SKPath();
+        path.MoveTo(16, 24);
+        path.LineTo(32, 40);
+        path.LineTo(48, 24);
+        canvas.DrawPath(path, pen);
     }
 
     public static void Resume(SKCanvas canvas)
