@@ -47,6 +47,14 @@ public class ScreenTourTests(ITestOutputHelper output)
         session.ClickTo("SettingPanel.ClickRuleBtn", "RulesPanel");
         Shot(session, name, "rules");
         session.ClickTo("RulesPanel.ClickBack", "SettingPanel");
+        session.ClickTo("SettingPanel.ClickStatisticsBtn", "StatisticPanel");
+        session.ClickTo("StatisticPanel.ResetData", "ConfirmPanel");
+        Shot(session, name, "confirm");
+        session.ClickTo("ConfirmPanel.ClickCancel", "StatisticPanel");
+        session.Click("StatisticPanel.ClickLevel:0");
+        session.WaitFor(b => b.Texts.ContainsKey("StatisticPanel.P1LvWin:1"), "the first level opened");
+        Shot(session, name, "statistics");
+        session.ClickTo("StatisticPanel.ClickBack", "SettingPanel");
         session.ClickTo("SettingPanel.ClickBack", "HomePanel");
 
         session.ClickTo("HomePanel.ClickChallenge", "ChallengePanel");

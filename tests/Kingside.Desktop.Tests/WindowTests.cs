@@ -130,9 +130,11 @@ public class WindowTests(ITestOutputHelper output)
         var pixels = PngPixels.Read(shot);
         File.Delete(shot);
 
-        // At 0.75 the canvas is 720 x 1560 units: the window's bottom corners are canvas, not bands.
-        Near(Background, pixels[3, 1166], "the bottom left corner");
-        Near(Background, pixels[536, 1166], "the bottom right corner");
+        // At 0.75 the canvas is 720 x 1560 units: the window's bottom corners are the home screen's background, not bands.
+        foreach (var (x, y) in new[] { (3, 1166), (536, 1166) })
+        {
+            Assert.True(Distance(pixels[x, y], Background) < 20 && Distance(pixels[x, y], Bands) > 15, $"({x}, {y}): {pixels[x, y]}");
+        }
     }
 
     [DisplayFact]
