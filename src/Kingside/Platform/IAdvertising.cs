@@ -6,4 +6,13 @@ public interface IAdvertising
     bool IsReady { get; }
 
     void Show();
+
+    /// <summary>Shows an advert when one is ready, and goes on at once either way.</summary>
+    void ShowIfReady()
+    {
+        if (IsReady)
+        {
+            Show();
+        }
+    }
 }

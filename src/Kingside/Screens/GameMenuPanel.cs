@@ -59,13 +59,7 @@ public sealed class GameMenuPanel : BasePanel
         PanelUIMng.Instance.Show(next);
     }
 
-    private void CheckAdvert()
-    {
-        if (host.Advertising.IsReady)
-        {
-            host.Advertising.Show();
-        }
-    }
+    private void CheckAdvert() => host.Advertising.ShowIfReady();
 
     private void Layout(SceneItem card)
     {

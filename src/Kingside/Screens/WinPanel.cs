@@ -186,13 +186,7 @@ public sealed class WinPanel : BasePanel
         PlayerInfo.Value = description;
     }
 
-    private void CheckAdvert()
-    {
-        if (host.Advertising.IsReady)
-        {
-            host.Advertising.Show();
-        }
-    }
+    private void CheckAdvert() => host.Advertising.ShowIfReady();
 
     private void LayoutCard(SceneItem card)
     {
