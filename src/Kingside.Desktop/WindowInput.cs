@@ -23,16 +23,23 @@ internal sealed class WindowInput(RawClickWatcher? clicks)
     public void Poll(Host host)
     {
         var position = host.Layout.ScreenToCanvas(Raylib.GetMousePosition());
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var (rawPresses, rawReleases) = clicks?.Take() ?? (0, 0);
+        if (down && held && !pressed && !released && rawReleases > 0 && rawPresses > 0)
+        {
+            // Released and pressed again between two frames (the pointer may have moved meanwhile):
+            // the first click ends where it was held, the next one starts where the pointer is now.
+            host.Send(new PointerEvent(PointerEventKind.Up, lastPosition));
+            down = false;
+        }
+
         if (position != lastPosition)
         {
             lastPosition = position;
             host.Send(new PointerEvent(PointerEventKind.Move, position));
         }
-
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var (rawPresses, rawReleases) = clicks?.Take() ?? (0, 0);
         if (!pressed && !released && !held && !down && rawPresses > 0 && rawReleases > 0 && Raylib.IsCursorOnScreen())
         {
             // Pressed and released between two frames: Raylib saw nothing.
