@@ -16,6 +16,7 @@ internal sealed class WindowInput(RawClickWatcher? clicks)
 {
     private Vector2 lastPosition = new(float.NaN);
     private bool down;
+    private bool releaseAhead;
 
     /// <summary>F12 was pressed this frame.</summary>
     public bool ScreenshotKeyPressed { get; private set; }
@@ -27,12 +28,19 @@ internal sealed class WindowInput(RawClickWatcher? clicks)
         var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         var (rawPresses, rawReleases) = clicks?.Take() ?? (0, 0);
-        if (down && held && !pressed && !released && rawReleases > 0 && rawPresses > 0)
+        // The raw events can be a frame ahead of Raylib's: a release heard there while Raylib still
+        // holds the button, then a press, is one click ending where it was held and the next one
+        // starting where the pointer is now (Raylib never sees the button up in between).
+        releaseAhead |= down && rawReleases > 0 && !released;
+        if (releaseAhead && rawPresses > 0 && held && !released)
         {
-            // Released and pressed again between two frames (the pointer may have moved meanwhile):
-            // the first click ends where it was held, the next one starts where the pointer is now.
             host.Send(new PointerEvent(PointerEventKind.Up, lastPosition));
             down = false;
+            releaseAhead = false;
+        }
+        else if (released || !held)
+        {
+            releaseAhead = false;
         }
 
         if (position != lastPosition)

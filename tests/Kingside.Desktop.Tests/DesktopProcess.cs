@@ -176,7 +176,7 @@ internal sealed partial class DesktopProcess : IDisposable
         var left = deadline - DateTime.UtcNow;
         if (left <= TimeSpan.Zero || !incoming.TryTake(out var line, left))
         {
-            throw new TimeoutException($"no screen with {what}; the last was {last?.Screen} {last?.Position}; the program printed:\n{string.Join('\n', lines.TakeLast(80))}");
+            throw new TimeoutException($"no screen with {what}; the last was {last?.Screen} {last?.Position}; the program printed:\n{string.Join("\n", lines.TakeLast(200))}");
         }
 
         lines.Add(line);
