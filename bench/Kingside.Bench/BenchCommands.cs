@@ -16,6 +16,10 @@ internal static class BenchCommands
           suite <level> <file>       search every FEN line of a file
           window-game <level> <folder> [fen]
                                      save a one-player game with the computer to move into a settings folder
+          window-frames <level> <seconds> [fen]
+                                     the app's frames on the board of such a game, resumed with a click (xdotool)
+          startup [runs] [busy]      cold starts of the app and of a bare Raylib window in turn (default
+                                     15 runs; busy: threads that load the machine meanwhile)
         """;
 
     public static int Run(string[] args, TextWriter output)
@@ -30,6 +34,11 @@ internal static class BenchCommands
                 "hint" => RunHint(args, output),
                 "suite" => RunSuite(args, output),
                 "window-game" => RunWindowGame(args, output),
+                "window-frames" => RunWindowFrames(args, output),
+                "startup" => StartupRace.Run(
+                    args.Length > 1 ? Number(args, 1, "runs", 1, 200) : 15,
+                    args.Length > 2 ? Number(args, 2, "busy", 0, 64) : 0,
+                    output),
                 _ => Fail($"unknown command \"{args[0]}\""),
             };
         }
@@ -159,6 +168,19 @@ internal static class BenchCommands
         WindowGame.Write(Path.GetFullPath(args[2]), level, fen);
         output.WriteLine($"saved a level {level} game, the computer to move, into {Path.GetFullPath(args[2])}");
         return 0;
+    }
+
+    private static int RunWindowFrames(string[] args, TextWriter output)
+    {
+        var level = Number(args, 1, "level", 1, 5);
+        var seconds = Number(args, 2, "seconds", 1, 3600);
+        var fen = WindowFrames.MidGame;
+        if (args.Length > 3 && !TryPosition(args, 3, output, out fen))
+        {
+            return 2;
+        }
+
+        return WindowFrames.Run(level, seconds, fen, output);
     }
 
     private static string Describe(SearchRun.Result result) => string.Create(
