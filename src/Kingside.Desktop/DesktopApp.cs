@@ -153,7 +153,7 @@ internal sealed class DesktopApp
     private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer, TextureCache textures, RawClickWatcher? clicks)
     {
         var input = new WindowInput(clicks);
-        var frameTimes = new List<double>();
+        var frameTimes = options.Measure ? new FrameTimes() : null;
         var clock = new Stopwatch();
         var minimised = false;
         var pointing = false;
@@ -206,7 +206,7 @@ internal sealed class DesktopApp
                 Raylib.SetMouseCursor(pointing ? MouseCursor.PointingHand : MouseCursor.Default);
             }
 
-            frameTimes.Add(clock.Elapsed.TotalMilliseconds);
+            frameTimes?.Add(clock.Elapsed.TotalMilliseconds);
             if (frames == 1)
             {
                 FirstFrameDrawn(renderer);
@@ -236,9 +236,10 @@ internal sealed class DesktopApp
             }
         }
 
-        if (options.Measure)
+        if (frameTimes is not null)
         {
-            ReportFrameTimes(frameTimes);
+            Console.WriteLine(frameTimes.Line(Environment.WorkingSet));
+            Console.Out.Flush();
         }
     }
 
@@ -282,19 +283,6 @@ internal sealed class DesktopApp
         }
 
         return path;
-    }
-
-    /// <summary>Frame times after the first 30 (start-up and JIT), as median, 90th percentile and worst.</summary>
-    private static void ReportFrameTimes(List<double> times)
-    {
-        var settled = times.Skip(Math.Min(30, times.Count / 2)).Order().ToList();
-        if (settled.Count == 0)
-        {
-            return;
-        }
-
-        string Ms(double v) => v.ToString("F2", CultureInfo.InvariantCulture);
-        Console.WriteLine($"frames n={settled.Count} median ms={Ms(settled[settled.Count / 2])} p90 ms={Ms(settled[(int)(settled.Count * 0.9)])} max ms={Ms(settled[^1])}");
     }
 
     /// <summary>On a screen with a scale factor above 1, grows the window (and its minimum) by it.</summary>

@@ -13,30 +13,31 @@ namespace Kingside.Desktop;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Loaded?> textures = new(StringComparer.Ordinal);
 
     /// <summary>Pictures queued for decoding; whoever takes one out of here owns its image.</summary>
-    private readonly ConcurrentDictionary<string, Lazy<Image?>> ahead = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<Decoded?>> ahead = new(StringComparer.Ordinal);
     private readonly List<Task> decoding = [];
     private volatile bool stopping;
 
-    public Texture2D? Get(Sprite sprite)
+    /// <summary>The sprite's texture, or null when the picture cannot be loaded.</summary>
+    public Loaded? Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite.Path, out var known))
         {
             return known;
         }
 
-        Texture2D? loaded = null;
-        if ((ahead.TryRemove(sprite.Path, out var queued) ? queued.Value : Decode(sprite.Path)) is { } image)
+        Loaded? loaded = null;
+        if ((ahead.TryRemove(sprite.Path, out var queued) ? queued.Value : Decode(sprite.Path)) is { } decoded)
         {
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
+            var texture = Raylib.LoadTextureFromImage(decoded.Image);
+            Raylib.UnloadImage(decoded.Image);
             if (Raylib.IsTextureValid(texture))
             {
                 Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-                loaded = texture;
+                loaded = new Loaded(texture, decoded.Opaque, decoded.White);
             }
         }
 
@@ -55,7 +56,7 @@ internal sealed class TextureCache : IDisposable
         var paths = new List<string>();
         foreach (var path in sprites.Select(s => s.Path).Distinct(StringComparer.Ordinal))
         {
-            if (ahead.TryAdd(path, new Lazy<Image?>(() => Decode(path), LazyThreadSafetyMode.ExecutionAndPublication)))
+            if (ahead.TryAdd(path, new Lazy<Decoded?>(() => Decode(path), LazyThreadSafetyMode.ExecutionAndPublication)))
             {
                 paths.Add(path);
             }
@@ -79,24 +80,24 @@ internal sealed class TextureCache : IDisposable
         Task.WaitAll(decoding);
         foreach (var path in ahead.Keys)
         {
-            if (ahead.TryRemove(path, out var queued) && queued.IsValueCreated && queued.Value is { } image)
+            if (ahead.TryRemove(path, out var queued) && queued.IsValueCreated && queued.Value is { } decoded)
             {
-                Raylib.UnloadImage(image);
+                Raylib.UnloadImage(decoded.Image);
             }
         }
 
-        foreach (var texture in textures.Values)
+        foreach (var loaded in textures.Values)
         {
-            if (texture is { } t)
+            if (loaded is not null)
             {
-                Raylib.UnloadTexture(t);
+                Raylib.UnloadTexture(loaded.Id);
             }
         }
 
         textures.Clear();
     }
 
-    private static Image? Decode(string path)
+    private static unsafe Decoded? Decode(string path)
     {
         var image = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(image))
@@ -104,7 +105,37 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
 
+        var opaque = image.Format is PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR8G8B8;
+        var white = false;
+        if (image.Format == PixelFormat.UncompressedR8G8B8A8)
+        {
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            white = !pixels.ContainsAnyExcept((byte)255);
+            opaque = white || EveryAlphaFull(pixels);
+        }
+
         Raylib.ImageMipmaps(ref image);
-        return image;
+        return new Decoded(image, opaque, white);
     }
+
+    private static bool EveryAlphaFull(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// A texture made; whether every pixel of it is opaque, so that it hides what is under it; and
+    /// whether every pixel is opaque white, so that it draws as Raylib's own white texture does.
+    /// </summary>
+    public sealed record Loaded(Texture2D Id, bool Opaque, bool White);
+
+    private sealed record Decoded(Image Image, bool Opaque, bool White);
 }
