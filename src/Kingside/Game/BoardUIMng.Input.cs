@@ -200,6 +200,7 @@ public sealed partial class BoardUIMng
         try
         {
             CommitMove(move);
+            SaveProgress();
         }
         catch (Exception e)
         {

@@ -141,7 +141,7 @@ public sealed partial class BoardUIMng
 
         var thinking = row.Add(Widgets.Box(white ? "WhiteThinking" : "BlackThinking", new Vector2(394, 0), new Vector2(126, RowHeight)));
         thinking.Add(Widgets.Picture("Spinner", "Textures/UI/Spinner@2x", new Vector2(17, RowHeight / 2), new Vector2(32)));
-        thinking.Add(Widgets.Localized("ThinkingText", "Game.Thinking", "Thinking…", 24, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(38, 0), new Vector2(88, RowHeight)));
+        thinking.Add(Widgets.Localized("BoardUIMng.ThinkingText:" + (side + 1).ToString(CultureInfo.InvariantCulture), "Game.Thinking", "Thinking…", 24, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(38, 0), new Vector2(88, RowHeight)));
         thinking.Shown = false;
         ThinkingMarks = ThinkingMarks.Length == 2 ? ThinkingMarks : new SceneItem[2];
         ThinkingMarks[side] = thinking;

@@ -71,6 +71,35 @@ public sealed partial class BoardUIMng
         yield break;
     }
 
+    /// <summary>
+    /// Writes the game in progress after every move and undo, so that a crash or a power cut loses
+    /// at most the move in flight. Unlike the pause save it changes nothing else: no statistics are
+    /// taken back and no search is stopped (it runs before the computer's search starts). A game
+    /// the move has ended is no longer offered for resuming.
+    /// </summary>
+    public void SaveProgress()
+    {
+        var data = Data;
+        if (EngineBusy)
+        {
+            return;
+        }
+
+        if (data.GameState == GameState.Playing)
+        {
+            data.CanRestore = chessMng.SaveToData();
+            SaveCapturedDict();
+        }
+        else
+        {
+            data.CanRestore = false;
+        }
+
+        data.Save();
+        PlayerData.Instance.Save();
+        Preferences.Store.Save();
+    }
+
     public void SaveCapturedDict()
     {
         if (Data.GameState != GameState.Playing)

@@ -27,6 +27,7 @@ public sealed partial class BoardUIMng
         }
 
         ChangePlayer();
+        SaveProgress();
         PlaySound(Services.SoundType.Undo);
     }
 
