@@ -14,6 +14,7 @@ internal static class BenchCommands
           search <level> [fen]       the computer's move at strength level 1..5
           hint [level] [fen]         a hint search (depth 3; capture limit of level 3 unless given)
           suite <level> <file>       search every FEN line of a file
+          save-cost [plies]          the frame's part of the save after a move, after a game of that many plies
           window-game <level> <folder> [fen]
                                      save a one-player game with the computer to move into a settings folder
         """;
@@ -30,6 +31,7 @@ internal static class BenchCommands
                 "hint" => RunHint(args, output),
                 "suite" => RunSuite(args, output),
                 "window-game" => RunWindowGame(args, output),
+                "save-cost" => RunSaveCost(args, output),
                 _ => Fail($"unknown command \"{args[0]}\""),
             };
         }
@@ -140,6 +142,13 @@ internal static class BenchCommands
         output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"total nodes={totalNodes} ms={(long)totalTime.TotalMilliseconds} nps={NodesPerSecond(totalNodes, totalTime)}"));
+        return 0;
+    }
+
+    private static int RunSaveCost(string[] args, TextWriter output)
+    {
+        var plies = args.Length > 1 ? Number(args, 1, "plies", 0, 2000) : 80;
+        output.WriteLine(SaveCost.Run(plies, 200));
         return 0;
     }
 

@@ -40,6 +40,10 @@ internal static class Program
             Preferences.Use(new FilePreferenceStore(folder));
             _ = GameData.Instance;
             _ = PlayerData.Instance;
+
+            // The first save compiles the XML writing code (60 ms measured on the first move's frame); done here instead.
+            _ = SerializerManager.Serialize(GameData.Instance);
+            _ = SerializerManager.Serialize(PlayerData.Instance);
         }
 
         var status = new DesktopApp(options, folder, ReadRecords, StartGame, options.Describe ? ScreenDescription.Describe : null).Run();
