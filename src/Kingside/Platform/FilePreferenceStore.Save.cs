@@ -1,20 +1,47 @@
 namespace Kingside.Platform;
 
-/// <summary>Saving: the values taken as bytes under the values' lock, then written one save at a time.</summary>
+/// <summary>
+/// Saving: each save takes a numbered snapshot of the values as bytes under the values' lock;
+/// one write at a time puts a snapshot on disk, and a snapshot older than one already written
+/// or tried is dropped, so that writes never overlap and never go back in time.
+/// </summary>
 public sealed partial class FilePreferenceStore
 {
     private readonly Lock writing = new();
 
+    // Guarded by gate.
+    private long snapshots;
+    private Snapshot? pending;
+    private bool writerRunning;
+    private Task background = Task.CompletedTask;
+
     // Guarded by writing.
+    private long newestTried;
     private bool writeFailing;
 
     /// <summary>Called after each step of a save; tests stop a save there by throwing.</summary>
     internal Action<string>? SaveStep { get; set; }
 
-    /// <summary>Writes the values now. A failure is logged (once until a save succeeds) and leaves the last saved file whole.</summary>
+    /// <summary>The background writer's current run; tests wait for it.</summary>
+    internal Task BackgroundWrite
+    {
+        get
+        {
+            lock (gate)
+            {
+                return background;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Writes the values now, after a write in progress ends; a background snapshot still waiting
+    /// is older than this one and is dropped. A failure is logged (once until a save succeeds)
+    /// and leaves the last saved file whole.
+    /// </summary>
     public void Save()
     {
-        byte[] bytes;
+        Snapshot snapshot;
         lock (gate)
         {
             if (NotKept is not null)
@@ -22,12 +49,93 @@ public sealed partial class FilePreferenceStore
                 return;
             }
 
-            bytes = PreferenceFile.Serialize(values);
+            pending = null;
+            snapshot = new Snapshot(++snapshots, PreferenceFile.Serialize(values));
         }
 
-        lock (writing)
+        Write(snapshot);
+    }
+
+    /// <summary>
+    /// Takes the values as bytes now and writes them on a background writer; of the snapshots
+    /// waiting there only the newest is written.
+    /// </summary>
+    public void SaveInBackground()
+    {
+        lock (gate)
         {
-            WriteFile(bytes);
+            if (NotKept is not null)
+            {
+                return;
+            }
+
+            pending = new Snapshot(++snapshots, PreferenceFile.Serialize(values));
+            if (!writerRunning)
+            {
+                writerRunning = true;
+                background = Task.Run(WritePending);
+            }
+        }
+    }
+
+    private void WritePending()
+    {
+        var ended = false;
+        try
+        {
+            while (true)
+            {
+                Snapshot next;
+                lock (gate)
+                {
+                    if (pending is null)
+                    {
+                        writerRunning = false;
+                        ended = true;
+                        return;
+                    }
+
+                    next = pending;
+                    pending = null;
+                }
+
+                Write(next);
+            }
+        }
+        finally
+        {
+            if (!ended)
+            {
+                // An unforeseen error ended the writer: the next save starts another.
+                lock (gate)
+                {
+                    writerRunning = false;
+                }
+            }
+        }
+    }
+
+    private void Write(Snapshot snapshot)
+    {
+        if (!writing.TryEnter())
+        {
+            SaveStep?.Invoke("waiting for the write in progress");
+            writing.Enter();
+        }
+
+        try
+        {
+            if (snapshot.Number <= newestTried)
+            {
+                return;
+            }
+
+            newestTried = snapshot.Number;
+            WriteFile(snapshot.Bytes);
+        }
+        finally
+        {
+            writing.Exit();
         }
     }
 
@@ -87,4 +195,6 @@ public sealed partial class FilePreferenceStore
             // Removed as stale at the next start.
         }
     }
+
+    private sealed record Snapshot(long Number, byte[] Bytes);
 }

@@ -25,7 +25,7 @@ public class DamagedSettingsFolderTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void TheStoreOpensOnDefaultsAndTheDamagedBytesAreKept(string kind)
+    public async Task TheStoreOpensOnDefaultsAndTheDamagedBytesAreKept(string kind)
     {
         using var root = new TempFolder();
         var damage = Damage.Make(kind, root);
@@ -49,6 +49,8 @@ public class DamagedSettingsFolderTests
             GameData.Instance.Theme = 2;
             GameData.Instance.Save();
             PlayerData.Instance.Save();
+            store.SaveInBackground();
+            await store.BackgroundWrite;
             store.Save();
             store.Save();
             Assert.Single(Errors(sink, root));
