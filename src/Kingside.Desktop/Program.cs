@@ -46,7 +46,9 @@ internal static class Program
             _ = SerializerManager.Serialize(PlayerData.Instance);
         }
 
-        var status = new DesktopApp(options, folder, ReadRecords, StartGame, options.Describe ? ScreenDescription.Describe : null).Run();
+        // Screenshots go to the settings folder; when it could not be made (the store keeps the settings in memory then), to the temporary folder.
+        var shotFolder = Directory.Exists(folder) ? folder : Path.GetTempPath();
+        var status = new DesktopApp(options, shotFolder, ReadRecords, StartGame, options.Describe ? ScreenDescription.Describe : null).Run();
         logFile?.Dispose();
         return status;
 
