@@ -97,7 +97,9 @@ public sealed partial class BoardUIMng
 
         data.Save();
         PlayerData.Instance.Save();
-        Preferences.Store.Save();
+
+        // The records are serialised here, on the frame; the file is written off it.
+        Preferences.Store.SaveInBackground();
     }
 
     public void SaveCapturedDict()
