@@ -80,6 +80,12 @@ public sealed partial class ChessMng
 
     public static ChessMng Instance => instance;
 
+    /// <summary>
+    /// An engine of the caller's own, never shared, for trying out a position from outside (a
+    /// stored game) without touching the one the game plays on.
+    /// </summary>
+    internal static ChessMng CreateScratch() => new();
+
     public static int Row(int index) => Helper.Row(index);
 
     public static int Column(int index) => Helper.Column(index);
