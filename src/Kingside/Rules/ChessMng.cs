@@ -2,7 +2,7 @@ namespace Kingside.Rules;
 
 /// <summary>
 /// The rules engine: one chess position on a 128-slot 0x88 board with its undo stack,
-/// position hash and repetition counts. There is exactly one, <see cref="Instance"/>.
+/// position hash and repetition counts. The game plays on exactly one, <see cref="Instance"/>.
 /// </summary>
 public sealed partial class ChessMng
 {
