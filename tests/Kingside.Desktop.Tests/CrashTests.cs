@@ -55,27 +55,25 @@ public class CrashTests
     [DisplayFact]
     public void AGameKilledWhileLevelFiveSearchesResumesBeforeItsMoveAndTheComputerMovesAgain()
     {
+        // A busy middlegame, Black (the computer, at level 5) to move: its search lasts long enough to be caught.
+        const string Position = "2rq1rk1/pp1bppbp/3p1np1/4n3/3NP2P/1BN1BP2/PPPQ2P1/2KR3R b - - 4 13";
+        var root = SavedGame.Write(s => s.ResumeOnePlayer(Position, 5, white: true));
         ScreenBlock killed;
-        var root = NewSettingsRoot();
         using (var session = new WindowSession(root))
         {
-            session.WaitForScreen("HomePanel");
-            session.ClickTo("HomePanel.Click1playerGame", "PvEstartPanel");
-            session.Click("PvEstartPanel.SetDifficult:5");
-            session.ClickTo("PvEstartPanel.ClickPvEStart", "Board");
-            session.ClickMove("e2e4");
+            session.Resume();
             killed = session.WaitFor(b => b.Texts.ContainsKey("BoardUIMng.ThinkingText:2"), "the computer thinking");
             session.App.SendSignal(SIGKILL);
             session.App.WaitForExit();
         }
 
-        Assert.Equal("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1", killed.Position);
+        Assert.Equal(Position, killed.Position);
         using var again = new WindowSession(root);
         var resumed = again.Resume();
-        Assert.Equal(killed.Position, resumed.Position);
+        Assert.Equal(Position, resumed.Position);
         Assert.Equal("DIFFICULTY 5", resumed.Texts["BoardUIMng.ComLevel"]);
-        var moved = again.WaitFor(b => b.Placement!.EndsWith(" w", StringComparison.Ordinal) && b.Items.ContainsKey("square:e1"), "the computer's move");
-        Assert.Equal(2, moved.Texts.Keys.Count(k => k.StartsWith("MoveLogCtrl.Log:", StringComparison.Ordinal)));
+        var moved = again.WaitFor(b => b.Placement!.EndsWith(" w", StringComparison.Ordinal) && b.Items.ContainsKey("square:c1"), "the computer's move");
+        Assert.Single(moved.Texts.Keys, k => k.StartsWith("MoveLogCtrl.Log:", StringComparison.Ordinal));
         again.Window.RequestClose();
         again.App.WaitForExit();
         Directory.Delete(root, recursive: true);
