@@ -88,6 +88,12 @@ internal sealed class WindowInput(RawClickWatcher? clicks)
             {
                 ScreenshotKeyPressed = true;
             }
+            else if (GameKey((KeyboardKey)key) is { } gameKey)
+            {
+                var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+                var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+                host.SendKey(new KeyPress(gameKey, control, shift));
+            }
         }
 
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
@@ -98,4 +104,17 @@ internal sealed class WindowInput(RawClickWatcher? clicks)
             }
         }
     }
+
+    private static Key? GameKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.C => Key.C,
+        KeyboardKey.Z => Key.Z,
+        _ => null,
+    };
 }

@@ -225,6 +225,11 @@ public sealed partial class BoardUIMng
         view.Scroll = new ScrollPart(content) { WheelStep = GamePageMng.LogHeight };
         page.MoveLogContent = content;
         page.MoveLogPrefab = LogEntryTemplate();
+
+        // The typed move shows over the log's top right corner while a move is being typed.
+        TypedField = card.Add(Widgets.Fill("TypedField", new Vector2(Width - 340, 8), new Vector2(328, 52), Palette.Raised));
+        TypedMove = TypedField.Add(Widgets.Label("BoardUIMng.TypedMove", string.Empty, 32, Palette.Text, TextAlignment.Center, new Vector2(10, 0), new Vector2(308, 52))).Text!;
+        TypedField.Shown = false;
     }
 
     private void LayoutButtons(SceneItem screen, GamePageMng page)

@@ -163,6 +163,7 @@ public sealed partial class BoardUIMng
             return;
         }
 
+        RebuildNotation();
         GameInit();
         LoadCapturedDict();
         ChangePlayer();
