@@ -20,7 +20,7 @@ internal static class Warmup
         "BeginDrawing", "EndDrawing", "ClearBackground", "BeginScissorMode", "EndScissorMode", "DrawTextPro", "MeasureTextEx",
         "LoadTextureFromImage", "UnloadImage", "SetTextureFilter", "SetTextureWrap", "IsTextureValid", "IsFontValid", "GetFontDefault",
         "GetMousePosition", "IsMouseButtonPressed", "IsMouseButtonReleased", "IsMouseButtonDown", "GetMouseWheelMove",
-        "GetKeyPressed", "GetCharPressed", "IsKeyDown", "GetScreenWidth", "GetScreenHeight", "IsWindowMinimized", "WindowShouldClose",
+        "GetKeyPressed", "GetCharPressed", "IsKeyDown", "IsKeyReleased", "GetScreenWidth", "GetScreenHeight", "IsWindowMinimized", "WindowShouldClose",
         "GetFrameTime", "SetMouseCursor", "IsCursorOnScreen", "GetWindowScaleDPI", "SetWindowMinSize", "SetExitKey", "SetTargetFPS",
     ];
 

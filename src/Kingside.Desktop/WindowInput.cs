@@ -78,8 +78,15 @@ internal sealed class WindowInput(RawClickWatcher? clicks)
         }
 
         ScreenshotKeyPressed = false;
+
+        // A modifier pressed or released during the frame counts as held: a quick chord can be
+        // pressed and released between two frames.
+        var control = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
+        var shift = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            control |= key is (int)KeyboardKey.LeftControl or (int)KeyboardKey.RightControl;
+            shift |= key is (int)KeyboardKey.LeftShift or (int)KeyboardKey.RightShift;
             if (key == (int)KeyboardKey.Escape)
             {
                 host.SendBack();
@@ -90,8 +97,6 @@ internal sealed class WindowInput(RawClickWatcher? clicks)
             }
             else if (GameKey((KeyboardKey)key) is { } gameKey)
             {
-                var control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-                var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
                 host.SendKey(new KeyPress(gameKey, control, shift));
             }
         }
@@ -104,6 +109,8 @@ internal sealed class WindowInput(RawClickWatcher? clicks)
             }
         }
     }
+
+    private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key);
 
     private static Key? GameKey(KeyboardKey key) => key switch
     {

@@ -213,6 +213,12 @@ public sealed partial class BoardUIMng
             count.Pivot = new Vector2(0, 1);
             CapturedUIArr[i] = counter;
         }
+
+        // A move being typed covers the strip for as long as it is typed: the counts can wait.
+        var inset = 6f;
+        TypedField = card.Add(Widgets.Fill("TypedField", new Vector2(inset), new Vector2(Width, CapturedHeight) - new Vector2(2 * inset), Palette.Raised));
+        TypedMove = TypedField.Add(Widgets.Label("BoardUIMng.TypedMove", string.Empty, 30, Palette.Text, TextAlignment.Center, new Vector2(12, 0), TypedField.Size - new Vector2(24, 0))).Text!;
+        TypedField.Shown = false;
     }
 
     private void LayoutMoveLog(SceneItem screen, GamePageMng page)
@@ -226,10 +232,6 @@ public sealed partial class BoardUIMng
         page.MoveLogContent = content;
         page.MoveLogPrefab = LogEntryTemplate();
 
-        // The typed move shows over the log's top right corner while a move is being typed.
-        TypedField = card.Add(Widgets.Fill("TypedField", new Vector2(Width - 340, 8), new Vector2(328, 52), Palette.Raised));
-        TypedMove = TypedField.Add(Widgets.Label("BoardUIMng.TypedMove", string.Empty, 32, Palette.Text, TextAlignment.Center, new Vector2(10, 0), new Vector2(308, 52))).Text!;
-        TypedField.Shown = false;
     }
 
     private void LayoutButtons(SceneItem screen, GamePageMng page)
