@@ -70,7 +70,7 @@ internal static class BenchCommands
         long total = 0;
         foreach (var (move, nodes) in Perft.Divide(engine, depth))
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Perft.Coordinates(move)}: {nodes}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{LongAlgebraic.Format(move)}: {nodes}"));
             total += nodes;
         }
 
@@ -172,7 +172,7 @@ internal static class BenchCommands
 
     private static string Describe(SearchRun.Result result) => string.Create(
         CultureInfo.InvariantCulture,
-        $"bestmove={Perft.Coordinates(result.Move)} score={result.Score} depth={result.Depth} nodes={result.Nodes} ms={(long)result.Elapsed.TotalMilliseconds} nps={NodesPerSecond(result.Nodes, result.Elapsed)}");
+        $"bestmove={LongAlgebraic.Format(result.Move)} score={result.Score} depth={result.Depth} nodes={result.Nodes} ms={(long)result.Elapsed.TotalMilliseconds} nps={NodesPerSecond(result.Nodes, result.Elapsed)}");
 
     private static bool TryPosition(string[] args, int start, TextWriter output, out string fen)
     {
