@@ -84,6 +84,12 @@ internal static partial class UciParser
                     var value = i + 1 < rest.Length ? ReadNumber(rest[i + 1]) : null;
                     if (value is null)
                     {
+                        // A word that is no parameter of its own is taken as the bad value.
+                        if (i + 1 < rest.Length && !GoWords.Contains(rest[i + 1]))
+                        {
+                            i++;
+                        }
+
                         dropped.Add($"go {word} needs a whole number; left out");
                         break;
                     }
