@@ -292,7 +292,7 @@ public sealed class StartPanel : BasePanel
         }
 
         var label = row.Add(Widgets.Localized(name, "Setup.LevelElo", "about {0}", 24, Palette.DimText, TextAlignment.Center, topLeft, size));
-        LanguageText.Of(label)!.SetText("UI", "Setup.LevelElo", (int)Math.Round(rating / 10.0) * 10);
+        LanguageText.Of(label)!.SetText("UI", "Setup.LevelElo", (int)Math.Round(rating / 10.0, MidpointRounding.AwayFromZero) * 10);
         return label;
     }
 

@@ -8,22 +8,45 @@ namespace Kingside.Tests.Screens;
 [Collection(EngineCollection.Name)]
 public class LevelRatingTests
 {
+    private const string Ratings = """
+        {"anchor": "test", "levels": [
+          {"level": 1, "elo": 257, "error": 90, "games": 900, "anchoredBy": "level 2"},
+          {"level": 2, "elo": 1485, "error": 90, "games": 900, "anchoredBy": "level 3"},
+          {"level": 3, "elo": 1011, "error": 30, "games": 800, "anchoredBy": "Stockfish"},
+          {"level": 4, "elo": 1495, "error": 30, "games": 800, "anchoredBy": "Stockfish"},
+          {"level": 5, "elo": 1698, "error": 30, "games": 800, "anchoredBy": "Stockfish"}]}
+        """;
+
     [Theory]
-    [InlineData("English", "about {0}")]
-    [InlineData("German", "etwa {0}")]
-    [InlineData("Chinese", "约 {0}")]
-    public void EachLevelShowsItsShippedRatingToTheNearestTen(string language, string format)
+    [InlineData("English", "about 260", "about 1490", "about 1010", "about 1500", "about 1700")]
+    [InlineData("German", "etwa 260", "etwa 1490", "etwa 1010", "etwa 1500", "etwa 1700")]
+    [InlineData("Chinese", "约 260", "约 1490", "约 1010", "约 1500", "约 1700")]
+    public void EachLevelShowsItsRatingToTheNearestTen(string language, params string[] shown)
+    {
+        using var resources = new ResourceFolder("Strength.json", Ratings);
+        using var scope = new BoardScope(language: language);
+        var describe = OpenSetup(scope);
+        for (var level = 1; level <= 5; level++)
+        {
+            Assert.Contains($"\ntext PvEstartPanel.LevelElo:{level} {shown[level - 1]}\n", describe, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void TheShippedRatingsCoverEveryLevel()
     {
         var table = StrengthTable.Load(ResourceLoader.Default);
         Assert.NotNull(table);
         Assert.Equal([1, 2, 3, 4, 5], table.Levels.Select(l => l.Level));
+        Assert.All(table.Levels, l => Assert.True(l.Games >= 400 && l.Error > 0 && l.AnchoredBy.Length > 0, l.ToString()));
 
-        using var scope = new BoardScope(language: language);
-        var describe = OpenSetup(scope);
+        using var scope = new BoardScope();
+        OpenSetup(scope);
         foreach (var level in table.Levels)
         {
-            var shown = string.Format(System.Globalization.CultureInfo.InvariantCulture, format, (int)Math.Round(level.Elo / 10.0) * 10);
-            Assert.Contains($"\ntext PvEstartPanel.LevelElo:{level.Level} {shown}\n", describe, StringComparison.Ordinal);
+            var shown = scope.Headless.Item($"PvEstartPanel.LevelElo:{level.Level}").Text!.Value;
+            Assert.StartsWith("about ", shown, StringComparison.Ordinal);
+            Assert.InRange(int.Parse(shown["about ".Length..], System.Globalization.CultureInfo.InvariantCulture), level.Elo - 5, level.Elo + 5);
         }
 
         Assert.DoesNotContain(scope.Sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("ratings", StringComparison.Ordinal));
