@@ -17,6 +17,9 @@ internal static class BenchCommands
           save-cost [plies]          the frame's part of the save after a move, after a game of that many plies
           window-game <level> <folder> [fen]
                                      save a one-player game with the computer to move into a settings folder
+          strength [--games N] [--parallel N] [--stockfish PATH] [--elo N] [--stockfish-ms N]
+                   [--guard-ms N] [--move-limit N] [--openings FILE] [--out FILE] [--record FILE]
+                                     rate the levels in games against Stockfish and each other
         """;
 
     public static int Run(string[] args, TextWriter output)
@@ -32,6 +35,7 @@ internal static class BenchCommands
                 "suite" => RunSuite(args, output),
                 "window-game" => RunWindowGame(args, output),
                 "save-cost" => RunSaveCost(args, output),
+                "strength" => Strength.StrengthCommand.Run(args[1..], output),
                 _ => Fail($"unknown command \"{args[0]}\""),
             };
         }
@@ -70,7 +74,7 @@ internal static class BenchCommands
         long total = 0;
         foreach (var (move, nodes) in Perft.Divide(engine, depth))
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Perft.Coordinates(move)}: {nodes}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{LongAlgebraic.Format(move)}: {nodes}"));
             total += nodes;
         }
 
@@ -172,7 +176,7 @@ internal static class BenchCommands
 
     private static string Describe(SearchRun.Result result) => string.Create(
         CultureInfo.InvariantCulture,
-        $"bestmove={Perft.Coordinates(result.Move)} score={result.Score} depth={result.Depth} nodes={result.Nodes} ms={(long)result.Elapsed.TotalMilliseconds} nps={NodesPerSecond(result.Nodes, result.Elapsed)}");
+        $"bestmove={LongAlgebraic.Format(result.Move)} score={result.Score} depth={result.Depth} nodes={result.Nodes} ms={(long)result.Elapsed.TotalMilliseconds} nps={NodesPerSecond(result.Nodes, result.Elapsed)}");
 
     private static bool TryPosition(string[] args, int start, TextWriter output, out string fen)
     {
