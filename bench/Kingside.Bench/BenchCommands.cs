@@ -14,12 +14,16 @@ internal static class BenchCommands
           search <level> [fen]       the computer's move at strength level 1..5
           hint [level] [fen]         a hint search (depth 3; capture limit of level 3 unless given)
           suite <level> <file>       search every FEN line of a file
+          save-cost [plies]          the frame's part of the save after a move, after a game of that many plies
           window-game <level> <folder> [fen]
                                      save a one-player game with the computer to move into a settings folder
           window-frames <level> <seconds> [fen]
                                      the app's frames on the board of such a game, resumed with a click (xdotool)
           startup [runs] [busy]      cold starts of the app and of a bare Raylib window in turn (default
                                      15 runs; busy: threads that load the machine meanwhile)
+          strength [--games N] [--parallel N] [--stockfish PATH] [--elo N] [--stockfish-ms N]
+                   [--guard-ms N] [--move-limit N] [--openings FILE] [--out FILE] [--record FILE]
+                                     rate the levels in games against Stockfish and each other
         """;
 
     public static int Run(string[] args, TextWriter output)
@@ -39,6 +43,8 @@ internal static class BenchCommands
                     args.Length > 1 ? Number(args, 1, "runs", 1, 200) : 15,
                     args.Length > 2 ? Number(args, 2, "busy", 0, 64) : 0,
                     output),
+                "save-cost" => RunSaveCost(args, output),
+                "strength" => Strength.StrengthCommand.Run(args[1..], output),
                 _ => Fail($"unknown command \"{args[0]}\""),
             };
         }
@@ -77,7 +83,7 @@ internal static class BenchCommands
         long total = 0;
         foreach (var (move, nodes) in Perft.Divide(engine, depth))
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Perft.Coordinates(move)}: {nodes}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{LongAlgebraic.Format(move)}: {nodes}"));
             total += nodes;
         }
 
@@ -152,6 +158,13 @@ internal static class BenchCommands
         return 0;
     }
 
+    private static int RunSaveCost(string[] args, TextWriter output)
+    {
+        var plies = args.Length > 1 ? Number(args, 1, "plies", 0, 2000) : 80;
+        output.WriteLine(SaveCost.Run(plies, 200));
+        return 0;
+    }
+
     private static int RunWindowGame(string[] args, TextWriter output)
     {
         var level = Number(args, 1, "level", 1, 5);
@@ -185,7 +198,7 @@ internal static class BenchCommands
 
     private static string Describe(SearchRun.Result result) => string.Create(
         CultureInfo.InvariantCulture,
-        $"bestmove={Perft.Coordinates(result.Move)} score={result.Score} depth={result.Depth} nodes={result.Nodes} ms={(long)result.Elapsed.TotalMilliseconds} nps={NodesPerSecond(result.Nodes, result.Elapsed)}");
+        $"bestmove={LongAlgebraic.Format(result.Move)} score={result.Score} depth={result.Depth} nodes={result.Nodes} ms={(long)result.Elapsed.TotalMilliseconds} nps={NodesPerSecond(result.Nodes, result.Elapsed)}");
 
     private static bool TryPosition(string[] args, int start, TextWriter output, out string fen)
     {

@@ -42,8 +42,4 @@ internal static class Perft
 
         return result;
     }
-
-    /// <summary>Origin, target and the promotion letter, such as e2e4 or e7e8q.</summary>
-    public static string Coordinates(Move move) =>
-        Helper.GetAlge(move.from) + Helper.GetAlge(move.to) + (move.promotion != '\0' ? move.promotion.ToString() : "");
 }

@@ -43,6 +43,11 @@ internal static class Program
             Preferences.Use(new FilePreferenceStore(folder));
             _ = GameData.Instance;
             _ = PlayerData.Instance;
+
+            // The first save compiles the XML writing code (60 ms measured on the first move's frame); done here instead.
+            _ = SerializerManager.Serialize(GameData.Instance);
+            _ = SerializerManager.Serialize(PlayerData.Instance);
+
             if (options.Theme is { } theme)
             {
                 GameData.Instance.Theme = theme;
@@ -53,7 +58,9 @@ internal static class Program
             _ = LanguageService.Instance;
         }
 
-        var status = new DesktopApp(options, folder, Prepare, StartGame, options.Describe ? ScreenDescription.Describe : null, DrawnEarly).Run();
+        // Screenshots go to the settings folder; when it could not be made (the store keeps the settings in memory then), to the temporary folder.
+        var shotFolder = Directory.Exists(folder) ? folder : Path.GetTempPath();
+        var status = new DesktopApp(options, shotFolder, Prepare, StartGame, options.Describe ? ScreenDescription.Describe : null, DrawnEarly).Run();
         logFile?.Dispose();
         return status;
 

@@ -78,8 +78,15 @@ internal sealed class WindowInput(RawClickWatcher? clicks)
         }
 
         ScreenshotKeyPressed = false;
+
+        // A modifier pressed or released during the frame counts as held: a quick chord can be
+        // pressed and released between two frames.
+        var control = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
+        var shift = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift);
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
+            control |= key is (int)KeyboardKey.LeftControl or (int)KeyboardKey.RightControl;
+            shift |= key is (int)KeyboardKey.LeftShift or (int)KeyboardKey.RightShift;
             if (key == (int)KeyboardKey.Escape)
             {
                 host.SendBack();
@@ -87,6 +94,10 @@ internal sealed class WindowInput(RawClickWatcher? clicks)
             else if (key == (int)KeyboardKey.F12)
             {
                 ScreenshotKeyPressed = true;
+            }
+            else if (GameKey((KeyboardKey)key) is { } gameKey)
+            {
+                host.SendKey(new KeyPress(gameKey, control, shift));
             }
         }
 
@@ -98,4 +109,19 @@ internal sealed class WindowInput(RawClickWatcher? clicks)
             }
         }
     }
+
+    private static bool Held(KeyboardKey key) => Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key);
+
+    private static Key? GameKey(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Enter or KeyboardKey.KpEnter => Key.Enter,
+        KeyboardKey.Backspace => Key.Backspace,
+        KeyboardKey.Left => Key.Left,
+        KeyboardKey.Right => Key.Right,
+        KeyboardKey.Up => Key.Up,
+        KeyboardKey.Down => Key.Down,
+        KeyboardKey.C => Key.C,
+        KeyboardKey.Z => Key.Z,
+        _ => null,
+    };
 }

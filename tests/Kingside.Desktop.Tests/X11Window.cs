@@ -50,6 +50,8 @@ internal sealed partial class X11Window
         XdoTool("mouseup", "1");
     }
 
+    public void Type(string text) => XdoTool("type", "--window", Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--delay", "60", text);
+
     public void Key(string key) => XdoTool("key", "--window", Id.ToString(System.Globalization.CultureInfo.InvariantCulture), key);
 
     /// <summary>Sends WM_DELETE_WINDOW, as a window manager does when the close button is pressed.</summary>

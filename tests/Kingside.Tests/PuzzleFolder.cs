@@ -1,6 +1,3 @@
-using Kingside.Platform;
-using Kingside.Tests.Platform;
-
 namespace Kingside.Tests;
 
 /// <summary>
@@ -9,35 +6,11 @@ namespace Kingside.Tests;
 /// </summary>
 internal sealed class PuzzleFolder : IDisposable
 {
-    private readonly TempFolder folder = new();
-    private readonly ResourceLoader previous = ResourceLoader.Default;
+    private readonly ResourceFolder folder;
 
     /// <param name="path">The puzzle's resource, such as "ChallengeData/1/0".</param>
     /// <param name="text">What the file holds instead; null removes it.</param>
-    public PuzzleFolder(string path, string? text = null)
-    {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "Resources");
-        foreach (var file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(folder.Path, Path.GetRelativePath(shipped, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
+    public PuzzleFolder(string path, string? text = null) => folder = new ResourceFolder(path + ".txt", text);
 
-        var puzzle = Path.Combine(folder.Path, path + ".txt");
-        Assert.True(File.Exists(puzzle), $"no shipped puzzle {path}");
-        File.Delete(puzzle);
-        if (text is not null)
-        {
-            File.WriteAllText(puzzle, text);
-        }
-
-        ResourceLoader.UseForTests(new ResourceLoader(folder.Path));
-    }
-
-    public void Dispose()
-    {
-        ResourceLoader.UseForTests(previous);
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Kingside.Records;
 using Kingside.Rules;
 
@@ -77,22 +78,29 @@ public sealed partial class ChessAIMng
     /// <summary>Full-width and capture-search nodes entered by the last search; a count for measuring only.</summary>
     internal long Nodes { get; private set; }
 
+    /// <summary>
+    /// Told on the worker thread after each iteration that ran to its end, before the search
+    /// publishes its move; the iteration's line is valid only during the call.
+    /// </summary>
+    public event IterationReported? IterationFinished;
+
     /// <summary>Score and depth of the last iteration of the last search; for measuring only.</summary>
     internal int LastScore { get; private set; }
 
     internal int LastDepth { get; private set; }
 
     /// <summary>
-    /// One request on the frame thread: the computer's move (<paramref name="isCom"/>) or a hint.
+    /// One request on the frame thread: the computer's move (<paramref name="isCom"/>) or a hint,
+    /// searched no deeper than <paramref name="maxDepth"/> plies nor than the level allows.
     /// Returns at once; the result is in <see cref="resultMove"/> when <see cref="thinking"/> is false.
     /// </summary>
-    public void GetMove(float timeLimited, bool isCom)
+    public void GetMove(float timeLimited, bool isCom, int maxDepth = MaxPly)
     {
         var game = GameData.Instance;
         timeStep = timeLimited;
         IsWhite = isCom ^ game.PlayerColor;
         startTime = GoverningClock(game);
-        var depth = isCom ? DepthSet[game.Difficulty - 1] : 3;
+        var depth = Math.Min(isCom ? DepthSet[game.Difficulty - 1] : 3, maxDepth);
         if (depth == 0)
         {
             GetRandomMove();
@@ -139,6 +147,7 @@ public sealed partial class ChessAIMng
             var score = Negamax(-10000, 10000, i);
             LastScore = score;
             LastDepth = i;
+            ReportIteration(i, score);
             if (score < -9000 || score > 9000)
             {
                 break;
@@ -148,6 +157,16 @@ public sealed partial class ChessAIMng
         resultMove = recordMoves[0, 0];
         ChessMng.EndSearch();
         thinking = false;
+    }
+
+    // A stop or time-out, once it holds, holds to the end, so a search not stopped now finished the iteration.
+    private void ReportIteration(int depth, int score)
+    {
+        if (IterationFinished is { } report && !CheckTimeOut())
+        {
+            var line = MemoryMarshal.CreateReadOnlySpan(ref recordMoves[0, 0], pvLength[0]);
+            report(new SearchIteration(depth, score, Nodes, line));
+        }
     }
 
     /// <summary>The worker's body: a failing search publishes no move instead of ending the process.</summary>

@@ -35,6 +35,7 @@ public sealed partial class BoardUIMng
             SetClocks(start, start);
             GamePageMng.Instance.DeleteAllLog();
             chessMng.GameStart(ChessMng.DefaultPos);
+            ResetNotation(ChessMng.DefaultPos);
             CountStart();
             BeginGame();
         });
@@ -61,6 +62,7 @@ public sealed partial class BoardUIMng
             data.GameState = GameState.Playing;
             GamePageMng.Instance.DeleteAllLog();
             chessMng.GameStart(fen);
+            ResetNotation(fen);
             data.StartCounted = false;
             data.ResultCounted = false;
             recountOnMove = false;
@@ -86,6 +88,7 @@ public sealed partial class BoardUIMng
             data.GameState = GameState.Playing;
             GamePageMng.Instance.DeleteAllLog();
             chessMng.GameStart(fen);
+            ResetNotation(chessMng.GenerateFEN());
             CountStart();
             BeginGame();
         });
@@ -365,6 +368,7 @@ public sealed partial class BoardUIMng
     public IEnumerator<Wait> ShowGameEnd(GameEndInfo info)
     {
         Data.GameState = GameState.GameEnd;
+        outcome = info;
         turnGeneration++;
         PiecesInactive();
 

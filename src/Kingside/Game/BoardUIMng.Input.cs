@@ -194,12 +194,14 @@ public sealed partial class BoardUIMng
         var page = GamePageMng.Instance;
         var plies = chessMng.History.Count;
         var entries = page.GameLogStack.Count;
+        var notation = sanMoves.Count;
         var captured = new Dictionary<char, int>(CapturedPieceDict);
         var state = Data.GameState;
         var (white, black) = (Data.Timer1, Data.Timer2);
         try
         {
             CommitMove(move);
+            SaveProgress();
         }
         catch (Exception e)
         {
@@ -215,6 +217,8 @@ public sealed partial class BoardUIMng
                 page.DeleteLastLog();
             }
 
+            sanMoves.RemoveRange(notation, sanMoves.Count - notation);
+
             Data.GameState = state;
             SetClocks(white, black);
             RebuildViews(captured);
@@ -224,6 +228,7 @@ public sealed partial class BoardUIMng
 
     private void CommitMove(Move move)
     {
+        sanMoves.Add(San.Write(chessMng, move));
         chessMng.ExecuteMove(move, false);
         StopShakeAll(true, false);
         var view = BoardPiece[Helper.Index128ToUIBoard(move.from)];

@@ -141,7 +141,7 @@ public sealed partial class BoardUIMng
 
         var thinking = row.Add(Widgets.Box(white ? "WhiteThinking" : "BlackThinking", new Vector2(394, 0), new Vector2(126, RowHeight)));
         thinking.Add(Widgets.Picture("Spinner", "Textures/UI/Spinner@2x", new Vector2(17, RowHeight / 2), new Vector2(32)));
-        thinking.Add(Widgets.Localized("ThinkingText", "Game.Thinking", "Thinking…", 24, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(38, 0), new Vector2(88, RowHeight)));
+        thinking.Add(Widgets.Localized("BoardUIMng.ThinkingText:" + (side + 1).ToString(CultureInfo.InvariantCulture), "Game.Thinking", "Thinking…", 24, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(38, 0), new Vector2(88, RowHeight)));
         thinking.Shown = false;
         ThinkingMarks = ThinkingMarks.Length == 2 ? ThinkingMarks : new SceneItem[2];
         ThinkingMarks[side] = thinking;
@@ -213,6 +213,12 @@ public sealed partial class BoardUIMng
             count.Pivot = new Vector2(0, 1);
             CapturedUIArr[i] = counter;
         }
+
+        // A move being typed covers the strip for as long as it is typed: the counts can wait.
+        var inset = 6f;
+        TypedField = card.Add(Widgets.Fill("TypedField", new Vector2(inset), new Vector2(Width, CapturedHeight) - new Vector2(2 * inset), Palette.Raised));
+        TypedMove = TypedField.Add(Widgets.Label("BoardUIMng.TypedMove", string.Empty, 30, Palette.Text, TextAlignment.Center, new Vector2(12, 0), TypedField.Size - new Vector2(24, 0))).Text!;
+        TypedField.Shown = false;
     }
 
     private void LayoutMoveLog(SceneItem screen, GamePageMng page)
@@ -225,6 +231,7 @@ public sealed partial class BoardUIMng
         view.Scroll = new ScrollPart(content) { WheelStep = GamePageMng.LogHeight };
         page.MoveLogContent = content;
         page.MoveLogPrefab = LogEntryTemplate();
+
     }
 
     private void LayoutButtons(SceneItem screen, GamePageMng page)

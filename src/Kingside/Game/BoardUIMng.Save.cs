@@ -71,6 +71,37 @@ public sealed partial class BoardUIMng
         yield break;
     }
 
+    /// <summary>
+    /// Writes the game in progress after every move and undo, so that a crash or a power cut loses
+    /// at most the move in flight. Unlike the pause save it changes nothing else: no statistics are
+    /// taken back and no search is stopped (it runs before the computer's search starts). A game
+    /// the move has ended is no longer offered for resuming.
+    /// </summary>
+    public void SaveProgress()
+    {
+        var data = Data;
+        if (EngineBusy)
+        {
+            return;
+        }
+
+        if (data.GameState == GameState.Playing)
+        {
+            data.CanRestore = chessMng.SaveToData();
+            SaveCapturedDict();
+        }
+        else
+        {
+            data.CanRestore = false;
+        }
+
+        data.Save();
+        PlayerData.Instance.Save();
+
+        // The records are serialised here, on the frame; the file is written off it.
+        Preferences.Store.SaveInBackground();
+    }
+
     public void SaveCapturedDict()
     {
         if (Data.GameState != GameState.Playing)
@@ -78,39 +109,22 @@ public sealed partial class BoardUIMng
             return;
         }
 
-        var text = new StringBuilder();
-        foreach (var (letter, count) in CapturedPieceDict)
-        {
-            text.Append(letter).Append('|').Append(count.ToString(CultureInfo.InvariantCulture)).Append('-');
-        }
-
-        if (text.Length > 0)
-        {
-            text.Length--;
-        }
-
-        Data.CapturedPieceForRestore = text.ToString();
+        Data.CapturedPieceForRestore = CapturedPieceText.Write(CapturedPieceDict);
     }
 
+    /// <summary>The saved counts; the record was checked when read, so text that does not read is a fault, logged, and leaves the counts at zero.</summary>
     public void LoadCapturedDict()
     {
         var text = Data.CapturedPieceForRestore;
-        if (string.IsNullOrEmpty(text))
+        if (!CapturedPieceText.TryRead(text, out var counts))
         {
+            Log.Error($"Captured-piece text {StoredValue.Quoted(text)} could not be read; the counts start from zero");
             return;
         }
 
-        foreach (var entry in text.Split('-'))
+        foreach (var (letter, count) in counts)
         {
-            var parts = entry.Split('|');
-            if (parts.Length != 2 || parts[0].Length == 0
-                || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var count))
-            {
-                Log.Error($"Captured-piece entry \"{entry}\" could not be read; left out");
-                continue;
-            }
-
-            CapturedPieceDict[parts[0][0]] = count;
+            CapturedPieceDict[letter] = count;
         }
     }
 
@@ -149,6 +163,7 @@ public sealed partial class BoardUIMng
             return;
         }
 
+        RebuildNotation();
         GameInit();
         LoadCapturedDict();
         ChangePlayer();

@@ -27,6 +27,7 @@ public sealed partial class BoardUIMng
         }
 
         ChangePlayer();
+        SaveProgress();
         PlaySound(Services.SoundType.Undo);
     }
 
@@ -68,6 +69,11 @@ public sealed partial class BoardUIMng
         }
 
         GamePageMng.Instance.DeleteLastLog();
+        if (sanMoves.Count > 0)
+        {
+            sanMoves.RemoveAt(sanMoves.Count - 1);
+        }
+
         ShowLastMove();
         if (chessMng.CheckKingAttacked(chessMng.Turn))
         {

@@ -68,6 +68,10 @@ public sealed partial class BoardUIMng
     /// <summary>The "Check !" beside the name of the side in check while its king rocks: [0] White's, [1] Black's.</summary>
     public SceneItem[] CheckMarks = [];
 
+    /// <summary>The typed move's field by the board and its text.</summary>
+    public SceneItem TypedField = null!;
+    public TextPart TypedMove = null!;
+
     /// <summary>The busy indicator beside the clock of the side whose move is being searched: [0] White's, [1] Black's.</summary>
     public SceneItem[] ThinkingMarks = [];
 
@@ -155,6 +159,7 @@ public sealed partial class BoardUIMng
         BuildIconAnimations();
         host.Updates.Add("board clock", _ => UpdateTimer());
         host.Updates.Add("thinking indicator", _ => ShowThinking());
+        host.Updates.Add("keyboard", _ => ReadKeyboard());
     }
 
     /// <summary>Forgets the instance and the panels hook; for tests.</summary>

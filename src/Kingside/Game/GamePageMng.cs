@@ -91,6 +91,7 @@ public sealed class GamePageMng
             Board.ClearRange();
             Board.UndoShowMove(engine.UndoMove());
             Board.ChangePlayer();
+            Board.SaveProgress();
         }
     }
 

@@ -29,4 +29,7 @@ public interface IBoardPanels
 
     /// <summary>True while no menu panel covers the board, so the clocks run.</summary>
     bool CheckInPlayPanel();
+
+    /// <summary>True while no panel at all is open over the board: the keyboard plays on it.</summary>
+    bool BoardOnTop { get; }
 }

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
-
 namespace Kingside.Platform;
 
 /// <summary>
@@ -8,14 +5,12 @@ namespace Kingside.Platform;
 /// A save writes a temporary file, flushes it to disk and renames it over the old file, after
 /// moving the old file to a backup, so that a save cut off at any point leaves either the old
 /// or the new store whole. A file that cannot be read is moved aside (never overwritten) and
-/// the backup, or an empty store, is used instead.
+/// the backup, or an empty store, is used instead; one that cannot be moved aside, or a folder
+/// that cannot be made, leaves the store in memory for the run, so that nothing is written over it.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed partial class FilePreferenceStore : IPreferenceStore
 {
     public const string DefaultFileName = "Preferences.json";
-
-    /// <summary>Files larger than this are not preferences; they are treated as unreadable.</summary>
-    private const long MaxFileBytes = 32L * 1024 * 1024;
 
     private readonly Lock gate = new();
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
@@ -24,7 +19,16 @@ public sealed class FilePreferenceStore : IPreferenceStore
     {
         Folder = folder;
         FileName = fileName;
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KeepInMemory($"Settings folder {folder} could not be made ({e.Message})");
+            return;
+        }
+
         RemoveStaleTemporaryFiles();
         Load();
     }
@@ -37,12 +41,24 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     public string BackupPath => MainPath + ".bak";
 
-    /// <summary>Called after each step of a save; tests stop a save there by throwing.</summary>
-    internal Action<string>? SaveStep { get; set; }
+    /// <summary>Why nothing is written to disk in this run, or null when saves go to <see cref="MainPath"/>.</summary>
+    public string? NotKept { get; private set; }
 
-    /// <summary>The settings folder of the desktop game, created when missing.</summary>
-    public static string DefaultFolder() =>
-        Directory.CreateDirectory(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Kingside")).FullName;
+    /// <summary>The settings folder of the desktop game, created when missing; when it cannot be, the store opened on it says why.</summary>
+    public static string DefaultFolder()
+    {
+        var folder = Path.GetFullPath(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Kingside"));
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Told by the store, which then keeps the settings in memory.
+        }
+
+        return folder;
+    }
 
     public string GetString(string key, string defaultValue = "")
     {
@@ -76,47 +92,44 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    public void Save()
-    {
-        lock (gate)
-        {
-            var temporary = Path.Combine(Folder, $"{FileName}.{Guid.NewGuid():N}.tmp");
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize(values));
-                stream.Flush(flushToDisk: true);
-            }
-
-            SaveStep?.Invoke("temporary written");
-            if (File.Exists(MainPath))
-            {
-                File.Move(MainPath, BackupPath, overwrite: true);
-                SaveStep?.Invoke("old file kept as backup");
-            }
-
-            File.Move(temporary, MainPath, overwrite: true);
-            SaveStep?.Invoke("renamed");
-        }
-    }
-
     private void Load()
     {
-        if (TryRead(MainPath, out var main, out var error))
+        if (PreferenceFile.TryRead(MainPath, out var main, out var mainError))
         {
             Adopt(main);
             return;
         }
 
-        if (File.Exists(MainPath))
+        var faults = new List<string>();
+        var movable = true;
+        if (mainError != PreferenceFile.Missing)
         {
-            var aside = SetAside(MainPath);
-            Log.Error($"Preferences file {MainPath} could not be read ({error}); kept as {aside}");
+            faults.Add($"Preferences file {MainPath} could not be read ({mainError}); {SetAside(MainPath, ref movable)}");
         }
 
-        if (TryRead(BackupPath, out var backup, out _))
+        var restored = PreferenceFile.TryRead(BackupPath, out var backup, out var backupError);
+        if (restored)
+        {
+            Adopt(backup);
+        }
+        else if (backupError != PreferenceFile.Missing)
+        {
+            // A later save would move the main file over it: it is kept aside like the main file.
+            faults.Add($"its backup {BackupPath} could not be read either ({backupError}); {SetAside(BackupPath, ref movable)}");
+        }
+
+        if (!movable)
+        {
+            KeepInMemory(string.Join("; ", faults));
+        }
+        else if (faults.Count > 0)
+        {
+            Log.Error(string.Join("; ", faults));
+        }
+
+        if (restored)
         {
             Log.Warning($"Preferences restored from the backup {BackupPath}");
-            Adopt(backup);
         }
     }
 
@@ -128,95 +141,59 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
-    private static bool TryRead(string path, out Dictionary<string, string> read, out string error)
+    private void KeepInMemory(string fault)
     {
-        read = new Dictionary<string, string>(StringComparer.Ordinal);
-        error = string.Empty;
-        if (!File.Exists(path))
-        {
-            error = "missing";
-            return false;
-        }
-
-        try
-        {
-            if (new FileInfo(path).Length > MaxFileBytes)
-            {
-                error = "too large";
-                return false;
-            }
-
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                error = "not a JSON object";
-                return false;
-            }
-
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.String)
-                {
-                    error = $"the value of \"{property.Name}\" is not text";
-                    return false;
-                }
-
-                read[property.Name] = property.Value.GetString()!;
-            }
-
-            return true;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return false;
-        }
+        NotKept = fault;
+        Log.Error($"{fault}; settings will not be kept this run");
     }
 
-    private static byte[] Serialize(Dictionary<string, string> values)
+    /// <summary>
+    /// Renames an unreadable file (or folder) to a name nothing else has, so that it is never
+    /// overwritten, and tells where it went; when it cannot be moved, says so and clears <paramref name="movable"/>.
+    /// </summary>
+    private static string SetAside(string path, ref bool movable)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
-            {
-                writer.WriteString(key, value);
-            }
-
-            writer.WriteEndObject();
-        }
-
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
-    }
-
-    /// <summary>Renames an unreadable file to a name no other file has, so it is never overwritten.</summary>
-    private static string SetAside(string path)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.broken-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
+        for (var n = 2; Path.Exists(aside); n++)
         {
             aside = $"{path}.broken-{stamp}-{n}";
         }
 
-        File.Move(path, aside);
-        return aside;
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
+            return $"kept as {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            movable = false;
+            return $"it could not be moved aside ({e.Message}) and is left as it is";
+        }
     }
 
     private void RemoveStaleTemporaryFiles()
     {
-        foreach (var stale in Directory.EnumerateFiles(Folder, FileName + ".*.tmp"))
+        try
         {
-            try
+            foreach (var stale in Directory.EnumerateFiles(Folder, FileName + ".*.tmp"))
             {
                 File.Delete(stale);
             }
-            catch (IOException)
-            {
-                // Another process may hold it; it goes at a later start.
-            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Where these stay, saves are likely to fail as well: this is their one error until a save succeeds.
+            writeFailing = true;
+            Log.Error($"Stale temporary files in the settings folder {Folder} could not be removed ({e.Message}); the folder may not be writable, and settings may not be kept");
         }
     }
 }

@@ -119,6 +119,13 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Presses a key, seen by the next frame.</summary>
+    public void Press(Key key, bool control = false, bool shift = false)
+    {
+        Host.SendKey(new KeyPress(key, control, shift));
+        Step();
+    }
+
     /// <summary>Types the characters, seen by the next frame.</summary>
     public void Type(string text)
     {

@@ -16,6 +16,7 @@ public sealed class Host
     private static Host? current;
     private readonly Queue<PointerEvent> pointerEvents = new();
     private readonly StringBuilder typing = new();
+    private readonly List<KeyPress> keys = [];
     private int backPresses;
     private LayoutScaler layout = LayoutScaler.Fit(LayoutScaler.ReferenceSize);
 
@@ -86,6 +87,9 @@ public sealed class Host
     /// <summary>The characters typed since the last frame, in order (read it in a per-frame step).</summary>
     public string Typed { get; private set; } = string.Empty;
 
+    /// <summary>The keys pressed since the last frame, in order (read it in a per-frame step).</summary>
+    public IReadOnlyList<KeyPress> Keys { get; private set; } = [];
+
     /// <summary>Where a failing callback is reported; the headless host makes it fail the test.</summary>
     internal Action<string, Exception> FailureHandler { get; set; } = (what, e) => Log.Error($"{what}: {e}");
 
@@ -97,6 +101,9 @@ public sealed class Host
 
     /// <summary>Queues typed characters for the next frame.</summary>
     public void SendText(string text) => typing.Append(text);
+
+    /// <summary>Queues a key press for the next frame.</summary>
+    public void SendKey(KeyPress key) => keys.Add(key);
 
     public void Tick(double deltaSeconds)
     {
@@ -115,6 +122,8 @@ public sealed class Host
         backPresses = 0;
         Typed = typing.ToString();
         typing.Clear();
+        Keys = keys.Count == 0 ? [] : [.. keys];
+        keys.Clear();
         while (pointerEvents.TryDequeue(out var pointerEvent))
         {
             try

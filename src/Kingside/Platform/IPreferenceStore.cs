@@ -12,6 +12,13 @@ public interface IPreferenceStore
 
     void DeleteKey(string key);
 
-    /// <summary>Writes every value to lasting storage.</summary>
+    /// <summary>Writes every value to lasting storage, after any background save still being written.</summary>
     void Save();
+
+    /// <summary>
+    /// Takes the values as they are now and writes them without holding up the caller: writes
+    /// never overlap, a later snapshot is never overwritten by an earlier one, and a failing
+    /// write is logged once and tried again at the next save.
+    /// </summary>
+    void SaveInBackground() => Save();
 }

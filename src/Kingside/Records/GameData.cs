@@ -8,7 +8,7 @@ namespace Kingside.Records;
 /// The player's preferences and the game in progress, stored as XML under "GameData".
 /// One record, <see cref="Instance"/>; every subsystem reads and writes its fields directly.
 /// </summary>
-public sealed class GameData
+public sealed partial class GameData
 {
     public const string StoreKey = "GameData";
 
@@ -128,6 +128,7 @@ public sealed class GameData
         var text = Preferences.Store.GetString(StoreKey);
         if (text.Length > 0 && SerializerManager.Deserialize(typeof(GameData), text) is GameData read)
         {
+            read.CheckRead();
             return read;
         }
 

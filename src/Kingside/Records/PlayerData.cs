@@ -9,7 +9,7 @@ namespace Kingside.Records;
 /// What the player has done: games and results per strength level, two-player and puzzle
 /// counts, and the solved puzzles. Stored as XML under "PlayerData".
 /// </summary>
-public sealed class PlayerData
+public sealed partial class PlayerData
 {
     public const string StoreKey = "PlayerData";
     public const int LevelCount = 5;
@@ -70,7 +70,10 @@ public sealed class PlayerData
         Preferences.Store.SetString(StoreKey, SerializerManager.Serialize(this));
     }
 
-    /// <summary>Reads the puzzle-progress text, such as 100-1|103-1, into the map.</summary>
+    /// <summary>
+    /// Reads the puzzle-progress text, such as 100-1|103-1, into the map. An entry that does not
+    /// read is left out with a warning; the entries after it still count.
+    /// </summary>
     public void LoadChallengeData()
     {
         if (string.IsNullOrEmpty(ChallengeForRestore))
@@ -81,17 +84,15 @@ public sealed class PlayerData
         ChallengeData ??= [];
         foreach (var entry in ChallengeForRestore.Split('|'))
         {
-            var parts = entry.Split('-');
-            if (parts.Length != 2
-                || !int.TryParse(parts[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)
-                || !int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var solved))
+            if (ReadPuzzleEntry(entry) is not var (number, solved))
             {
-                throw new FormatException($"Bad puzzle progress entry \"{entry}\"");
+                continue;
             }
 
-            if (!ChallengeData.TryAdd(number, solved == 1))
+            if (!ChallengeData.TryAdd(number, solved))
             {
-                throw new FormatException($"Puzzle {number} appears twice in the puzzle progress");
+                PuzzleEntryWarning(entry, "repeats puzzle " + number.ToString(CultureInfo.InvariantCulture) + "; counted once, solved if either entry says so");
+                ChallengeData[number] |= solved;
             }
         }
     }
@@ -211,38 +212,9 @@ public sealed class PlayerData
         }
 
         read.ChallengeData = [];
-        read.PadLevelArrays();
-        try
-        {
-            read.LoadChallengeData();
-        }
-        catch (FormatException e)
-        {
-            Log.Error(e.Message);
-        }
-
+        read.CheckRead();
+        read.LoadChallengeData();
         return read;
-    }
-
-    /// <summary>Arrays read with fewer than five levels keep their items and get zeros for the rest.</summary>
-    private void PadLevelArrays()
-    {
-        P1LvTotalGame = Padded(P1LvTotalGame);
-        P1LvGameWon = Padded(P1LvGameWon);
-        P1LvGameDrawn = Padded(P1LvGameDrawn);
-        P1LvWinStreak = Padded(P1LvWinStreak);
-    }
-
-    private static int[] Padded(int[]? levels)
-    {
-        if (levels is { Length: >= LevelCount })
-        {
-            return levels;
-        }
-
-        var padded = new int[LevelCount];
-        levels?.CopyTo(padded, 0);
-        return padded;
     }
 
     /// <summary>What a finished game was for the human; None for an ending that counts nothing but the game.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Xml;
+using System.Xml.Linq;
 using System.Xml.Serialization;
 using Kingside.Platform;
 
@@ -45,29 +46,51 @@ public static class SerializerManager
 
     /// <summary>
     /// The record read from XML text, or null on any failure (logged). No DTD, no external
-    /// entities, and a size limit: hostile text cannot reach outside or exhaust memory.
+    /// entities, and a size limit: hostile text cannot reach outside or exhaust memory. A whole
+    /// number too large for its member does not fail the read; the member keeps its default.
     /// </summary>
     public static object? Deserialize(Type type, string text)
     {
         try
         {
             var serializer = new XmlSerializer(type);
-            var settings = new XmlReaderSettings
+            try
             {
-                DtdProcessing = DtdProcessing.Prohibit,
-                XmlResolver = null,
-                MaxCharactersInDocument = MaxCharacters,
-                MaxCharactersFromEntities = 0,
-            };
-            using var stream = new MemoryStream(Encoding.UTF8.GetBytes(text ?? string.Empty));
-            using var reader = XmlReader.Create(stream, settings);
-            return serializer.Deserialize(reader);
+                using var reader = CreateReader(text);
+                return serializer.Deserialize(reader);
+            }
+            catch (InvalidOperationException e) when (e.InnerException is OverflowException)
+            {
+                // Rare, so the common read stays the plain one: read again without those numbers.
+                using var reader = CreateReader(text);
+                var document = XDocument.Load(reader, LoadOptions.PreserveWhitespace);
+                if (document.Root is { } root && root.Name.LocalName == type.Name)
+                {
+                    StoredIntegers.DropOverflow(type, root);
+                }
+
+                using var nodes = document.CreateReader();
+                return serializer.Deserialize(nodes);
+            }
         }
         catch (Exception e)
         {
             Log.Error($"Deserialize {string.Empty} found error {Describe(e)}");
             return null;
         }
+    }
+
+    private static XmlReader CreateReader(string? text)
+    {
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            XmlResolver = null,
+            MaxCharactersInDocument = MaxCharacters,
+            MaxCharactersFromEntities = 0,
+            CloseInput = true,
+        };
+        return XmlReader.Create(new MemoryStream(Encoding.UTF8.GetBytes(text ?? string.Empty)), settings);
     }
 
     /// <summary>The error and its causes in one line.</summary>

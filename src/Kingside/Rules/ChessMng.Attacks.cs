@@ -7,7 +7,7 @@ public sealed partial class ChessMng
     /// <summary>Bits that are set exactly for slots off the board: negative, 128 and up, or a column past h.</summary>
     private const int OffBoard = ~0x77;
 
-    private static readonly int[] KnightSteps = [-18, -33, -31, -14, 18, 33, 31, 14];
+    internal static readonly int[] KnightSteps = [-18, -33, -31, -14, 18, 33, 31, 14];
     private static readonly int[] KingSteps = [-17, -16, -15, 1, 17, 16, 15, -1];
 
     /// <summary>True when some piece of colour <paramref name="turn"/> attacks the 0x88 square.</summary>

@@ -13,8 +13,8 @@ public sealed partial class ChessMng
     private const int QSideCastleFlag = (int)MoveType.QSideCastle;
 
     private static readonly char[] PromotionOrder = ['q', 'r', 'n', 'b'];
-    private static readonly int[] BishopSteps = [-17, -15, 17, 15];
-    private static readonly int[] RookSteps = [-16, 1, 16, -1];
+    internal static readonly int[] BishopSteps = [-17, -15, 17, 15];
+    internal static readonly int[] RookSteps = [-16, 1, 16, -1];
 
     private readonly MoveBuffer scratchMoves = new();
     private int[] whitePawnSteps = [];

@@ -2,7 +2,7 @@ namespace Kingside.Rules;
 
 /// <summary>
 /// The rules engine: one chess position on a 128-slot 0x88 board with its undo stack,
-/// position hash and repetition counts. There is exactly one, <see cref="Instance"/>.
+/// position hash and repetition counts. The game plays on exactly one, <see cref="Instance"/>.
 /// </summary>
 public sealed partial class ChessMng
 {
@@ -79,6 +79,12 @@ public sealed partial class ChessMng
     }
 
     public static ChessMng Instance => instance;
+
+    /// <summary>
+    /// An engine of the caller's own, never shared, for trying out a position from outside (a
+    /// stored game) without touching the one the game plays on.
+    /// </summary>
+    internal static ChessMng CreateScratch() => new();
 
     public static int Row(int index) => Helper.Row(index);
 

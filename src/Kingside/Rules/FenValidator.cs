@@ -10,6 +10,13 @@ internal static class FenValidator
 {
     private const string PieceLetters = "pnbrqkPNBRQK";
 
+    // The 75-move rule ends a game once 150 half-moves pass without a capture or a pawn move.
+    private const int MaxHalfMoveClock = 150;
+
+    // Under the 75-move rule the longest game lasts 8848.5 moves; the bound keeps a margin over
+    // that, and keeps the search's mate score, the move number less 10000, below a draw's zero.
+    private const int MaxMoveNumber = 9000;
+
     /// <summary>Null when the text is accepted, with its six-field form; the refusal otherwise.</summary>
     public static FenRefusal? Check(string? fen, out string normalized)
     {
@@ -43,20 +50,33 @@ internal static class FenValidator
         }
 
         var whiteToMove = fields[1] == "w";
-        refusal = CheckCastlingField(fields[2], board) ?? CheckEnPassantField(fields[3], whiteToMove, board);
+        var passed = -1;
+        refusal = CheckCastlingField(fields[2], board) ?? CheckEnPassantField(fields[3], whiteToMove, board, out passed);
         if (refusal is not null)
         {
             return refusal;
         }
 
-        if (!int.TryParse(fields[4], NumberStyles.None, CultureInfo.InvariantCulture, out _))
+        var halfMoves = ReadCounter(fields[4]);
+        if (halfMoves < 0)
         {
             return new("Fen.HalfMoveClock", "The half-move clock must be a whole number 0 or more, not \"{0}\"", FenExcerpt.Of(fields[4]));
         }
 
-        if (!int.TryParse(fields[5], NumberStyles.None, CultureInfo.InvariantCulture, out var fullMove) || fullMove < 1)
+        if (halfMoves > MaxHalfMoveClock)
+        {
+            return new("Fen.HalfMoveClockTooLarge", "The half-move clock must be at most {0}, not \"{1}\"", MaxHalfMoveClock, FenExcerpt.Of(fields[4]));
+        }
+
+        var fullMove = ReadCounter(fields[5]);
+        if (fullMove < 1)
         {
             return new("Fen.MoveNumber", "The move number must be a whole number 1 or more, not \"{0}\"", FenExcerpt.Of(fields[5]));
+        }
+
+        if (fullMove > MaxMoveNumber)
+        {
+            return new("Fen.MoveNumberTooLarge", "The move number must be at most {0}, not \"{1}\"", MaxMoveNumber, FenExcerpt.Of(fields[5]));
         }
 
         var waiting = !whiteToMove;
@@ -65,7 +85,70 @@ internal static class FenValidator
             return new("Fen.WaitingSideInCheck", "{0} is in check but it is {1}'s move", SideOf(waiting), SideOf(!waiting));
         }
 
+        refusal = CheckChecks(board, whiteToMove, fields[3], passed);
+        if (refusal is not null)
+        {
+            return refusal;
+        }
+
+        // Digits as the gate read them, so that the engine's reader gets the same numbers.
+        fields[4] = halfMoves.ToString(CultureInfo.InvariantCulture);
+        fields[5] = fullMove.ToString(CultureInfo.InvariantCulture);
         normalized = string.Join(' ', fields);
+        return null;
+    }
+
+    /// <summary>
+    /// The counter's value, or -1 when the field is not digits alone. A value with more than nine
+    /// digits reads as <see cref="int.MaxValue"/>, beyond every bound, so that no length of
+    /// digits can wrap.
+    /// </summary>
+    private static int ReadCounter(string field)
+    {
+        if (field.Length == 0 || !field.All(char.IsAsciiDigit))
+        {
+            return -1;
+        }
+
+        var digits = field.TrimStart('0');
+        return digits.Length switch
+        {
+            0 => 0,
+            > 9 => int.MaxValue,
+            _ => int.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture),
+        };
+    }
+
+    /// <summary>
+    /// Refuses checks that the other side's last move cannot have given. A move gives check
+    /// with the piece it moves and uncovers at most one line through the square that piece left;
+    /// an en-passant capture empties two squares but its pawn cannot check along with both of
+    /// them. So three checks never happen, and two only as a discovered check.
+    /// </summary>
+    private static FenRefusal? CheckChecks(Piece[] board, bool whiteToMove, string enPassantField, int passed)
+    {
+        var king = FindKing(board, whiteToMove);
+        var checkers = LastMoveChecks.Checkers(board, !whiteToMove, king);
+        var side = SideOf(whiteToMove);
+        if (checkers.Count > 2)
+        {
+            return new("Fen.TooManyCheckers", "{0} is in check from {1} pieces, at most 2 are possible", side, checkers.Count);
+        }
+
+        if (checkers.Count == 2 && !LastMoveChecks.DoubleCheckPossible(board, !whiteToMove, king, checkers))
+        {
+            return new("Fen.ImpossibleDoubleCheck", "{0} is in check from {1} and {2}, which no single move can give at once",
+                side, Helper.GetAlge(checkers[0]), Helper.GetAlge(checkers[1]));
+        }
+
+        // The en-passant square says the last move was that pawn's double step: the checks must
+        // come from it, and it cannot have closed a line that checked the king before.
+        if (passed >= 0 && !LastMoveChecks.DoubleStepPossible(board, !whiteToMove, king, passed))
+        {
+            return new("Fen.EnPassantCheckBefore", "The en-passant square {0} means a pawn has just advanced two squares, but {1} would have been in check before that move",
+                FenExcerpt.Of(enPassantField), side);
+        }
+
         return null;
     }
 
@@ -122,8 +205,9 @@ internal static class FenValidator
         foreach (var white in (ReadOnlySpan<bool>)[true, false])
         {
             var side = SideOf(white);
-            var kings = 0;
             var pieces = 0;
+            var counts = new Dictionary<char, int>();
+            var bishopsBySquareColour = new int[2];
             for (var i = 0; i < 128; i++)
             {
                 if ((i & 0x88) != 0 || board[i].IsEmpty || board[i].Color != white)
@@ -131,17 +215,21 @@ internal static class FenValidator
                     continue;
                 }
 
+                var type = board[i].Type;
                 pieces++;
-                if (board[i].Type == 'k')
-                {
-                    kings++;
-                }
-                else if (board[i].Type == 'p' && (i >> 4) is 0 or 7)
+                counts[type] = counts.GetValueOrDefault(type) + 1;
+                if (type == 'p' && (i >> 4) is 0 or 7)
                 {
                     return new("Fen.PawnOnEdgeRank", "{0} has a pawn on rank {1}", side, (i >> 4) + 1);
                 }
+
+                if (type == 'b')
+                {
+                    bishopsBySquareColour[((i >> 4) + i) & 1]++;
+                }
             }
 
+            var kings = counts.GetValueOrDefault('k');
             if (kings == 0)
             {
                 return new("Fen.NoKing", "{0} has no king", side);
@@ -157,6 +245,24 @@ internal static class FenValidator
             if (pieces > 16)
             {
                 return new("Fen.TooManyPieces", "{0} has {1} pieces, at most 16 are possible", side, pieces);
+            }
+
+            var pawns = counts.GetValueOrDefault('p');
+            if (pawns > 8)
+            {
+                return new("Fen.TooManyPawns", "{0} has {1} pawns, at most 8 are possible", side, pawns);
+            }
+
+            // Every piece beyond the starting set is a promoted pawn; a side starts with one
+            // bishop on each colour of square.
+            var promoted = Math.Max(0, counts.GetValueOrDefault('q') - 1)
+                + Math.Max(0, counts.GetValueOrDefault('r') - 2)
+                + Math.Max(0, counts.GetValueOrDefault('n') - 2)
+                + Math.Max(0, bishopsBySquareColour[0] - 1)
+                + Math.Max(0, bishopsBySquareColour[1] - 1);
+            if (pawns + promoted > 8)
+            {
+                return new("Fen.TooManyPromoted", "{0} has {1} pawns and promoted pieces together, at most 8 are possible", side, pawns + promoted);
             }
         }
 
@@ -192,8 +298,10 @@ internal static class FenValidator
         return null;
     }
 
-    private static FenRefusal? CheckEnPassantField(string field, bool whiteToMove, Piece[] board)
+    /// <summary>The refusal, or null with the square of the pawn that has just advanced (-1 when none has).</summary>
+    private static FenRefusal? CheckEnPassantField(string field, bool whiteToMove, Piece[] board, out int passed)
     {
+        passed = -1;
         if (field == "-")
         {
             return null;
@@ -212,9 +320,9 @@ internal static class FenValidator
         }
 
         // The pawn that just advanced stands in front of the square, seen from its own side.
-        var passed = whiteToMove ? square - 16 : square + 16;
+        var pawnSquare = whiteToMove ? square - 16 : square + 16;
         var origin = whiteToMove ? square + 16 : square - 16;
-        var pawn = board[passed];
+        var pawn = board[pawnSquare];
         if (pawn.Type != 'p' || pawn.Color == whiteToMove)
         {
             return new("Fen.EnPassantNoPawn", "The en-passant square {0} has no pawn in front of it that has just advanced", field);
@@ -225,6 +333,7 @@ internal static class FenValidator
             return new("Fen.EnPassantNotEmpty", "The en-passant square {0} and the square behind it must be empty", field);
         }
 
+        passed = pawnSquare;
         return null;
     }
 

@@ -18,7 +18,7 @@ public sealed class GameMenuPanel : BasePanel
     private readonly Host host;
 
     public GameMenuPanel(Host host, SceneItem parent)
-        : base(PanelType.GameMenuPanel, Widgets.CardOverDimmer("GameMenuPanel", new Vector2(600, 760)).Layer)
+        : base(PanelType.GameMenuPanel, Widgets.CardOverDimmer("GameMenuPanel", new Vector2(600, 876)).Layer)
     {
         this.host = host ?? throw new ArgumentNullException(nameof(host));
         parent.Add(Layer);
@@ -35,6 +35,9 @@ public sealed class GameMenuPanel : BasePanel
 
     /// <summary>Back to the game, as the back key does.</summary>
     public void ClickClose() => Hide();
+
+    /// <summary>The game as PGN to the clipboard; the menu stays open beneath the message.</summary>
+    public static void ClickCopyPgn() => BoardUIMng.Instance.CopyPgn();
 
     public void Click1playerGame() => LeaveFor(PanelType.PvEstartPanel);
 
@@ -70,6 +73,7 @@ public sealed class GameMenuPanel : BasePanel
             ("Click1playerGame", ButtonLook.Neutral, "OnePlayer", "Home.OnePlayer", "One Player", Click1playerGame),
             ("Click2playerGame", ButtonLook.Neutral, "TwoPlayers", "Home.TwoPlayers", "Two Players", Click2playerGame),
             ("ClickChallenge", ButtonLook.Neutral, "Puzzle", "Menu.Challenges", "Challenges", ClickChallenge),
+            ("ClickCopyPgn", ButtonLook.Neutral, "Paste", "Menu.CopyPgn", "Copy game (PGN)", ClickCopyPgn),
             ("ClickBacktoHomePanel", ButtonLook.Neutral, "Back", "Menu.Home", "Home", ClickBacktoHomePanel),
         ];
         var left = (card.Size.X - EntryWidth) / 2;

@@ -137,16 +137,32 @@ public sealed class HomePanel : BasePanel
             return;
         }
 
-        if (ChessMng.ReadPastedFen(text, out var refusal) is not { } fen)
+        if (ChessMng.ReadPastedFen(text, out var fenRefusal) is { } fen)
         {
-            var reason = FenRefusalText.Describe(refusal!);
-            PanelUIMng.Instance.Show(PanelType.AlertPanel, LanguageService.Instance.GetFromFile("UI", "Home.InvalidFen", "Not a valid position: " + reason, reason));
+            Hide();
+            BoardUIMng.Instance.StartCustomizedGame(fen);
             return;
         }
 
-        Hide();
-        BoardUIMng.Instance.StartCustomizedGame(fen);
+        if (Pgn.Read(ChessMng.Instance, text, out var game, out var pgnRefusal))
+        {
+            Hide();
+            BoardUIMng.Instance.StartFromPgn(game);
+            return;
+        }
+
+        // Text that reads as a game gets the game's reason, anything else the position's.
+        var asGame = LooksLikeGame(text);
+        var reason = RefusalText.Describe(asGame ? pgnRefusal : fenRefusal!);
+        var message = asGame
+            ? LanguageService.Instance.GetFromFile("UI", "Home.InvalidPgn", "Not a game in PGN: " + reason, reason)
+            : LanguageService.Instance.GetFromFile("UI", "Home.InvalidFen", "Not a valid position: " + reason, reason);
+        PanelUIMng.Instance.Show(PanelType.AlertPanel, message);
     }
+
+    /// <summary>A PGN game has tags or numbered moves; a position has neither.</summary>
+    private static bool LooksLikeGame(string text) =>
+        text.StartsWith('[') || System.Text.RegularExpressions.Regex.IsMatch(text, @"(^|\s)1\s*\.");
 
     public static void ClickSetting() => PanelUIMng.Instance.Show(PanelType.SettingPanel);
 

@@ -158,7 +158,7 @@ public sealed class PanelUIMng : IBoardPanels
         {
             Log.Info("can not back, Promotion Panel");
         }
-        else
+        else if (!BoardUIMng.Instance.ClearTypedMove())
         {
             Show(PanelType.GameMenuPanel);
         }
@@ -188,6 +188,8 @@ public sealed class PanelUIMng : IBoardPanels
     public void PanelReset()
     {
     }
+
+    bool IBoardPanels.BoardOnTop => Panels.Count == 0;
 
     void IBoardPanels.ShowPromotion(Move move) => Show(PanelType.PromotionPanel, move);
 

@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Kingside.Game;
 using Kingside.Game.Look;
+using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
+using Kingside.Services;
 
 namespace Kingside.Screens;
 
@@ -16,6 +18,7 @@ public sealed class StartPanel : BasePanel
 {
     private const float Left = 40;
     private const float OptionHeight = 78;
+    private const float RatingHeight = 30;
 
     private static readonly (string Key, string Fallback)[] Levels =
         [("Setup.Level1", "Beginner"), ("Setup.Level2", "Easy"), ("Setup.Level3", "Medium"), ("Setup.Level4", "Hard"), ("Setup.Level5", "Expert")];
@@ -36,6 +39,9 @@ public sealed class StartPanel : BasePanel
     public readonly List<SceneItem> DifficultBtns = [];
     public readonly List<SceneItem> TimerBtns = [];
     public readonly List<SceneItem> AddTimeBtns = [];
+
+    /// <summary>Under each strength level, its measured rating ("about 1350"); empty when the ratings cannot be read.</summary>
+    public readonly List<SceneItem> LevelElo = [];
     public readonly List<List<SceneItem>> SettingList;
     public SceneItem whiteIcon = null!;
     public SceneItem blackIcon = null!;
@@ -191,7 +197,7 @@ public sealed class StartPanel : BasePanel
     private void Layout()
     {
         Widgets.TitleBar(Layer, Type.ToString(), IsOnePlayer ? "Setup.OnePlayerTitle" : "Setup.TwoPlayersTitle", IsOnePlayer ? "One Player" : "Two Players", ClickBack);
-        var card = Layer.Add(Widgets.Card("Options", new Vector2(8, 128), new Vector2(704, IsOnePlayer ? 690 : 480)));
+        var card = Layer.Add(Widgets.Card("Options", new Vector2(8, 128), new Vector2(704, IsOnePlayer ? 690 + 4 + RatingHeight : 480)));
         var y = 28f;
         if (IsOnePlayer)
         {
@@ -200,13 +206,17 @@ public sealed class StartPanel : BasePanel
             y += 52 + 120 + 32;
             Heading(card, "Setup.Strength", "Strength", y);
             var row = OptionRow(card, "Strength", y + 52);
+            var ratings = OptionRow(card, "Ratings", y + 52 + OptionHeight + 4);
+            ratings.Size = ratings.Size with { Y = RatingHeight };
+            var table = StrengthTable.Load(ResourceLoader.Default);
             for (var i = 0; i < Levels.Length; i++)
             {
                 var level = i + 1;
                 DifficultBtns.Add(Option(row, "SetDifficult:" + Number(level), i, Levels.Length, Levels[i], () => SetDifficult(level)));
+                LevelElo.Add(Rating(ratings, i, Levels.Length, table?.EloOf(level)));
             }
 
-            y += 52 + OptionHeight + 32;
+            y += 52 + OptionHeight + 4 + RatingHeight + 32;
         }
         else
         {
@@ -267,9 +277,31 @@ public sealed class StartPanel : BasePanel
 
     private SceneItem Option(SceneItem row, string handler, int index, int count, (string Key, string Fallback) caption, Action tapped)
     {
+        var (topLeft, size) = Slot(row, index, count);
+        return row.Add(Widgets.OptionButton(Named(handler), topLeft, size, caption.Key, caption.Fallback, 30, tapped));
+    }
+
+    /// <summary>A level's rating under its option, to the nearest ten.</summary>
+    private SceneItem Rating(SceneItem row, int index, int count, int? elo)
+    {
+        var name = Named("LevelElo:" + Number(index + 1));
+        var (topLeft, size) = Slot(row, index, count);
+        if (elo is not { } rating)
+        {
+            return row.Add(Widgets.Label(name, string.Empty, 24, Palette.DimText, TextAlignment.Center, topLeft, size));
+        }
+
+        var label = row.Add(Widgets.Localized(name, "Setup.LevelElo", "about {0}", 24, Palette.DimText, TextAlignment.Center, topLeft, size));
+        LanguageText.Of(label)!.SetText("UI", "Setup.LevelElo", (int)Math.Round(rating / 10.0, MidpointRounding.AwayFromZero) * 10);
+        return label;
+    }
+
+    /// <summary>The box of choice <paramref name="index"/> of <paramref name="count"/> side by side in a row.</summary>
+    private static (Vector2 TopLeft, Vector2 Size) Slot(SceneItem row, int index, int count)
+    {
         const float Gap = 12;
         var width = (row.Size.X - ((count - 1) * Gap)) / count;
-        return row.Add(Widgets.OptionButton(Named(handler), new Vector2(index * (width + Gap), 0), new Vector2(width, OptionHeight), caption.Key, caption.Fallback, 30, tapped));
+        return (new Vector2(index * (width + Gap), 0), new Vector2(width, row.Size.Y));
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -38,10 +38,10 @@ public class FilePreferenceStoreTests
         {
             if (s == step)
             {
-                throw new IOException("killed at " + s);
+                throw new ProcessKilled(s);
             }
         };
-        Assert.Throws<IOException>(store.Save);
+        Assert.Throws<ProcessKilled>(store.Save);
 
         var sink = new MemoryLogSink();
         Log.AddSink(sink);
@@ -109,6 +109,73 @@ public class FilePreferenceStoreTests
     }
 
     [Fact]
+    public void AFileWithAByteOrderMarkIsRead()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File(FilePreferenceStore.DefaultFileName), [0xEF, 0xBB, 0xBF, .. "{\"k\": \"v\"}"u8]);
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            var store = new FilePreferenceStore(folder.Path);
+            Assert.Equal("v", store.GetString("k"));
+            store.Save();
+            Assert.Equal("v", new FilePreferenceStore(folder.Path).GetString("k"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+
+        Assert.DoesNotContain(sink.Entries, e => e.Level != LogLevel.Info);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.broken-*"));
+    }
+
+    [Fact]
+    public void TheFolderIsFlushedAfterTheRename()
+    {
+        using var folder = new TempFolder();
+        var store = new FilePreferenceStore(folder.Path);
+        var steps = new List<string>();
+        store.SaveStep = steps.Add;
+        store.Save();
+        store.Save();
+        Assert.Equal(["temporary written", "renamed", "folder synced", "temporary written", "old file kept as backup", "renamed", "folder synced"], steps);
+        Assert.False(FolderSync.Flush(folder.File("missing")));
+    }
+
+    [RootFact]
+    public void OnAFullDiskTheLastGoodStoreStaysAndTheTemporaryFileGoes()
+    {
+        using var disk = new TinyDisk();
+        var store = new FilePreferenceStore(disk.Path);
+        store.SetString("move", "e2e4");
+        store.Save();
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            store.SetString("history", new string('x', 100_000));
+            store.Save();
+            store.Save();
+            var error = Assert.Single(sink.Entries, e => e.Level == LogLevel.Error).Message;
+            Assert.Contains("No space left on device", error, StringComparison.Ordinal);
+            Assert.Empty(Directory.GetFiles(disk.Path, "*.tmp"));
+            var kept = new FilePreferenceStore(disk.Path);
+            Assert.Equal("e2e4", kept.GetString("move"));
+            Assert.False(kept.HasKey("history"));
+
+            store.SetString("history", "e2e4");
+            store.Save();
+            Assert.Equal("e2e4", new FilePreferenceStore(disk.Path).GetString("history"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
     public void StaleTemporaryFilesAreRemovedAtStart()
     {
         using var folder = new TempFolder();
@@ -118,3 +185,6 @@ public class FilePreferenceStoreTests
         Assert.Equal(["unrelated.tmp"], Directory.GetFiles(folder.Path).Select(Path.GetFileName));
     }
 }
+
+/// <summary>Stands for the process dying at a step of a save: nothing after it runs, not even the clean-up of a failed write.</summary>
+internal sealed class ProcessKilled(string step) : Exception("killed at " + step);

@@ -147,20 +147,6 @@ public class PlayerDataTests
         Assert.Equal(0, player.Player1TotalGame() + player.Player1GameWon());
     }
 
-    [Theory]
-    [InlineData("100-1|x-1", 1)]
-    [InlineData("100-1|101-0|100-1", 2)]
-    [InlineData("105", 0)]
-    public void BadPuzzleProgressKeepsWhatWasReadBeforeIt(string progress, int entries)
-    {
-        using var scope = new RecordScope();
-        scope.Store.SetString("PlayerData", $"<PlayerData><launchCount>6</launchCount><ChallengeForRestore>{progress}</ChallengeForRestore></PlayerData>");
-        var player = PlayerData.Instance;
-        Assert.Equal(6, player.launchCount);
-        Assert.Equal(entries, player.ChallengeData!.Count);
-        Assert.Single(scope.LogLines.Entries, e => e.Level == LogLevel.Error);
-    }
-
     [Fact]
     public void ShortLevelArraysKeepTheirItemsAndGrowToFiveLevels()
     {

@@ -19,6 +19,9 @@ internal sealed class RecordScope : IDisposable
 
     public MemoryLogSink LogLines { get; } = new();
 
+    /// <summary>The warning and error lines logged so far.</summary>
+    public IEnumerable<string> Problems => LogLines.Entries.Where(e => e.Level is LogLevel.Warning or LogLevel.Error).Select(e => e.Message);
+
     public void Dispose()
     {
         Log.RemoveSink(LogLines);

@@ -43,6 +43,21 @@ internal static class Positions
         return matches[0];
     }
 
+    /// <summary>
+    /// Everything a put-back engine must have again, as one comparable text: position, hash,
+    /// repetition counts, kings, every undo record and whether the occupancy agrees with the board.
+    /// </summary>
+    public static string State(ChessMng engine) => string.Join(
+        " | ",
+        engine.GenerateFEN(),
+        engine.CurrentHash,
+        string.Join(",", engine.historyHash.OrderBy(p => p.Key)),
+        $"{engine.Kings[0]},{engine.Kings[1]}",
+        string.Join(",", engine.History.Select(r =>
+            $"{Coordinates(r.move)}:{r.move.moveType}:{r.move.Piece}:{r.move.CapturePiece}:{r.kings[0]}:{r.kings[1]}:{r.turn}:"
+            + $"{r.wKingsideCastle}{r.wQueensideCastle}{r.bKingsideCastle}{r.bQueensideCastle}:{r.EnPassant}:{r.HalfRound}:{r.Round}")),
+        engine.OccupancyMatchesBoard());
+
     public static string Coordinates(Move move) =>
         Helper.GetAlge(move.from) + Helper.GetAlge(move.to) + (move.promotion != '\0' ? move.promotion.ToString() : "");
 }

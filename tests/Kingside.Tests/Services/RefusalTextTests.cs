@@ -4,7 +4,7 @@ using Kingside.Services;
 namespace Kingside.Tests.Services;
 
 [Collection(EngineCollection.Name)]
-public class FenRefusalTextTests
+public class RefusalTextTests
 {
     private const string NoWhiteKing = "4k3/8/8/8/8/8/8/8 w - - 0 1";
 
@@ -83,6 +83,37 @@ public class FenRefusalTextTests
             "4k3/8/8/8/8/8/4r3/4K3 b - - 0 1", "Fen.WaitingSideInCheck", "White is in check but it is Black's move",
             "白方正被将军，但轮到黑方走棋", "Weiß steht im Schach, aber Schwarz ist am Zug"
         },
+        {
+            "4k3/8/8/8/8/P7/PPPPPPPP/4K3 w - - 0 1", "Fen.TooManyPawns", "White has 9 pawns, at most 8 are possible",
+            "白方有 9 个兵，最多只能有 8 个", "Weiß hat 9 Bauern, möglich sind höchstens 8"
+        },
+        {
+            "1b1bk3/pppppppp/8/8/8/8/8/4K3 w - - 0 1", "Fen.TooManyPromoted", "Black has 9 pawns and promoted pieces together, at most 8 are possible",
+            "黑方的兵与升变棋子共 9 枚，最多只能有 8 枚", "Schwarz hat zusammen 9 Bauern und umgewandelte Figuren, möglich sind höchstens 8"
+        },
+        {
+            "4k3/8/8/8/8/8/8/4K3 w - - 151 200", "Fen.HalfMoveClockTooLarge", "The half-move clock must be at most 150, not \"151\"",
+            "半回合计数最多为 150，而不是“151”", "Der Halbzugzähler darf höchstens 150 sein, nicht „151“"
+        },
+        {
+            "4k3/8/8/8/8/8/8/4K3 w - - 0 9001", "Fen.MoveNumberTooLarge", "The move number must be at most 9000, not \"9001\"",
+            "回合数最多为 9000，而不是“9001”", "Die Zugnummer darf höchstens 9000 sein, nicht „9001“"
+        },
+        {
+            "4k3/8/3N4/1B6/8/8/4R3/4K3 b - - 0 1", "Fen.TooManyCheckers", "Black is in check from 3 pieces, at most 2 are possible",
+            "黑方被 3 枚棋子同时将军，最多只能有 2 枚", "Schwarz steht durch 3 Figuren zugleich im Schach, möglich sind höchstens 2"
+        },
+        {
+            "4k3/8/3N1N2/8/8/8/8/4K3 b - - 0 1", "Fen.ImpossibleDoubleCheck", "Black is in check from d6 and f6, which no single move can give at once",
+            "黑方同时被 d6 和 f6 上的棋子将军，任何一步棋都无法同时造成",
+            "Schwarz steht durch die Figuren auf d6 und f6 im Schach, das kann kein einzelner Zug zugleich bewirken"
+        },
+        {
+            "R3k3/8/8/8/4P3/8/8/4K3 b - e3 0 1", "Fen.EnPassantCheckBefore",
+            "The en-passant square e3 means a pawn has just advanced two squares, but Black would have been in check before that move",
+            "吃过路兵的目标格 e3 表示刚有一个兵前进了两格，但在这步棋之前黑方就已被将军",
+            "Das En-passant-Feld e3 bedeutet, dass gerade ein Bauer zwei Felder vorgerückt ist, doch vor diesem Zug hätte Schwarz schon im Schach gestanden"
+        },
     };
 
     [Theory]
@@ -99,7 +130,7 @@ public class FenRefusalTextTests
         foreach (var (language, sentence) in new[] { ("English", english), ("Chinese", chinese), ("German", german) })
         {
             using var scope = new LanguageScope(language, LanguageScope.ShippedRoot);
-            Assert.Equal(sentence, FenRefusalText.Describe(refusal));
+            Assert.Equal(sentence, RefusalText.Describe(refusal));
             Assert.Empty(scope.Problems);
         }
     }
@@ -126,7 +157,7 @@ public class FenRefusalTextTests
         using var scope = new LanguageScope().Group("English", "UI", """{ "Setup.White": "Weiß" }""");
         ChessMng.ReadPastedFen(NoWhiteKing, out var refusal);
 
-        Assert.Equal("White has no king", FenRefusalText.Describe(refusal!));
+        Assert.Equal("White has no king", RefusalText.Describe(refusal!));
         Assert.Single(scope.Problems);
     }
 }

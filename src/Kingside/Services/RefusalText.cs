@@ -2,8 +2,8 @@ using Kingside.Rules;
 
 namespace Kingside.Services;
 
-/// <summary>The FEN gate's reasons in the language in use.</summary>
-public static class FenRefusalText
+/// <summary>The reasons a position, a typed move or a game from outside is refused, in the language in use.</summary>
+public static class RefusalText
 {
     private const string Group = "UI";
 
@@ -11,7 +11,7 @@ public static class FenRefusalText
     /// The reason as a sentence of the current language; the English reason when the language
     /// lacks its key.
     /// </summary>
-    public static string Describe(FenRefusal refusal)
+    public static string Describe(Refusal refusal)
     {
         ArgumentNullException.ThrowIfNull(refusal);
         var texts = LanguageService.Instance;
@@ -25,6 +25,7 @@ public static class FenRefusalText
         Side.Black => texts.GetFromFile(Group, "Setup.Black", "Black"),
         CastlingWing.KingSide => texts.GetFromFile(Group, "Fen.KingSide", "king side"),
         CastlingWing.QueenSide => texts.GetFromFile(Group, "Fen.QueenSide", "queen side"),
+        Refusal inner => Describe(inner),
         _ => arg,
     };
 }

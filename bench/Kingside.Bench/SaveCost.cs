@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kingside.Platform;
+using Kingside.Records;
+using Kingside.Rules;
+
+namespace Kingside.Bench;
+
+/// <summary>
+/// What the save after every move costs the frame: the engine's snapshot and both records
+/// serialised into an in-memory store (the file write happens off the frame), after a game of
+/// the given length.
+/// </summary>
+internal static class SaveCost
+{
+    private static readonly string[] Shuffle = ["g1f3", "g8f6", "f3g1", "f6g8"];
+
+    public static string Run(int plies, int rounds)
+    {
+        Preferences.Use(new MemoryPreferenceStore());
+        var engine = ChessMng.Instance;
+        engine.GameStart(ChessMng.DefaultPos);
+        for (var i = 0; i < plies; i++)
+        {
+            var wanted = Shuffle[i % Shuffle.Length];
+            var move = engine.GetMove(true, -1).First(m => Helper.GetAlge(m.from) + Helper.GetAlge(m.to) == wanted);
+            engine.ExecuteMove(move, false);
+        }
+
+        var data = GameData.Instance;
+        data.GameState = GameState.Playing;
+
+        // The app has read the records at start, which builds their serialisers; the first save still pays for the writing code.
+        _ = SerializerManager.Deserialize(typeof(GameData), SerializerManager.Serialize(data));
+        GameData.ResetForTests();
+        data = GameData.Instance;
+        data.GameState = GameState.Playing;
+        var cold = Stopwatch.StartNew();
+        engine.SaveToData();
+        data.Save();
+        PlayerData.Instance.Save();
+        var coldMs = cold.Elapsed.TotalMilliseconds;
+        var times = new double[rounds];
+        for (var r = 0; r < rounds; r++)
+        {
+            var clock = Stopwatch.StartNew();
+            engine.SaveToData();
+            data.Save();
+            PlayerData.Instance.Save();
+            times[r] = clock.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        var bytes = Preferences.Store.GetString(GameData.StoreKey).Length + Preferences.Store.GetString(PlayerData.StoreKey).Length;
+        return string.Create(CultureInfo.InvariantCulture, $"save plies={plies} median ms={times[rounds / 2]:F3} max ms={times[^1]:F3} cold ms={coldMs:F1} chars={bytes}");
+    }
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace Kingside.Bench.Strength;
+
+/// <summary>The strength command's options, with their defaults.</summary>
+internal sealed record StrengthOptions
+{
+    public int Games { get; init; } = 400;
+
+    public int Parallel { get; init; } = Environment.ProcessorCount;
+
+    public string? Stockfish { get; init; }
+
+    public int? StockfishElo { get; init; }
+
+    public int StockfishMs { get; init; } = 50;
+
+    public int GuardMs { get; init; } = 5000;
+
+    public int MoveLimit { get; init; } = 300;
+
+    public string Openings { get; init; } = Path.Combine(AppContext.BaseDirectory, "openings.txt");
+
+    public string? Out { get; init; }
+
+    public string? Record { get; init; }
+
+    /// <summary>The options of the arguments after the command's name; null with the reason for arguments it does not take.</summary>
+    public static StrengthOptions? Parse(IReadOnlyList<string> args, out string problem)
+    {
+        var options = new StrengthOptions();
+        problem = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            if (value is null)
+            {
+                problem = $"{args[i]} needs a value";
+                return null;
+            }
+
+            int? number = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
+            StrengthOptions? next = args[i] switch
+            {
+                "--games" when number is { } g && g % 2 == 0 => options with { Games = g },
+                "--parallel" when number is { } p => options with { Parallel = p },
+                "--stockfish" => options with { Stockfish = value },
+                "--elo" when number is { } e => options with { StockfishElo = e },
+                "--stockfish-ms" when number is { } s => options with { StockfishMs = s },
+                "--guard-ms" when number is { } m => options with { GuardMs = m },
+                "--move-limit" when number is { } l => options with { MoveLimit = l },
+                "--openings" => options with { Openings = value },
+                "--out" => options with { Out = value },
+                "--record" => options with { Record = value },
+                _ => null,
+            };
+            if (next is null)
+            {
+                problem = args[i] == "--games" ? "--games needs an even number of games" : $"\"{args[i]} {value}\" is not an option of strength";
+                return null;
+            }
+
+            options = next;
+            i++;
+        }
+
+        return options;
+    }
+}

@@ -1,0 +1,9 @@
+using System.Text;
+using Kingside.Platform;
+using Kingside.Uci;
+
+// Nothing of the player's settings is read or written: the records live in memory only.
+Preferences.Use(new MemoryPreferenceStore());
+Log.AddSink(new StandardErrorLogSink());
+using var output = new StreamWriter(Console.OpenStandardOutput(), new UTF8Encoding(false)) { AutoFlush = true };
+UciLoop.Run(Console.In, output);

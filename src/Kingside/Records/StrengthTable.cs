@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Kingside.Platform;
+
+namespace Kingside.Records;
+
+/// <summary>
+/// The levels' ratings as the bench's strength command measured them, shipped as
+/// Resources/Strength.json; <see cref="Anchor"/> says against what.
+/// </summary>
+public sealed record StrengthTable(string Anchor, IReadOnlyList<LevelStrength> Levels)
+{
+    public const string ResourcePath = "Strength";
+
+    private static readonly JsonSerializerOptions Format = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    /// <summary>The rating of a level, or null when the table has none for it.</summary>
+    public int? EloOf(int level) => Levels.FirstOrDefault(l => l.Level == level)?.Elo;
+
+    public string ToJson() => JsonSerializer.Serialize(this, Format) + "\n";
+
+    /// <summary>The table of the text, or null when it is not one.</summary>
+    public static StrengthTable? FromJson(string text)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<StrengthTable>(text, Format) is { Anchor: not null, Levels: not null } table
+                && table.Levels.All(l => l is { AnchoredBy: not null })
+                ? table
+                : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The shipped table; null, with a warning, when it is missing or cannot be read.</summary>
+    public static StrengthTable? Load(ResourceLoader resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        string? text;
+        try
+        {
+            text = resources.Text(ResourcePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The levels' ratings could not be read: {e.Message}");
+            return null;
+        }
+
+        if (text is null)
+        {
+            Log.Warning("The levels' ratings are missing: no resource " + ResourcePath);
+            return null;
+        }
+
+        var table = FromJson(text);
+        if (table is null)
+        {
+            Log.Warning("The levels' ratings are unreadable: " + ResourcePath + " is not a strength table");
+        }
+
+        return table;
+    }
+}

@@ -1,0 +1,251 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text;
+
+namespace Kingside.Rules;
+
+/// <summary>
+/// Games as PGN text: written from a start position and the moves played, read back by
+/// replaying them. Both replay on the engine and leave it exactly as it was.
+/// </summary>
+public static class Pgn
+{
+    public const string Event = "Kingside";
+
+    /// <summary>The Site tag names this program, as an online game names its server; the machine is not named.</summary>
+    public const string Site = "Kingside";
+
+    /// <summary>No move-text line is longer.</summary>
+    public const int LineWidth = 80;
+
+    /// <summary>
+    /// The game as PGN: the seven tag roster, SetUp and FEN when <paramref name="startFen"/> is not
+    /// the standard position, TimeControl when given (an empty name or value is written "?"), then
+    /// the SAN move text with move numbers and the result, wrapped at <see cref="LineWidth"/>. <paramref name="moves"/> are the moves played
+    /// from the start, oldest first. Throws when the start position is refused by the FEN gate, a
+    /// move is not legal where it stands, or a search owns the engine.
+    /// </summary>
+    public static string Write(ChessMng engine, string startFen, IReadOnlyList<Move> moves, PgnDescription description)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(moves);
+        ArgumentNullException.ThrowIfNull(description);
+        San.ThrowIfSearching();
+        var start = StartPosition(startFen);
+        var sanMoves = engine.OnScratchGame(() =>
+        {
+            engine.GameStart(start);
+            var texts = new List<string>(moves.Count);
+            for (var i = 0; i < moves.Count; i++)
+            {
+                var legal = engine.GetMove(true, -1);
+                var index = legal.IndexOf(moves[i]);
+                if (index < 0)
+                {
+                    throw new ArgumentException($"Move {i + 1}, {moves[i]}, is not legal in {engine.GenerateFEN()}", nameof(moves));
+                }
+
+                texts.Add(San.Write(engine, legal[index], legal));
+                engine.ExecuteMove(legal[index], false);
+            }
+
+            return texts;
+        });
+        return Write(start, sanMoves, description);
+    }
+
+    /// <summary>
+    /// As the other <c>Write</c>, from the moves' SAN as each was kept when it was played; touches
+    /// no engine, so it serves while a search runs. The SAN texts are written as they are.
+    /// </summary>
+    public static string Write(string startFen, IReadOnlyList<string> sanMoves, PgnDescription description)
+    {
+        ArgumentNullException.ThrowIfNull(sanMoves);
+        ArgumentNullException.ThrowIfNull(description);
+        var start = StartPosition(startFen);
+        var result = ResultText(description.Result);
+        var text = new StringBuilder();
+        AppendTag(text, "Event", Event);
+        AppendTag(text, "Site", Site);
+        AppendTag(text, "Date", description.Date.ToString("yyyy.MM.dd", CultureInfo.InvariantCulture));
+        AppendTag(text, "Round", "-");
+        AppendTag(text, "White", description.White);
+        AppendTag(text, "Black", description.Black);
+        AppendTag(text, "Result", result);
+        if (start != ChessMng.DefaultPos)
+        {
+            AppendTag(text, "SetUp", "1");
+            AppendTag(text, "FEN", start);
+        }
+
+        if (!string.IsNullOrWhiteSpace(description.TimeControl))
+        {
+            AppendTag(text, "TimeControl", description.TimeControl);
+        }
+
+        text.Append('\n');
+        var fields = ChessMng.SplitFen(start);
+        var whiteToMove = fields[1] == "w";
+        var number = int.Parse(fields[5], CultureInfo.InvariantCulture);
+        var line = new StringBuilder(LineWidth);
+        for (var i = 0; i < sanMoves.Count; i++)
+        {
+            if (whiteToMove)
+            {
+                AppendWrapped(text, line, number.ToString(CultureInfo.InvariantCulture) + ".");
+            }
+            else if (i == 0)
+            {
+                AppendWrapped(text, line, number.ToString(CultureInfo.InvariantCulture) + "...");
+            }
+
+            AppendWrapped(text, line, sanMoves[i]);
+            number += whiteToMove ? 0 : 1;
+            whiteToMove = !whiteToMove;
+        }
+
+        AppendWrapped(text, line, result);
+        return text.Append(line).Append('\n').ToString();
+    }
+
+    /// <summary>
+    /// Reads the first game of a PGN text: its tags (quoted values with "\"" and "\\" escapes),
+    /// its main line without comments, variations, NAGs and move numbers, and its result; replays
+    /// it from the standard position or the FEN tag's (through the FEN gate). A move that does not
+    /// read, is not legal or is ambiguous is refused naming its move number and side.
+    /// </summary>
+    public static bool Read(ChessMng engine, string? text, [NotNullWhen(true)] out PgnGame? game, [NotNullWhen(false)] out Refusal? refusal)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        game = null;
+        if (ChessMng.IsSearchRunning)
+        {
+            refusal = San.Searching();
+            return false;
+        }
+
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            refusal = new("Pgn.Empty", "The text is empty");
+            return false;
+        }
+
+        var tags = new List<KeyValuePair<string, string>>();
+        var tokens = new List<string>();
+        refusal = PgnScanner.Scan(text, tags, tokens, out var resultToken);
+        if (refusal is not null)
+        {
+            return false;
+        }
+
+        var start = ChessMng.DefaultPos;
+        if (tags.FindLast(t => t.Key == "FEN").Value is { } fenTag)
+        {
+            if (ChessMng.ReadPastedFen(fenTag, out var fenRefusal) is not { } position)
+            {
+                refusal = new("Pgn.FenTag", "The FEN tag is refused: {0}", fenRefusal!);
+                return false;
+            }
+
+            start = position;
+        }
+
+        var moves = new List<Move>(tokens.Count);
+        var sanMoves = new List<string>(tokens.Count);
+        var finalFen = string.Empty;
+        refusal = engine.OnScratchGame(() =>
+        {
+            engine.GameStart(start);
+            foreach (var token in tokens)
+            {
+                var number = engine.Round;
+                var side = engine.Turn ? Side.White : Side.Black;
+                var outcome = San.Find(engine, token, out var move, out var candidates);
+                if (outcome != San.Outcome.Found)
+                {
+                    return MoveRefusal(outcome, number, side, FenExcerpt.Of(token), candidates);
+                }
+
+                sanMoves.Add(San.Write(engine, move));
+                engine.ExecuteMove(move, false);
+                moves.Add(move);
+            }
+
+            finalFen = engine.GenerateFEN();
+            return null;
+        });
+        if (refusal is not null)
+        {
+            return false;
+        }
+
+        var result = ParseResult(resultToken ?? tags.FindLast(t => t.Key == "Result").Value);
+        game = new PgnGame(start, moves, sanMoves, tags, result, finalFen);
+        return true;
+    }
+
+    public static string ResultText(PgnResult result) => result switch
+    {
+        PgnResult.WhiteWins => "1-0",
+        PgnResult.BlackWins => "0-1",
+        PgnResult.Draw => "1/2-1/2",
+        _ => "*",
+    };
+
+    private static PgnResult ParseResult(string? text) => text switch
+    {
+        "1-0" => PgnResult.WhiteWins,
+        "0-1" => PgnResult.BlackWins,
+        "1/2-1/2" or "½-½" => PgnResult.Draw,
+        _ => PgnResult.Unfinished,
+    };
+
+    private static Refusal MoveRefusal(San.Outcome outcome, int number, Side side, string quoted, string candidates) => outcome switch
+    {
+        San.Outcome.NotLegal => new("Pgn.NotLegal", "Move {0} for {1}, \"{2}\", is not legal here", number, side, quoted),
+        San.Outcome.Ambiguous => new("Pgn.Ambiguous", "Move {0} for {1}, \"{2}\", could be {3}", number, side, quoted, candidates),
+        _ => new("Pgn.NotAMove", "Move {0} for {1}, \"{2}\", is not a move", number, side, quoted),
+    };
+
+    private static string StartPosition(string startFen) =>
+        ChessMng.ReadPastedFen(startFen, out var refusal)
+        ?? throw new ArgumentException("The start position is refused: " + refusal, nameof(startFen));
+
+    private static void AppendTag(StringBuilder text, string name, string value)
+    {
+        text.Append('[').Append(name).Append(" \"");
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            value = "?";
+        }
+
+        foreach (var c in value)
+        {
+            if (c is '"' or '\\')
+            {
+                text.Append('\\');
+            }
+
+            text.Append(char.IsControl(c) ? ' ' : c);
+        }
+
+        text.Append("\"]\n");
+    }
+
+    /// <summary>Adds a token to the line being filled, first moving a full line into the text.</summary>
+    private static void AppendWrapped(StringBuilder text, StringBuilder line, string token)
+    {
+        if (line.Length > 0 && line.Length + 1 + token.Length > LineWidth)
+        {
+            text.Append(line).Append('\n');
+            line.Clear();
+        }
+
+        if (line.Length > 0)
+        {
+            line.Append(' ');
+        }
+
+        line.Append(token);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kingside.Rules;
+
+/// <summary>
+/// What a written game says about itself beyond its moves: the players' names as the game shows
+/// them, the day it was played, its result, and its time control ("300+5": seconds each, then
+/// the increment) when the clocks ran, or null.
+/// </summary>
+public sealed record PgnDescription(string White, string Black, DateOnly Date, PgnResult Result, string? TimeControl = null);

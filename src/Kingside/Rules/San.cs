@@ -1,0 +1,264 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Kingside.Rules;
+
+/// <summary>
+/// Standard algebraic notation ("Nf3", "exd6", "Rae1", "e8=Q+", "O-O-O#") of the moves of the
+/// position the engine stands in, and reading a typed or pasted move in that notation or in long
+/// algebraic ("e2e4", "e7e8q", "e2-e4", "Ng1-f3"). Neither leaves the engine changed. The game's
+/// own move log keeps its long form (<see cref="ChessMng.MoveToSan"/>).
+/// </summary>
+public static partial class San
+{
+    /// <summary>What a reading found; the PGN reader words the failures its own way.</summary>
+    internal enum Outcome
+    {
+        Found,
+        Empty,
+        NotAMove,
+        NotLegal,
+        Ambiguous,
+    }
+
+    private const int CastleFlags = (int)(MoveType.KSideCastle | MoveType.QSideCastle);
+    private const int CaptureFlags = (int)(MoveType.Capture | MoveType.EnPassant);
+
+    /// <summary>
+    /// The SAN of a legal move of the side to move, before it is made, with "+" or "#" when it
+    /// gives check or mate. Throws when the move is not legal here or a search owns the engine.
+    /// </summary>
+    public static string Write(ChessMng engine, Move move)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ThrowIfSearching();
+        var legal = engine.GetMove(true, -1);
+        var index = legal.IndexOf(move);
+        if (index < 0)
+        {
+            throw new ArgumentException($"{move} is not legal in {engine.GenerateFEN()}", nameof(move));
+        }
+
+        return Write(engine, legal[index], legal);
+    }
+
+    /// <summary>
+    /// Reads a move of the side to move: SAN with or without "+", "#", "!", "?" or "e.p.", a
+    /// superfluous disambiguation, "0-0" for "O-O", the capture "x" left out, a promotion letter
+    /// of either case with or without "="; or long algebraic. An "x" that is given must capture.
+    /// Gives the legal move, or false with the reason: empty, not a move, not legal here, or
+    /// ambiguous (naming the candidates, as for a promotion without its piece).
+    /// </summary>
+    public static bool Read(ChessMng engine, string? text, out Move move, [NotNullWhen(false)] out Refusal? refusal)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        move = Move.Empty;
+        if (ChessMng.IsSearchRunning)
+        {
+            refusal = Searching();
+            return false;
+        }
+
+        var outcome = Find(engine, text, out move, out var candidates);
+        var quoted = FenExcerpt.Of((text ?? string.Empty).Trim());
+        refusal = outcome switch
+        {
+            Outcome.Found => null,
+            Outcome.Empty => new("San.Empty", "No move was given"),
+            Outcome.NotAMove => new("San.NotAMove", "\"{0}\" is not a move", quoted),
+            Outcome.NotLegal => new("San.NotLegal", "\"{0}\" is not legal here", quoted),
+            _ => new("San.Ambiguous", "\"{0}\" could be {1}", quoted, candidates),
+        };
+        return refusal is null;
+    }
+
+    /// <summary>The refusal of a reading asked for while a search owns the engine.</summary>
+    internal static Refusal Searching() => new("Notation.Searching", "Wait until the search has finished");
+
+    internal static void ThrowIfSearching()
+    {
+        if (ChessMng.IsSearchRunning)
+        {
+            throw new InvalidOperationException("The rules engine is searching");
+        }
+    }
+
+    /// <summary>The SAN of <paramref name="move"/>, one of <paramref name="legal"/> (the legal moves of the position).</summary>
+    internal static string Write(ChessMng engine, in Move move, List<Move> legal)
+    {
+        var text = new StringBuilder(Body(move, legal), 8);
+        engine.ExecuteMove(move, false);
+        if (engine.CheckKingAttacked(engine.Turn))
+        {
+            text.Append(engine.CheckMate() ? '#' : '+');
+        }
+
+        engine.UndoMove();
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// The legal move the text names, or why none: with <see cref="Outcome.Ambiguous"/> the
+    /// candidates' SAN joined by ", ".
+    /// </summary>
+    internal static Outcome Find(ChessMng engine, string? text, out Move move, out string candidates)
+    {
+        move = Move.Empty;
+        candidates = string.Empty;
+        var core = WithoutSuffixes((text ?? string.Empty).Trim());
+        if (core.Length == 0)
+        {
+            return string.IsNullOrWhiteSpace(text) ? Outcome.Empty : Outcome.NotAMove;
+        }
+
+        var legal = engine.GetMove(true, -1);
+        var castling = Castling().Match(core);
+        List<Move> matches;
+        if (castling.Success)
+        {
+            var flag = castling.Groups["long"].Success ? MoveType.QSideCastle : MoveType.KSideCastle;
+            matches = legal.FindAll(m => Helper.CheckMoveType(m, flag));
+        }
+        else
+        {
+            var parts = Notation().Match(core);
+            if (!parts.Success || (parts.Groups["dash"].Success && !(parts.Groups["file"].Success && parts.Groups["rank"].Success)))
+            {
+                return Outcome.NotAMove;
+            }
+
+            matches = legal.FindAll(m => Fits(m, parts));
+        }
+
+        if (matches.Count == 1)
+        {
+            move = matches[0];
+            return Outcome.Found;
+        }
+
+        if (matches.Count == 0)
+        {
+            return Outcome.NotLegal;
+        }
+
+        candidates = string.Join(", ", matches.Select(m => Write(engine, m, legal)));
+        return Outcome.Ambiguous;
+    }
+
+    private static bool Fits(in Move move, Match parts)
+    {
+        var file = parts.Groups["file"];
+        var rank = parts.Groups["rank"];
+        var fullOrigin = file.Success && rank.Success;
+        var letter = parts.Groups["piece"];
+
+        // Without a letter, a move from a whole square is long algebraic, which names any piece.
+        char? kind = letter.Success ? char.ToLowerInvariant(letter.Value[0]) : fullOrigin ? null : 'p';
+        if ((kind is { } k && move.Piece != k)
+            || ((move.moveType & CastleFlags) != 0 && !fullOrigin)
+            || Helper.GetAlge(move.to) != parts.Groups["to"].Value
+            || (file.Success && Helper.GetAlge(move.from)[0] != file.Value[0])
+            || (rank.Success && Helper.GetAlge(move.from)[1] != rank.Value[0])
+            || (parts.Groups["x"].Success && (move.moveType & CaptureFlags) == 0))
+        {
+            return false;
+        }
+
+        var promotion = parts.Groups["promotion"];
+        return promotion.Success ? move.promotion == char.ToLowerInvariant(promotion.Value[0]) : true;
+    }
+
+    private static string Body(in Move move, List<Move> legal)
+    {
+        if (Helper.CheckMoveType(move, MoveType.KSideCastle))
+        {
+            return "O-O";
+        }
+
+        if (Helper.CheckMoveType(move, MoveType.QSideCastle))
+        {
+            return "O-O-O";
+        }
+
+        var capture = (move.moveType & CaptureFlags) != 0;
+        var origin = Helper.GetAlge(move.from);
+        var text = new StringBuilder(8);
+        if (move.Piece == 'p')
+        {
+            if (capture)
+            {
+                text.Append(origin[0]);
+            }
+        }
+        else
+        {
+            text.Append(char.ToUpperInvariant(move.Piece)).Append(Disambiguation(move, legal, origin));
+        }
+
+        if (capture)
+        {
+            text.Append('x');
+        }
+
+        text.Append(Helper.GetAlge(move.to));
+        if (Helper.CheckMoveType(move, MoveType.Promotion))
+        {
+            text.Append('=').Append(char.ToUpperInvariant(move.promotion));
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>Origin file, else rank, else both, as far as another piece of the kind can reach the same square.</summary>
+    private static string Disambiguation(in Move move, List<Move> legal, string origin)
+    {
+        var rival = false;
+        var sameFile = false;
+        var sameRank = false;
+        foreach (var other in legal)
+        {
+            if (other.Piece == move.Piece && other.to == move.to && other.from != move.from)
+            {
+                rival = true;
+                sameFile |= Helper.Column(other.from) == Helper.Column(move.from);
+                sameRank |= Helper.Row(other.from) == Helper.Row(move.from);
+            }
+        }
+
+        return !rival ? string.Empty : !sameFile ? origin[..1] : !sameRank ? origin[1..] : origin;
+    }
+
+    /// <summary>The text without trailing check, mate and judgement marks and "e.p.".</summary>
+    private static string WithoutSuffixes(string text)
+    {
+        var end = text.Length;
+        while (true)
+        {
+            while (end > 0 && text[end - 1] is '+' or '#' or '!' or '?')
+            {
+                end--;
+            }
+
+            if (end >= 4 && text.AsSpan(end - 4, 4).Equals("e.p.", StringComparison.OrdinalIgnoreCase))
+            {
+                end -= 4;
+                while (end > 0 && char.IsWhiteSpace(text[end - 1]))
+                {
+                    end--;
+                }
+
+                continue;
+            }
+
+            return text[..end];
+        }
+    }
+
+    [GeneratedRegex("^[O0o]-[O0o](?<long>-[O0o])?$")]
+    private static partial Regex Castling();
+
+    // Lower-case piece letters are taken except "b", which is a file.
+    [GeneratedRegex("^(?<piece>[PNBRQKnrqk])?(?<file>[a-h])?(?<rank>[1-8])?(?:(?<dash>-)|(?<x>[x:]))?(?<to>[a-h][1-8])(?:=?(?<promotion>[QRBNqrbn]))?$")]
+    private static partial Regex Notation();
+}

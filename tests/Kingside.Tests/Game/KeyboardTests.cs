@@ -1,0 +1,107 @@
+using Kingside.Platform;
+using Kingside.Screens;
+
+namespace Kingside.Tests.Game;
+
+[Collection(EngineCollection.Name)]
+public class KeyboardTests
+{
+    private static void Enter(BoardScope scope, string text)
+    {
+        scope.Headless.Type(text);
+        scope.Headless.Press(Key.Enter);
+        scope.Headless.RunFor(0.35);
+    }
+
+    [Fact]
+    public void TypedMovesInLongAlgebraicAndSanPlayAsTapsWould()
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        foreach (var move in new[] { "e2e4", "e5", "Ng1-f3", "Nc6", "Bb5", "a6", "Bxc6", "dxc6", "O-O" })
+        {
+            Enter(scope, move);
+        }
+
+        Assert.Equal("r1bqkbnr/1pp2ppp/p1p5/4p3/4P3/5N2/PPPP1PPP/RNBQ1RK1 b kq - 1 5", scope.Fen);
+        Assert.Equal(["e2-e4", "e7-e5", "g1-f3", "b8-c6", "f1-b5", "a7-a6", "b5xc6", "d7xc6", "O-O"], scope.LogTexts);
+        Assert.Equal(["e4", "e5", "Nf3", "Nc6", "Bb5", "a6", "Bxc6", "dxc6", "O-O"], BoardScope.Board.SanMoves);
+        Assert.False(scope.Headless.Root.Find("TypedField")!.Shown);
+    }
+
+    [Fact]
+    public void AnIllegalTypedMoveShakesTheFieldAndSaysWhyAndBackspaceMendsIt()
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        scope.Headless.Type("e5");
+        Assert.Equal("e5", scope.TextOf("BoardUIMng.TypedMove"));
+        Assert.Contains("text BoardUIMng.TypedMove e5\n", ScreenDescription.Describe(scope.Headless.Host), StringComparison.Ordinal);
+
+        scope.Headless.Press(Key.Enter);
+        Assert.Equal("\"e5\" is not legal here", scope.TextOf("BoardUIMng.TypedMove"));
+        Assert.True(scope.Headless.Host.Tweens.IsTweening(scope.Headless.Root.Find("TypedField")!));
+        Assert.Contains("Play Sound : MoveError", scope.Infos);
+        Assert.Equal("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1", scope.Fen);
+
+        // The text stays to be mended: Backspace, then the right rank.
+        scope.Headless.Press(Key.Backspace);
+        Assert.Equal("e", BoardScope.Board.Typed);
+        Enter(scope, "4");
+        Assert.Equal(["e2-e4"], scope.LogTexts);
+    }
+
+    [Fact]
+    public void EscapeClearsTheTypedTextBeforeItMeansBack()
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        scope.Headless.Type("Nf");
+        scope.Headless.PressBack();
+        Assert.Equal(string.Empty, BoardScope.Board.Typed);
+        Assert.Null(scope.Panels.Top);
+        scope.Headless.PressBack();
+        Assert.Equal(PanelType.GameMenuPanel, scope.Panels.Top?.Type);
+    }
+
+    [Fact]
+    public void KeysTakeBackAndAskForAHint()
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        scope.PlayAll("e2e4", "e7e5");
+        scope.Headless.Type("u");
+        Assert.Single(scope.LogTexts);
+        scope.Headless.Press(Key.Left);
+        Assert.Empty(scope.LogTexts);
+        scope.Headless.Type("H");
+        scope.StepUntil(() => !BoardScope.Board.HintThinking, "the hint");
+        Assert.Equal(2, BoardScope.Board.ChessGridTrans.Count(s => s.Image!.Tint.A > 0));
+    }
+
+    [Fact]
+    public void NoTypedMoveIsPlayedWhileTheComputerThinks()
+    {
+        using var scope = new BoardScope().SearchingAfterTwoMoves();
+        var fen = scope.Fen;
+        scope.Headless.Type("Nf3");
+        scope.Headless.Press(Key.Enter);
+        Assert.Equal("Wait until the search has finished", scope.TextOf("BoardUIMng.TypedMove"));
+        Assert.Equal(fen, scope.Fen);
+    }
+
+    [Fact]
+    public void CtrlCCopiesTheGameAsPgnAndCtrlShiftCThePosition()
+    {
+        using var scope = new BoardScope().TwoPlayers(timer: 2, addTime: 2);
+        scope.PlayAll("e2e4", "e7e5", "g1f3");
+        scope.Headless.Press(Key.C, control: true);
+        var pgn = scope.Headless.Device.Clipboard;
+        Assert.StartsWith("[Event \"Kingside\"]\n", pgn, StringComparison.Ordinal);
+        Assert.Contains("[White \"Player 1\"]\n[Black \"Player 2\"]\n[Result \"*\"]\n", pgn, StringComparison.Ordinal);
+        Assert.Contains("[TimeControl \"300+5\"]", pgn, StringComparison.Ordinal);
+        Assert.EndsWith("1. e4 e5 2. Nf3 *\n", pgn, StringComparison.Ordinal);
+        Assert.Equal(PanelType.AlertPanel, scope.Panels.Top?.Type);
+        Assert.Equal("The game is on the clipboard as PGN.", scope.TextOf("AlertPanel.Desc"));
+
+        scope.Headless.Tap("AlertPanel.ClickClose");
+        scope.Headless.Press(Key.C, control: true, shift: true);
+        Assert.Equal("rnbqkbnr/pppp1ppp/8/4p3/4P3/5N2/PPPP1PPP/RNBQKB1R b KQkq - 1 2", scope.Headless.Device.Clipboard);
+    }
+}

@@ -1,0 +1,100 @@
+using Kingside.Records;
+using Kingside.Screens;
+
+namespace Kingside.Tests.Game;
+
+[Collection(EngineCollection.Name)]
+public class PgnGameTests
+{
+    private static BoardScope OnHome()
+    {
+        var scope = new BoardScope();
+        scope.Panels.Start();
+        scope.Headless.Step();
+        return scope;
+    }
+
+    private static void Paste(BoardScope scope, string text)
+    {
+        scope.Headless.Device.Clipboard = text;
+        scope.Headless.Tap("HomePanel.ClickCustomizedGame");
+        scope.Headless.Step();
+    }
+
+    private static string[] CapturedCounts(BoardScope scope) =>
+        [.. Enumerable.Range(1, 10).Select(i => scope.TextOf("BoardUIMng.CapturedUIArr:" + i))];
+
+    [Fact]
+    public void AGameCopiedAsPgnAndPastedBackIsTheSameGame()
+    {
+        string pgn, fen;
+        IReadOnlyList<string> log;
+        string[] captured;
+        using (var scope = new BoardScope().TwoPlayers())
+        {
+            scope.PlayAll("e2e4", "d7d5", "e4d5", "g8f6", "f1b5", "c7c6", "d5c6", "b8c6", "g1f3", "e7e5", "e1g1", "c8e6");
+            BoardScope.Board.CopyPgn();
+            pgn = scope.Headless.Device.Clipboard;
+            fen = scope.Fen;
+            log = scope.LogTexts;
+            captured = CapturedCounts(scope);
+        }
+
+        using var again = OnHome();
+        Paste(again, pgn);
+        Assert.Null(again.Panels.Top);
+        Assert.Equal(fen, again.Fen);
+        Assert.Equal(log, again.LogTexts);
+        Assert.Equal(12, BoardScope.Engine.History.Count);
+        Assert.Equal(captured, CapturedCounts(again));
+        Assert.Equal("2", again.TextOf("BoardUIMng.CapturedUIArr:5"));
+        Assert.False(BoardScope.Data.IsOnePlayer);
+        Assert.True(BoardScope.Board.CheckData());
+
+        // The game goes on from its last move, and is copied the same way again.
+        again.Play("d2d4");
+        BoardScope.Board.CopyPgn();
+        Assert.Contains("6. O-O Be6 7. d4 *", again.Headless.Device.Clipboard, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APgnFromAPositionKeepsItsStartAndAFinishedGameItsResult()
+    {
+        using var scope = OnHome();
+        Paste(scope, "[FEN \"6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1\"]\n[SetUp \"1\"]\n\n1. Ra8# 1-0");
+        Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
+        scope.Headless.RunFor(0.6);
+        Assert.Equal("Checkmate !", scope.TextOf("WinPanel.WinInfo"));
+        Assert.Equal("Player 1 Wins !", scope.TextOf("WinPanel.PlayerInfo"));
+
+        BoardScope.Board.CopyPgn();
+        var pgn = scope.Headless.Device.Clipboard;
+        Assert.Contains("[Result \"1-0\"]", pgn, StringComparison.Ordinal);
+        Assert.Contains("[SetUp \"1\"]\n[FEN \"6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1\"]", pgn, StringComparison.Ordinal);
+        Assert.EndsWith("1. Ra8# 1-0\n", pgn, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("1. e4 e5 2. Qh5 Nc6 3. Qxf7 Kxf7 4. Qxh7", "Not a game in PGN: Move 4 for White, \"Qxh7\", is not legal here")]
+    [InlineData("[Event \"x\"]\n1. e4 {unclosed", "Not a game in PGN: The comment that opens on line 2 is not closed")]
+    [InlineData("rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBN w KQkq - 0 1", "Not a valid position: Rank 1 has 7 squares")]
+    public void ARefusedGameIsExplainedOnTheAlertAndHomeStays(string text, string message)
+    {
+        using var scope = OnHome();
+        Paste(scope, text);
+        Assert.Equal(PanelType.AlertPanel, scope.Panels.Top?.Type);
+        Assert.Equal(message, scope.TextOf("AlertPanel.Desc"));
+        Assert.True(scope.Headless.Item("HomePanel").Shown);
+    }
+
+    [Fact]
+    public void TheGameIsCopiedDuringASearchFromTheMovesKeptAsTheyWerePlayed()
+    {
+        using var scope = new BoardScope().SearchingAfterTwoMoves();
+        Assert.True(BoardScope.Board.EngineBusy);
+        BoardScope.Board.CopyPgn();
+        Assert.Matches(@"1\. e4 \S+ 2\. d4 \*\n$", scope.Headless.Device.Clipboard);
+        BoardScope.Board.CopyFen();
+        Assert.Equal(BoardScope.Ai.FenBackup, scope.Headless.Device.Clipboard);
+    }
+}

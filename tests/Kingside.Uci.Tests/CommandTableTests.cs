@@ -1,0 +1,98 @@
+namespace Kingside.Uci.Tests;
+
+/// <summary>Command lines and the answers they must give, each row from a fresh session at level 5 on the start position.</summary>
+[Collection(EngineCollection.Name)]
+public class CommandTableTests
+{
+    private const string MateInOne = "position fen 6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1";
+    private const string OnlyOneMove = "position fen 7k/8/8/8/8/8/6q1/7K w - - 0 1";
+
+    public static TheoryData<string[], string[]> Rows => new()
+    {
+        {
+            ["uci"],
+            ["id name Kingside 1.0.0", "id author the Kingside developers", "option name Level type spin default 5 min 1 max 5", "uciok"]
+        },
+        { ["isready"], ["readyok"] },
+        { ["", "   ", "\t"], [] },
+        { ["stop"], [] },
+        { ["ucinewgame", "setoption name Level value 3", "setoption name level value 2", "position startpos moves e2e4"], [] },
+        { ["Uci"], ["info string unknown command \"Uci\""] },
+        { ["hello world"], ["info string unknown command \"hello\""] },
+        { ["debug on"], ["info string unknown command \"debug\""] },
+        { ["isready now"], ["info string isready takes nothing after it"] },
+        { ["quit please"], ["info string quit takes nothing after it"] },
+        { ["position"], ["info string position needs startpos or fen"] },
+        { ["position moves e2e4"], ["info string position needs startpos or fen"] },
+        { ["position fen"], ["info string position fen needs a FEN"] },
+        { ["position fen moves e2e4"], ["info string position fen needs a FEN"] },
+        { ["position startpos e2e4"], ["info string position startpos: \"e2e4\" where \"moves\" or the end belongs"] },
+        {
+            ["position fen 8/8/8 w"],
+            ["info string position refused, the position stays as it was: A position needs 6 fields separated by spaces, found 2"]
+        },
+        {
+            ["position fen 8/8/8/8/8/8/8/8 w - - 0 1"],
+            ["info string position refused, the position stays as it was: ..."]
+        },
+        { ["position startpos moves e2e4 e2e4"], ["info string position: move 2 \"e2e4\" is not legal there; the moves stop before it"] },
+        { ["position startpos moves e7e5"], ["info string position: move 1 \"e7e5\" is not legal there; the moves stop before it"] },
+        { ["position startpos moves e2e4 e7e5 g1f3 x"], ["info string position: move 4 \"x\" is not legal there; the moves stop before it"] },
+        { ["setoption"], ["info string setoption needs \"name <option>\""] },
+        { ["setoption name"], ["info string setoption needs \"name <option>\""] },
+        { ["setoption value 3"], ["info string setoption needs \"name <option>\""] },
+        { ["setoption name Hash value 16"], ["info string no option named \"Hash\""] },
+        { ["setoption name Level value 6"], ["info string Level must be 1 to 5, not \"6\""] },
+        { ["setoption name Level value 0"], ["info string Level must be 1 to 5, not \"0\""] },
+        { ["setoption name Level value three"], ["info string Level must be 1 to 5, not \"three\""] },
+        { ["setoption name Level"], ["info string Level must be 1 to 5, not \"\""] },
+        {
+            [MateInOne, "go"],
+            ["info depth 1 score cp * nodes * nps * time * pv *", "info depth 2 score mate 1 nodes * nps * time * pv a1a8", "bestmove a1a8"]
+        },
+        {
+            [MateInOne, "go depth x"],
+            ["info string go depth needs a whole number; left out", "info depth 1 ...", "info depth 2 score mate 1 ...", "bestmove a1a8"]
+        },
+        {
+            [MateInOne, "go depth 0"],
+            ["info string go depth must be 1 or more; left out", "info depth 1 ...", "info depth 2 score mate 1 ...", "bestmove a1a8"]
+        },
+        {
+            [MateInOne, "go depth"],
+            ["info string go depth needs a whole number; left out", "info depth 1 ...", "info depth 2 score mate 1 ...", "bestmove a1a8"]
+        },
+        {
+            [MateInOne, "go nodes 100 ponder fast searchmoves a1a2 g1h1 depth 2"],
+            [
+                "info string go nodes is not supported; left out",
+                "info string go ponder: this engine does not ponder, so it searches now",
+                "info string go: \"fast\" is not a go parameter; left out",
+                "info string go searchmoves is not supported; every move is searched",
+                "info depth 1 ...", "info depth 2 score mate 1 ...", "bestmove a1a8",
+            ]
+        },
+        { [MateInOne, "go depth 1"], ["info depth 1 score cp * nodes * nps * time * pv *", "bestmove *"] },
+        { [MateInOne, "setoption name Level value 2", "go"], ["info depth 1 score cp * nodes * nps * time * pv *", "bestmove *"] },
+        { [MateInOne, "go movetime 5000 wtime 100 btime 100"], ["info depth 1 ...", "info depth 2 score mate 1 ...", "bestmove a1a8"] },
+        { [MateInOne, "go wtime 60000 btime 60000 winc 1000 binc 1000 movestogo 20"], ["info depth 1 ...", "info depth 2 score mate 1 ...", "bestmove a1a8"] },
+        {
+            ["position fen 7k/8/6K1/8/8/8/8/R7 b - - 0 1", "go"],
+            ["info depth 1 ...", "info depth 2 ...", "info depth 3 score mate -1 nodes * nps * time * pv h8g8 a1a8", "bestmove h8g8"]
+        },
+        { [OnlyOneMove, "setoption name Level value 1", "go"], ["bestmove h1g2"] },
+        { [OnlyOneMove, "go depth 1"], ["info depth 1 score cp * nodes * nps * time * pv h1g2 ...", "bestmove h1g2"] },
+        { ["position fen 7k/5Q2/6K1/8/8/8/8/8 b - - 0 1", "go depth 1"], ["info depth 1 score cp 0 nodes 1 nps * time *", "bestmove 0000"] },
+        { ["position fen 7k/5Q2/6K1/8/8/8/8/8 b - - 0 1", "setoption name Level value 1", "go"], ["bestmove 0000"] },
+        { ["position startpos moves f2f3 e7e5 g2g4 d8h4", "go"], ["info depth 1 score mate 0 nodes 1 nps * time *", "bestmove 0000"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void EachLineGetsItsAnswer(string[] lines, string[] answers)
+    {
+        using var scope = new SessionScope();
+        scope.Send(lines);
+        AnswerPattern.Equal(answers, scope.Settle());
+    }
+}
