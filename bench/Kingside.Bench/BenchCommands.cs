@@ -17,6 +17,10 @@ internal static class BenchCommands
           save-cost [plies]          the frame's part of the save after a move, after a game of that many plies
           window-game <level> <folder> [fen]
                                      save a one-player game with the computer to move into a settings folder
+          window-frames <level> <seconds> [fen]
+                                     the app's frames on the board of such a game, resumed with a click (xdotool)
+          startup [runs] [busy]      cold starts of the app and of a bare Raylib window in turn (default
+                                     15 runs; busy: threads that load the machine meanwhile)
           strength [--games N] [--parallel N] [--stockfish PATH] [--elo N] [--stockfish-ms N]
                    [--guard-ms N] [--move-limit N] [--openings FILE] [--out FILE] [--record FILE]
                                      rate the levels in games against Stockfish and each other
@@ -34,6 +38,11 @@ internal static class BenchCommands
                 "hint" => RunHint(args, output),
                 "suite" => RunSuite(args, output),
                 "window-game" => RunWindowGame(args, output),
+                "window-frames" => RunWindowFrames(args, output),
+                "startup" => StartupRace.Run(
+                    args.Length > 1 ? Number(args, 1, "runs", 1, 200) : 15,
+                    args.Length > 2 ? Number(args, 2, "busy", 0, 64) : 0,
+                    output),
                 "save-cost" => RunSaveCost(args, output),
                 "strength" => Strength.StrengthCommand.Run(args[1..], output),
                 _ => Fail($"unknown command \"{args[0]}\""),
@@ -172,6 +181,19 @@ internal static class BenchCommands
         WindowGame.Write(Path.GetFullPath(args[2]), level, fen);
         output.WriteLine($"saved a level {level} game, the computer to move, into {Path.GetFullPath(args[2])}");
         return 0;
+    }
+
+    private static int RunWindowFrames(string[] args, TextWriter output)
+    {
+        var level = Number(args, 1, "level", 1, 5);
+        var seconds = Number(args, 2, "seconds", 1, 3600);
+        var fen = WindowFrames.MidGame;
+        if (args.Length > 3 && !TryPosition(args, 3, output, out fen))
+        {
+            return 2;
+        }
+
+        return WindowFrames.Run(level, seconds, fen, output);
     }
 
     private static string Describe(SearchRun.Result result) => string.Create(

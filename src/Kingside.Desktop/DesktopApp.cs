@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Kingside.Platform;
 using Raylib_cs;
@@ -22,40 +23,55 @@ internal sealed class DesktopApp
 
     private readonly DesktopOptions options;
     private readonly string settingsFolder;
-    private readonly Action prepare;
+    private readonly Action<Func<IFontMetrics>> prepare;
     private readonly Action<Host> startGame;
     private readonly Func<Host, string>? describe;
+    private readonly Func<Sprite, bool> drawnEarly;
     private int signalled;
 
     /// <summary>
-    /// <paramref name="prepare"/> runs on a worker while the window opens (no scene, no text);
+    /// <paramref name="prepare"/> runs on a worker while the window opens (no scene, no window),
+    /// given the text font, which it waits for when it calls for it;
     /// <paramref name="startGame"/> builds the screens on the frame thread once the window is open;
-    /// <paramref name="describe"/>, when given, tells what the screen shows, printed whenever it settles changed.
+    /// <paramref name="describe"/>, when given, tells what the screen shows, printed whenever it settles changed;
+    /// <paramref name="drawnEarly"/> picks, once prepared, the pictures to decode while the window opens
+    /// (the rest are decoded after the first frame).
     /// </summary>
-    public DesktopApp(DesktopOptions options, string settingsFolder, Action prepare, Action<Host> startGame, Func<Host, string>? describe)
+    public DesktopApp(DesktopOptions options, string settingsFolder, Action<Func<IFontMetrics>> prepare, Action<Host> startGame, Func<Host, string>? describe, Func<Sprite, bool> drawnEarly)
     {
         this.options = options;
         this.settingsFolder = settingsFolder;
         this.prepare = prepare;
         this.startGame = startGame;
         this.describe = describe;
+        this.drawnEarly = drawnEarly;
     }
 
     public int Run()
     {
+        // Opening the window takes the longest; everything that needs no window is made meanwhile,
+        // from a thread of its own (the first task would hold this one up while the pool starts).
+        var frameThread = Environment.CurrentManagedThreadId;
+        Prepared? prepared = null;
+        ExceptionDispatchInfo? failure = null;
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                prepared = Prepare(frameThread);
+            }
+            catch (Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+        })
+        { Name = "Start-up", IsBackground = true };
+        worker.Start();
         RaylibLog.Install();
         NativeEnvironment.SkipComposeTable();
 
         // Raylib saves its own F12 capture in the working directory as it was when the window opened.
         Directory.SetCurrentDirectory(settingsFolder);
-
-        // Opening the window takes the longest; everything that needs no window is made meanwhile.
-        var frameThread = Environment.CurrentManagedThreadId;
-        using var audio = new RaylibAudio();
-        using var textures = new TextureCache();
-        var warming = Task.Run(Warmup.Run);
-        var opening = Task.Run(RawClickWatcher.Open);
-        var preparing = Task.Run(() => Prepare(textures, frameThread));
 
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (!options.Measure)
@@ -65,9 +81,12 @@ internal sealed class DesktopApp
 
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, Title);
-        var (device, fonts, signals) = preparing.GetAwaiter().GetResult();
-        warming.GetAwaiter().GetResult();
-        using var clicks = opening.GetAwaiter().GetResult();
+        worker.Join();
+        failure?.Throw();
+        var (device, fonts, textures, audio, signals, clicks) = prepared!;
+        using var disposeClicks = clicks;
+        using var disposeAudio = audio;
+        using var disposeTextures = textures;
         using var disposeFonts = fonts;
         using var term = signals[0];
         using var interrupt = signals[1];
@@ -87,7 +106,7 @@ internal sealed class DesktopApp
         var renderer = new SceneRenderer(fonts, textures);
         host.Renderer = renderer;
 
-        RunLoop(host, device, renderer, clicks);
+        RunLoop(host, device, renderer, textures, clicks);
 
         Log.Info("Closing");
         try
@@ -107,20 +126,21 @@ internal sealed class DesktopApp
         return 0;
     }
 
-    /// <summary>On a worker while the window opens: the records, the font's glyphs and every picture decoded.</summary>
-    private (DesktopDevice Device, FontAtlas Fonts, PosixSignalRegistration[] Signals) Prepare(TextureCache textures, int frameThread)
+    /// <summary>On workers while the window opens: the game's own preparation, the font's glyphs, and the pictures drawn early set decoding.</summary>
+    private Prepared Prepare(int frameThread)
     {
         PosixSignalRegistration[] signals =
         [
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
         ];
-        var decoding = Task.Run(() => textures.Decode(Pictures()));
-        prepare();
-        var device = new DesktopDevice();
-        var fonts = FontAtlas.Prepare(frameThread);
-        decoding.GetAwaiter().GetResult();
-        return (device, fonts, signals);
+        var rasterising = Task.Run(() => FontAtlas.Prepare(frameThread));
+        var opening = Task.Run(RawClickWatcher.Open);
+        prepare(() => rasterising.GetAwaiter().GetResult());
+        var textures = new TextureCache();
+        textures.DecodeAhead(Pictures().Where(drawnEarly), Environment.ProcessorCount);
+        var fonts = rasterising.GetAwaiter().GetResult();
+        return new Prepared(new DesktopDevice(), fonts, textures, new RaylibAudio(), signals, opening.GetAwaiter().GetResult());
     }
 
     /// <summary>Every picture the screens draw.</summary>
@@ -130,10 +150,10 @@ internal sealed class DesktopApp
         return ((string[])["Textures/UI", "Textures/Game", "Textures/Game/ChessBoards", "Textures/Setting"]).SelectMany(folder => resources.Sprites(folder).Values);
     }
 
-    private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer, RawClickWatcher? clicks)
+    private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer, TextureCache textures, RawClickWatcher? clicks)
     {
         var input = new WindowInput(clicks);
-        var frameTimes = new List<double>();
+        var frameTimes = options.Measure ? new FrameTimes() : null;
         var clock = new Stopwatch();
         var minimised = false;
         var pointing = false;
@@ -186,11 +206,14 @@ internal sealed class DesktopApp
                 Raylib.SetMouseCursor(pointing ? MouseCursor.PointingHand : MouseCursor.Default);
             }
 
-            frameTimes.Add(clock.Elapsed.TotalMilliseconds);
+            frameTimes?.Add(clock.Elapsed.TotalMilliseconds);
             if (frames == 1)
             {
                 FirstFrameDrawn(renderer);
                 ((RaylibAudio)host.Audio).Open();
+
+                // The others in the background, leaving most of the processor to the frames.
+                textures.DecodeAhead(Pictures().Where(p => !drawnEarly(p)), Math.Max(1, Environment.ProcessorCount / 4));
             }
 
             if (describe is not null)
@@ -213,9 +236,10 @@ internal sealed class DesktopApp
             }
         }
 
-        if (options.Measure)
+        if (frameTimes is not null)
         {
-            ReportFrameTimes(frameTimes);
+            Console.WriteLine(frameTimes.Line(Environment.WorkingSet));
+            Console.Out.Flush();
         }
     }
 
@@ -261,19 +285,6 @@ internal sealed class DesktopApp
         return path;
     }
 
-    /// <summary>Frame times after the first 30 (start-up and JIT), as median, 90th percentile and worst.</summary>
-    private static void ReportFrameTimes(List<double> times)
-    {
-        var settled = times.Skip(Math.Min(30, times.Count / 2)).Order().ToList();
-        if (settled.Count == 0)
-        {
-            return;
-        }
-
-        string Ms(double v) => v.ToString("F2", CultureInfo.InvariantCulture);
-        Console.WriteLine($"frames n={settled.Count} median ms={Ms(settled[settled.Count / 2])} p90 ms={Ms(settled[(int)(settled.Count * 0.9)])} max ms={Ms(settled[^1])}");
-    }
-
     /// <summary>On a screen with a scale factor above 1, grows the window (and its minimum) by it.</summary>
     private void FitToScreenScale()
     {
@@ -285,6 +296,9 @@ internal sealed class DesktopApp
             Raylib.SetWindowSize((int)(options.Width * factor), (int)(options.Height * factor));
         }
     }
+
+    /// <summary>What <see cref="Prepare"/> makes.</summary>
+    private sealed record Prepared(DesktopDevice Device, FontAtlas Fonts, TextureCache Textures, RaylibAudio Audio, PosixSignalRegistration[] Signals, RawClickWatcher? Clicks);
 
     private void OnSignal(PosixSignalContext context)
     {

@@ -7,7 +7,9 @@ internal static partial class NativeEnvironment
 {
     /// <summary>
     /// Gives libX11 an empty compose table unless the user chose one: the game takes no composed
-    /// text, and parsing the locale's table costs tens of milliseconds when the window opens.
+    /// text, and parsing the locale's table (en_US.UTF-8's, half a megabyte, under C.UTF-8 too)
+    /// costs the opening window about 30 ms of processor time. Measured over 20 starts of each,
+    /// taken in turn: 1.25 s of processor time and 0.61 s to exit without this, 1.22 s and 0.55 s with it.
     /// </summary>
     public static void SkipComposeTable()
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Kingside.Game;
 using Kingside.Platform;
 using Kingside.Records;
 using Kingside.Screens;
@@ -31,8 +33,9 @@ internal static class Program
         var folder = FilePreferenceStore.DefaultFolder();
         FileLogSink? logFile = null;
 
-        // Reading the records builds the XML reader, which takes long the first time: it runs while the window opens.
-        void ReadRecords()
+        // While the window opens: the records (their XML reader takes long to make the first
+        // time), the language's texts once the font can tell what it draws, and the sound list.
+        void Prepare(Func<IFontMetrics> fonts)
         {
             logFile = new FileLogSink(Path.Combine(folder, "Kingside.log"));
             Log.AddSink(logFile);
@@ -44,22 +47,25 @@ internal static class Program
             // The first save compiles the XML writing code (60 ms measured on the first move's frame); done here instead.
             _ = SerializerManager.Serialize(GameData.Instance);
             _ = SerializerManager.Serialize(PlayerData.Instance);
-        }
 
-        // Screenshots go to the settings folder; when it could not be made (the store keeps the settings in memory then), to the temporary folder.
-        var shotFolder = Directory.Exists(folder) ? folder : Path.GetTempPath();
-        var status = new DesktopApp(options, shotFolder, ReadRecords, StartGame, options.Describe ? ScreenDescription.Describe : null).Run();
-        logFile?.Dispose();
-        return status;
-
-        void StartGame(Host host)
-        {
-            LanguageService.CanRender = host.Fonts.CanDraw;
             if (options.Theme is { } theme)
             {
                 GameData.Instance.Theme = theme;
             }
 
+            _ = ResourceLoader.Default.Clips(AudioMng.ClipFolder);
+            LanguageService.CanRender = fonts().CanDraw;
+            _ = LanguageService.Instance;
+        }
+
+        // Screenshots go to the settings folder; when it could not be made (the store keeps the settings in memory then), to the temporary folder.
+        var shotFolder = Directory.Exists(folder) ? folder : Path.GetTempPath();
+        var status = new DesktopApp(options, shotFolder, Prepare, StartGame, options.Describe ? ScreenDescription.Describe : null, DrawnEarly).Run();
+        logFile?.Dispose();
+        return status;
+
+        void StartGame(Host host)
+        {
             _ = new AudioMng(host.Audio, host.Routines, ResourceLoader.Default);
             var panels = GameScreens.Build(host);
             host.Device.Closing += () =>
@@ -69,5 +75,12 @@ internal static class Program
             };
             panels.Start();
         }
+    }
+
+    /// <summary>The pictures the home screen and then the board draw: the interface's, and the board and pieces of the theme in use.</summary>
+    private static bool DrawnEarly(Sprite sprite)
+    {
+        var theme = GameData.Instance.Theme.ToString(CultureInfo.InvariantCulture) + "_";
+        return Path.GetFileName(Path.GetDirectoryName(sprite.Path)) == "UI" || sprite.Name == Res.GetBoardUIPath() || sprite.Name.StartsWith(theme, StringComparison.Ordinal);
     }
 }

@@ -52,7 +52,7 @@ internal sealed unsafe partial class RawClickWatcher : IDisposable
             var bits = stackalloc byte[4];
             bits[RawButtonPress >> 3] |= 1 << (RawButtonPress & 7);
             bits[RawButtonRelease >> 3] |= 1 << (RawButtonRelease & 7);
-            var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = 4, Mask = bits };
+            var mask = new XIEventMask { deviceid = AllMasterDevices, mask_len = 4, mask = bits };
             _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
             _ = XFlush(display);
             return new RawClickWatcher(display, opcode);
@@ -69,24 +69,23 @@ internal sealed unsafe partial class RawClickWatcher : IDisposable
     {
         var presses = 0;
         var releases = 0;
-        var buffer = stackalloc byte[192];
+        XEvent next;
         while (display != IntPtr.Zero && XPending(display) > 0)
         {
-            _ = XNextEvent(display, buffer);
-            if (*(int*)buffer != GenericEvent || *(int*)(buffer + 32) != inputOpcode || XGetEventData(display, buffer) == 0)
+            _ = XNextEvent(display, &next);
+            var cookie = &next.xcookie;
+            if (next.type != GenericEvent || cookie->extension != inputOpcode || XGetEventData(display, cookie) == 0)
             {
                 continue;
             }
 
-            var kind = *(int*)(buffer + 36);
-            var data = *(byte**)(buffer + 48);
-            if (*(int*)(data + 56) == LeftButton)
+            if (((XIRawEvent*)cookie->data)->detail == LeftButton)
             {
-                presses += kind == RawButtonPress ? 1 : 0;
-                releases += kind == RawButtonRelease ? 1 : 0;
+                presses += cookie->evtype == RawButtonPress ? 1 : 0;
+                releases += cookie->evtype == RawButtonRelease ? 1 : 0;
             }
 
-            XFreeEventData(display, buffer);
+            XFreeEventData(display, cookie);
         }
 
         return (presses, releases);
@@ -101,12 +100,66 @@ internal sealed unsafe partial class RawClickWatcher : IDisposable
         }
     }
 
-    [StructLayout(LayoutKind.Sequential)]
-    private struct EventMask
+    /// <summary>Xlib's XEvent: a union as long as 24 C longs, whose first member is the event type.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 24 * 8)]
+    internal struct XEvent
     {
-        public int DeviceId;
-        public int MaskLength;
-        public byte* Mask;
+        [FieldOffset(0)]
+        public int type;
+
+        [FieldOffset(0)]
+        public XGenericEventCookie xcookie;
+    }
+
+    /// <summary>Xlib's XGenericEventCookie: an extension's event; <see cref="data"/> is filled by XGetEventData.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct XGenericEventCookie
+    {
+        public int type;
+        public nuint serial;
+        public int send_event;
+        public IntPtr display;
+        public int extension;
+        public int evtype;
+        public uint cookie;
+        public void* data;
+    }
+
+    /// <summary>XInput2's XIRawEvent, the data of a raw button event: <see cref="detail"/> is the button.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct XIRawEvent
+    {
+        public int type;
+        public nuint serial;
+        public int send_event;
+        public IntPtr display;
+        public int extension;
+        public int evtype;
+        public nuint time;
+        public int deviceid;
+        public int sourceid;
+        public int detail;
+        public int flags;
+        public XIValuatorState valuators;
+        public double* raw_values;
+    }
+
+    /// <summary>XInput2's XIValuatorState.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct XIValuatorState
+    {
+        public int mask_len;
+        public byte* mask;
+        public double* values;
+    }
+
+    /// <summary>XInput2's XIEventMask: which events to hear from a device.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    internal struct XIEventMask
+    {
+        public int deviceid;
+        public int mask_len;
+        public byte* mask;
     }
 
     [LibraryImport("libX11.so.6")]
@@ -128,17 +181,17 @@ internal sealed unsafe partial class RawClickWatcher : IDisposable
     private static partial int XPending(IntPtr display);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XNextEvent(IntPtr display, byte* e);
+    private static partial int XNextEvent(IntPtr display, XEvent* e);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XGetEventData(IntPtr display, byte* cookie);
+    private static partial int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
 
     [LibraryImport("libX11.so.6")]
-    private static partial void XFreeEventData(IntPtr display, byte* cookie);
+    private static partial void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
 
     [LibraryImport("libXi.so.6")]
     private static partial int XIQueryVersion(IntPtr display, int* major, int* minor);
 
     [LibraryImport("libXi.so.6")]
-    private static partial int XISelectEvents(IntPtr display, ulong window, EventMask* masks, int count);
+    private static partial int XISelectEvents(IntPtr display, ulong window, XIEventMask* masks, int count);
 }

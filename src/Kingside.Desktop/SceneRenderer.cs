@@ -13,6 +13,9 @@ namespace Kingside.Desktop;
 /// </summary>
 internal sealed class SceneRenderer : IFrameRenderer
 {
+    /// <summary>Screen pixels an opaque picture covers from which it is drawn without blending.</summary>
+    private const float UnblendedArea = 128 * 128;
+
     /// <summary>The bands beside a letterboxed canvas.</summary>
     private static readonly Color Bands = new(12, 14, 20, 255);
 
@@ -40,17 +43,26 @@ internal sealed class SceneRenderer : IFrameRenderer
         var layout = host.Layout;
         var toScreen = layout.CanvasToScreenMatrix;
         var font = fonts.Font;
+        var commands = drawList.Commands;
 
         Raylib.BeginDrawing();
 
         // A mirrored picture (a flipping turn indicator) turns its quads around; it must still be drawn.
         Rlgl.DisableBackfaceCulling();
-        Raylib.ClearBackground(Bands);
-        clips.Clear();
         var canvas = ScreenRect(new RectangleF(0, 0, layout.CanvasSize.X, layout.CanvasSize.Y), layout);
-        PushClip(canvas);
-        foreach (var command in drawList.Commands)
+
+        // Clearing the window costs the software renderer as much as filling it (each of the four
+        // samples of each pixel, colour and depth): skipped when the first picture covers it opaquely.
+        if (commands.Count == 0 || !HidesWindow(commands[0], toScreen, canvas, layout.ScreenSize))
         {
+            Raylib.ClearBackground(Bands);
+        }
+
+        clips.Clear();
+        PushClip(canvas);
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
             switch (command.Kind)
             {
                 case DrawCommandKind.Picture:
@@ -79,9 +91,35 @@ internal sealed class SceneRenderer : IFrameRenderer
         Raylib.EndDrawing();
     }
 
+    /// <summary>
+    /// Whether a command draws an opaque picture over every sample of the window (every pixel's
+    /// samples lie at least an eighth of a pixel inside it), so that nothing drawn before shows.
+    /// </summary>
+    private bool HidesWindow(in DrawCommand command, Matrix3x2 toScreen, Rectangle canvas, Vector2 window)
+    {
+        const float Inset = 0.1f;
+        if (command.Kind != DrawCommandKind.Picture || command.Color.A != 255
+            || canvas.X > Inset || canvas.Y > Inset || canvas.X + canvas.Width < window.X - Inset || canvas.Y + canvas.Height < window.Y - Inset)
+        {
+            return false;
+        }
+
+        var matrix = command.Transform * toScreen;
+        if (matrix.M12 != 0 || matrix.M21 != 0 || (command.Sprite is { } sprite && textures.Get(sprite) is not { Opaque: true }))
+        {
+            return false;
+        }
+
+        var box = command.Destination;
+        var a = Vector2.Transform(new Vector2(box.Left, box.Top), matrix);
+        var b = Vector2.Transform(new Vector2(box.Right, box.Bottom), matrix);
+        return Math.Min(a.X, b.X) <= Inset && Math.Min(a.Y, b.Y) <= Inset && Math.Max(a.X, b.X) >= window.X - Inset && Math.Max(a.Y, b.Y) >= window.Y - Inset;
+    }
+
     private void DrawPicture(in DrawCommand command, Matrix3x2 matrix)
     {
-        uint textureId;
+        var textureId = Rlgl.GetTextureIdDefault();
+        var opaque = true;
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (command.Sprite is { } sprite)
         {
@@ -90,15 +128,13 @@ internal sealed class SceneRenderer : IFrameRenderer
                 return;
             }
 
-            textureId = texture.Id;
+            // Raylib's own white texture has the same colour under any filter, and is the quicker to sample.
+            textureId = texture.White ? textureId : texture.Id.Id;
+            opaque = texture.Opaque;
             u0 = command.Source.Left / sprite.PixelWidth;
             u1 = command.Source.Right / sprite.PixelWidth;
             v0 = command.Source.Top / sprite.PixelHeight;
             v1 = command.Source.Bottom / sprite.PixelHeight;
-        }
-        else
-        {
-            textureId = Rlgl.GetTextureIdDefault();
         }
 
         var box = command.Destination;
@@ -107,6 +143,15 @@ internal sealed class SceneRenderer : IFrameRenderer
         var bottomRight = Vector2.Transform(new Vector2(box.Right, box.Bottom), matrix);
         var topRight = Vector2.Transform(new Vector2(box.Right, box.Top), matrix);
         var c = command.Color;
+
+        // Blending an opaque colour gives the colour itself, yet costs the software renderer a read
+        // of every sample under it: a large opaque picture is drawn unblended, in a batch of its own.
+        var unblended = opaque && c.A == 255 && box.Width * box.Height * MathF.Abs(matrix.GetDeterminant()) >= UnblendedArea;
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
 
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
@@ -122,6 +167,11 @@ internal sealed class SceneRenderer : IFrameRenderer
         Rlgl.Vertex2f(topRight.X, topRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (unblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     private static void DrawText(in DrawCommand command, Matrix3x2 matrix, Font font)

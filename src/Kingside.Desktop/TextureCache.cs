@@ -7,58 +7,97 @@ namespace Kingside.Desktop;
 /// <summary>
 /// Textures of sprites, loaded when first drawn, with mipmaps for drawing smaller (made on the
 /// processor, as the software renderer is slow to make them); a file that fails is warned about
-/// once. Pictures can be decoded ahead on other threads, leaving only the upload to the frame.
+/// once. Pictures can be decoded ahead on other threads, leaving only the upload to the frame: a
+/// picture drawn before its turn in the queue is decoded at once, one being decoded is waited
+/// for, and the frame never waits for the rest.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, Image> decoded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Loaded?> textures = new(StringComparer.Ordinal);
 
-    public Texture2D? Get(Sprite sprite)
+    /// <summary>Pictures queued for decoding; whoever takes one out of here owns its image.</summary>
+    private readonly ConcurrentDictionary<string, Lazy<Decoded?>> ahead = new(StringComparer.Ordinal);
+    private readonly List<Task> decoding = [];
+    private volatile bool stopping;
+
+    /// <summary>The sprite's texture, or null when the picture cannot be loaded.</summary>
+    public Loaded? Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite.Path, out var known))
         {
             return known;
         }
 
-        Texture2D? loaded = null;
-        var image = decoded.TryRemove(sprite.Path, out var ready) ? ready : Decode(sprite.Path);
-        if (image is { } picture)
+        Loaded? loaded = null;
+        if ((ahead.TryRemove(sprite.Path, out var queued) ? queued.Value : Decode(sprite.Path)) is { } decoded)
         {
-            loaded = Raylib.LoadTextureFromImage(picture);
-            Raylib.UnloadImage(picture);
+            var texture = Raylib.LoadTextureFromImage(decoded.Image);
+            Raylib.UnloadImage(decoded.Image);
+            if (Raylib.IsTextureValid(texture))
+            {
+                Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                loaded = new Loaded(texture, decoded.Opaque, decoded.White);
+            }
         }
 
-        if (loaded is { } texture && Raylib.IsTextureValid(texture))
-        {
-            Raylib.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            loaded = texture;
-        }
-        else
+        if (loaded is null)
         {
             Log.Warning($"Picture {sprite.Path} could not be loaded; it is not drawn");
-            loaded = null;
         }
 
         textures[sprite.Path] = loaded;
         return loaded;
     }
 
-    /// <summary>Decodes the pictures' files (no window needed), in parallel.</summary>
-    public void Decode(IEnumerable<Sprite> sprites)
+    /// <summary>Starts decoding the pictures' files (no window needed), on up to so many threads at once, and returns.</summary>
+    public void DecodeAhead(IEnumerable<Sprite> sprites, int threads)
     {
-        var paths = sprites.Select(s => s.Path).Distinct(StringComparer.Ordinal).Where(p => !decoded.ContainsKey(p)).ToList();
-        Parallel.ForEach(paths, path =>
+        var paths = new List<string>();
+        foreach (var path in sprites.Select(s => s.Path).Distinct(StringComparer.Ordinal))
         {
-            if (Decode(path) is { } image && !decoded.TryAdd(path, image))
+            if (ahead.TryAdd(path, new Lazy<Decoded?>(() => Decode(path), LazyThreadSafetyMode.ExecutionAndPublication)))
             {
-                Raylib.UnloadImage(image);
+                paths.Add(path);
             }
-        });
+        }
+
+        decoding.Add(Task.Run(() =>
+        {
+            Parallel.ForEach(paths, new ParallelOptions { MaxDegreeOfParallelism = threads }, path =>
+            {
+                if (!stopping && ahead.TryGetValue(path, out var queued))
+                {
+                    _ = queued.Value;
+                }
+            });
+        }));
     }
 
-    private static Image? Decode(string path)
+    public void Dispose()
+    {
+        stopping = true;
+        Task.WaitAll(decoding);
+        foreach (var path in ahead.Keys)
+        {
+            if (ahead.TryRemove(path, out var queued) && queued.IsValueCreated && queued.Value is { } decoded)
+            {
+                Raylib.UnloadImage(decoded.Image);
+            }
+        }
+
+        foreach (var loaded in textures.Values)
+        {
+            if (loaded is not null)
+            {
+                Raylib.UnloadTexture(loaded.Id);
+            }
+        }
+
+        textures.Clear();
+    }
+
+    private static unsafe Decoded? Decode(string path)
     {
         var image = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(image))
@@ -66,26 +105,37 @@ internal sealed class TextureCache : IDisposable
             return null;
         }
 
-        Raylib.ImageMipmaps(ref image);
-        return image;
-    }
-
-    public void Dispose()
-    {
-        foreach (var image in decoded.Values)
+        var opaque = image.Format is PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedR8G8B8;
+        var white = false;
+        if (image.Format == PixelFormat.UncompressedR8G8B8A8)
         {
-            Raylib.UnloadImage(image);
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            white = !pixels.ContainsAnyExcept((byte)255);
+            opaque = white || EveryAlphaFull(pixels);
         }
 
-        decoded.Clear();
-        foreach (var texture in textures.Values)
+        Raylib.ImageMipmaps(ref image);
+        return new Decoded(image, opaque, white);
+    }
+
+    private static bool EveryAlphaFull(ReadOnlySpan<byte> rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
         {
-            if (texture is { } t)
+            if (rgba[i] != 255)
             {
-                Raylib.UnloadTexture(t);
+                return false;
             }
         }
 
-        textures.Clear();
+        return true;
     }
+
+    /// <summary>
+    /// A texture made; whether every pixel of it is opaque, so that it hides what is under it; and
+    /// whether every pixel is opaque white, so that it draws as Raylib's own white texture does.
+    /// </summary>
+    public sealed record Loaded(Texture2D Id, bool Opaque, bool White);
+
+    private sealed record Decoded(Image Image, bool Opaque, bool White);
 }

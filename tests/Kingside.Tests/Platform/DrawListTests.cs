@@ -81,6 +81,35 @@ public class DrawListTests
     }
 
     [Fact]
+    public void TextLinesFollowEveryChangeOfTheTextItsSizeAndItsBox()
+    {
+        // The lines are worked out once and kept until something they depend on changes.
+        var item = new SceneItem { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(80, 100), Text = new TextPart("one two three") { Size = 20, Wrap = true } };
+        var copy = item.Copy();
+        var list = new DrawList();
+        List<string> Lines(SceneItem drawn)
+        {
+            list.Build(drawn, fonts);
+            return [.. list.Commands.Select(c => c.Text ?? "")];
+        }
+
+        Assert.Equal(["one two", "three"], Lines(item));
+        item.Size = new Vector2(1000, 100);
+        Assert.Equal(["one two three"], Lines(item));
+        item.Text!.Value = "one two three four five six";
+        Assert.Equal(["one two three four five six"], Lines(item));
+        item.Text.Size = 40;
+        item.Size = new Vector2(300, 100);
+        Assert.Equal(["one two three", "four five six"], Lines(item));
+        item.Text.Wrap = false;
+        Assert.Equal(["one two three four five six"], Lines(item));
+        item.Text.ShrinkToFit = true;
+        list.Build(item, fonts);
+        Assert.Equal(40 * 300 / 540f, Assert.Single(list.Commands).TextSize, 3);
+        Assert.Equal(["one two", "three"], Lines(copy));
+    }
+
+    [Fact]
     public void NineSlicePatchesKeepTheBordersAndShrinkThemInASmallBox()
     {
         // A 96-pixel @2x picture with 48-pixel borders: 24-unit corners, edges stretched from one line.

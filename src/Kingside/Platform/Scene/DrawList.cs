@@ -62,9 +62,10 @@ public sealed class DrawList
             commands.Add(new DrawCommand(DrawCommandKind.ClipBegin, matrix, box, Rgba.White, Clip: Bounds(box, matrix)));
         }
 
-        foreach (var child in item.Children)
+        var children = item.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Add(child, matrix, fonts, pressTint);
+            Add(children[i], matrix, fonts, pressTint);
         }
 
         if (item.Scroll is not null)
@@ -94,7 +95,9 @@ public sealed class DrawList
             return;
         }
 
-        foreach (var patch in NineSlice.Patches(box, sprite.PixelWidth, sprite.PixelHeight, border, sprite.PixelsPerUnit))
+        Span<NineSlicePatch> patches = stackalloc NineSlicePatch[9];
+        var count = NineSlice.Patches(box, sprite.PixelWidth, sprite.PixelHeight, border, sprite.PixelsPerUnit, patches);
+        foreach (var patch in patches[..count])
         {
             commands.Add(new DrawCommand(DrawCommandKind.Picture, matrix, patch.Destination, tint, sprite, patch.Source));
         }
@@ -102,14 +105,9 @@ public sealed class DrawList
 
     private void AddText(TextPart text, RectangleF box, Matrix3x2 matrix, IFontMetrics fonts)
     {
-        var size = text.Size;
-        var lines = TextLayout.Lines(text.Value, size, box.Width, text.Wrap, fonts);
-        if (text.ShrinkToFit && box.Width > 0)
-        {
-            var widest = lines.Max(l => fonts.Measure(l, size));
-            size *= widest > box.Width ? box.Width / widest : 1;
-        }
-
+        var fitted = FittedText.For(text, box.Width, fonts);
+        var size = fitted.Size;
+        var lines = fitted.Lines;
         var lineHeight = size * TextLayout.LineSpacing;
         var column = (int)text.Alignment % 3;
         var row = (int)text.Alignment / 3;
@@ -120,16 +118,16 @@ public sealed class DrawList
             _ => box.Height - (lines.Count * lineHeight),
         };
         top += (lineHeight - size) / 2;
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
-            var width = fonts.Measure(line, size);
+            var width = fitted.Widths[i];
             var left = column switch
             {
                 0 => 0f,
                 1 => (box.Width - width) / 2,
                 _ => box.Width - width,
             };
-            commands.Add(new DrawCommand(DrawCommandKind.Text, matrix, new RectangleF(left, top, width, size), text.Color, Text: line, TextSize: size));
+            commands.Add(new DrawCommand(DrawCommandKind.Text, matrix, new RectangleF(left, top, width, size), text.Color, Text: lines[i], TextSize: size));
             top += lineHeight;
         }
     }

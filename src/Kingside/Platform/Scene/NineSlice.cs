@@ -12,6 +12,14 @@ public static class NineSlice
     /// </summary>
     public static List<NineSlicePatch> Patches(RectangleF destination, float pixelWidth, float pixelHeight, Insets border, float pixelsPerUnit)
     {
+        Span<NineSlicePatch> patches = stackalloc NineSlicePatch[9];
+        var count = Patches(destination, pixelWidth, pixelHeight, border, pixelsPerUnit, patches);
+        return [.. patches[..count]];
+    }
+
+    /// <summary>The same patches written into <paramref name="patches"/> (room for nine), for drawing every frame; returns how many.</summary>
+    public static int Patches(RectangleF destination, float pixelWidth, float pixelHeight, Insets border, float pixelsPerUnit, Span<NineSlicePatch> patches)
+    {
         var left = border.Left / pixelsPerUnit;
         var right = border.Right / pixelsPerUnit;
         var top = border.Top / pixelsPerUnit;
@@ -30,11 +38,11 @@ public static class NineSlice
             bottom *= shrink;
         }
 
-        float[] destX = [destination.Left, destination.Left + left, destination.Right - right, destination.Right];
-        float[] destY = [destination.Top, destination.Top + top, destination.Bottom - bottom, destination.Bottom];
-        float[] sourceX = [0, border.Left, pixelWidth - border.Right, pixelWidth];
-        float[] sourceY = [0, border.Top, pixelHeight - border.Bottom, pixelHeight];
-        var patches = new List<NineSlicePatch>(9);
+        ReadOnlySpan<float> destX = [destination.Left, destination.Left + left, destination.Right - right, destination.Right];
+        ReadOnlySpan<float> destY = [destination.Top, destination.Top + top, destination.Bottom - bottom, destination.Bottom];
+        ReadOnlySpan<float> sourceX = [0, border.Left, pixelWidth - border.Right, pixelWidth];
+        ReadOnlySpan<float> sourceY = [0, border.Top, pixelHeight - border.Bottom, pixelHeight];
+        var count = 0;
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -46,12 +54,12 @@ public static class NineSlice
                     continue;
                 }
 
-                patches.Add(new NineSlicePatch(
+                patches[count++] = new NineSlicePatch(
                     new RectangleF(destX[column], destY[row], width, height),
-                    RectangleF.FromLTRB(sourceX[column], sourceY[row], sourceX[column + 1], sourceY[row + 1])));
+                    RectangleF.FromLTRB(sourceX[column], sourceY[row], sourceX[column + 1], sourceY[row + 1]));
             }
         }
 
-        return patches;
+        return count;
     }
 }

@@ -23,5 +23,8 @@ public sealed class TextPart
     /// <summary>Draws a line too wide for the box smaller, so that it fits (a long word in another language).</summary>
     public bool ShrinkToFit { get; set; }
 
+    /// <summary>How the text was last fitted to its box; the draw list keeps it.</summary>
+    internal FittedText? Fitted { get; set; }
+
     internal TextPart Copy() => (TextPart)MemberwiseClone();
 }

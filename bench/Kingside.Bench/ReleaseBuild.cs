@@ -1,0 +1,49 @@
+using System.Diagnostics;
+
+namespace Kingside.Bench;
+
+/// <summary>The repository's programs built in Release, as the window measurements run them.</summary>
+internal static class ReleaseBuild
+{
+    /// <summary>The desktop app.</summary>
+    public static string App() => Program(Path.Combine("src", "Kingside.Desktop", "Kingside.Desktop.csproj"));
+
+    /// <summary>Builds a project in Release and returns the program <c>dotnet run</c> would start.</summary>
+    public static string Program(string project)
+    {
+        var root = RepositoryRoot();
+        var path = Path.Combine(root, project);
+        Dotnet(root, "build", path, "-c", "Release", "-nologo", "-v", "q");
+        return Dotnet(root, "msbuild", path, "-p:Configuration=Release", "-nologo", "-getProperty:RunCommand").Trim();
+    }
+
+    private static string Dotnet(string root, params string[] arguments)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = root };
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0 ? text : throw new InvalidOperationException($"dotnet {string.Join(' ', arguments)} failed:\n{text}");
+    }
+
+    private static string RepositoryRoot()
+    {
+        foreach (var start in (string[])[Environment.CurrentDirectory, AppContext.BaseDirectory])
+        {
+            for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
+            {
+                if (File.Exists(Path.Combine(folder.FullName, "Kingside.slnx")))
+                {
+                    return folder.FullName;
+                }
+            }
+        }
+
+        throw new InvalidOperationException("Kingside.slnx not found above the working folder");
+    }
+}

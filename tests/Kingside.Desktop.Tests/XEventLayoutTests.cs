@@ -1,0 +1,23 @@
+using System.Runtime.InteropServices;
+
+namespace Kingside.Desktop.Tests;
+
+public class XEventLayoutTests
+{
+    /// <summary>The offsets Xlib's and XInput2's headers give on a 64-bit machine, where the game reads them.</summary>
+    [Fact]
+    public unsafe void TheRawClickWatchersEventStructuresHaveTheLayoutOfXlibs()
+    {
+        if (IntPtr.Size != 8)
+        {
+            return;
+        }
+
+        Assert.Equal(192, sizeof(RawClickWatcher.XEvent));
+        Assert.Equal(
+            [32, 36, 48],
+            ((string[])["extension", "evtype", "data"]).Select(f => (int)Marshal.OffsetOf<RawClickWatcher.XGenericEventCookie>(f)));
+        Assert.Equal(56, (int)Marshal.OffsetOf<RawClickWatcher.XIRawEvent>("detail"));
+        Assert.Equal(16, sizeof(RawClickWatcher.XIEventMask));
+    }
+}
