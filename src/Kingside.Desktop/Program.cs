@@ -48,6 +48,9 @@ internal static class Program
             _ = SerializerManager.Serialize(GameData.Instance);
             _ = SerializerManager.Serialize(PlayerData.Instance);
 
+            // So is the JSON reading code, for the levels' ratings the one-player setup shows (30 ms).
+            _ = StrengthTable.FromJson("{}");
+
             if (options.Theme is { } theme)
             {
                 GameData.Instance.Theme = theme;

@@ -11,19 +11,17 @@ public sealed record StrengthTable(string Anchor, IReadOnlyList<LevelStrength> L
 {
     public const string ResourcePath = "Strength";
 
-    private static readonly JsonSerializerOptions Format = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
-
     /// <summary>The rating of a level, or null when the table has none for it.</summary>
     public int? EloOf(int level) => Levels.FirstOrDefault(l => l.Level == level)?.Elo;
 
-    public string ToJson() => JsonSerializer.Serialize(this, Format) + "\n";
+    public string ToJson() => JsonSerializer.Serialize(this, StrengthTableJson.Default.StrengthTable) + "\n";
 
     /// <summary>The table of the text, or null when it is not one.</summary>
     public static StrengthTable? FromJson(string text)
     {
         try
         {
-            return JsonSerializer.Deserialize<StrengthTable>(text, Format) is { Anchor: not null, Levels: not null } table
+            return JsonSerializer.Deserialize(text, StrengthTableJson.Default.StrengthTable) is { Anchor: not null, Levels: not null } table
                 && table.Levels.All(l => l is { AnchoredBy: not null })
                 ? table
                 : null;
