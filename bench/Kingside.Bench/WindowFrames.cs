@@ -27,30 +27,40 @@ internal static class WindowFrames
             info.ArgumentList.Add("--describe");
             info.Environment["XDG_CONFIG_HOME"] = settings.FullName;
             using var process = Process.Start(info) ?? throw new InvalidOperationException($"{app} did not start");
-            var lines = new BlockingCollection<string>();
-            process.OutputDataReceived += (_, e) => Add(lines, e.Data);
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-
-            var resume = WaitFor(lines, "item HomePanel.ClickResumeGame ").Split(' ');
-            var window = XdoTool("search", "--sync", "--name", "^Kingside Chess$").Split('\n')[0].Trim();
-            XdoTool("mousemove", "--window", window, resume[2], resume[3], "click", "1");
-            _ = WaitFor(lines, "screen Board");
-            Thread.Sleep(TimeSpan.FromSeconds(seconds));
-            Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])?.WaitForExit();
-            if (!process.WaitForExit(Patience))
+            try
             {
-                process.Kill();
-                throw new InvalidOperationException("the app did not close");
-            }
+                var lines = new BlockingCollection<string>();
+                process.OutputDataReceived += (_, e) => Add(lines, e.Data);
+                process.ErrorDataReceived += (_, _) => { };
+                process.BeginOutputReadLine();
+                process.BeginErrorReadLine();
 
-            process.WaitForExit();
-            foreach (var line in lines)
-            {
-                if (line.StartsWith("startup ms=", StringComparison.Ordinal) || line.StartsWith("frames ", StringComparison.Ordinal))
+                var resume = WaitFor(lines, "item HomePanel.ClickResumeGame ").Split(' ');
+                var window = XdoTool("search", "--sync", "--name", "^Kingside Chess$").Split('\n')[0].Trim();
+                XdoTool("mousemove", "--window", window, resume[2], resume[3], "click", "1");
+                _ = WaitFor(lines, "screen Board");
+                Thread.Sleep(TimeSpan.FromSeconds(seconds));
+                Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])?.WaitForExit();
+                if (!process.WaitForExit(Patience))
                 {
-                    output.WriteLine(line);
+                    throw new InvalidOperationException("the app did not close");
+                }
+
+                process.WaitForExit();
+                foreach (var line in lines)
+                {
+                    if (line.StartsWith("startup ms=", StringComparison.Ordinal) || line.StartsWith("frames ", StringComparison.Ordinal))
+                    {
+                        output.WriteLine(line);
+                    }
+                }
+            }
+            finally
+            {
+                // A failed run leaves no app drawing (and loading the machine) behind it.
+                if (!process.HasExited)
+                {
+                    process.Kill(entireProcessTree: true);
                 }
             }
 
