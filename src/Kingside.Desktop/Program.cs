@@ -48,8 +48,8 @@ internal static class Program
             _ = SerializerManager.Serialize(GameData.Instance);
             _ = SerializerManager.Serialize(PlayerData.Instance);
 
-            // So is the JSON reading code, for the levels' ratings the one-player setup shows (30 ms).
-            _ = StrengthTable.FromJson("{}");
+            // So does the first reading of the levels' ratings, which the one-player setup shows (37 ms).
+            _ = StrengthTable.Load(ResourceLoader.Default);
 
             if (options.Theme is { } theme)
             {
