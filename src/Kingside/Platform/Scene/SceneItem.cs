@@ -12,7 +12,8 @@ namespace Kingside.Platform.Scene;
 public sealed class SceneItem
 {
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
-    private readonly List<SceneItem> children = [];
+    // Made with the first child: most items are leaves, and a game's move log adds five a move.
+    private List<SceneItem>? children;
     private ScrollPart? scroll;
     private Vector2 size;
 
@@ -28,7 +29,7 @@ public sealed class SceneItem
 
     public SceneItem? Parent { get; private set; }
 
-    public IReadOnlyList<SceneItem> Children => children;
+    public IReadOnlyList<SceneItem> Children => (IReadOnlyList<SceneItem>?)children ?? [];
 
     public Vector2 Anchor { get; set; } = Middle;
 
@@ -86,7 +87,7 @@ public sealed class SceneItem
 
     public int SiblingIndex
     {
-        get => Parent?.children.IndexOf(this) ?? 0;
+        get => Parent?.children?.IndexOf(this) ?? 0;
         set
         {
             if (Parent is null)
@@ -94,7 +95,7 @@ public sealed class SceneItem
                 return;
             }
 
-            var list = Parent.children;
+            var list = Parent.children!;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
@@ -119,7 +120,7 @@ public sealed class SceneItem
     /// <summary>The canvas point at the middle of the item's box.</summary>
     public Vector2 CanvasCenter => ToCanvas(Size / 2);
 
-    public SceneItem Add(SceneItem child) => Insert(children.Count, child);
+    public SceneItem Add(SceneItem child) => Insert(children?.Count ?? 0, child);
 
     public SceneItem Insert(int index, SceneItem child)
     {
@@ -133,6 +134,7 @@ public sealed class SceneItem
         }
 
         child.RemoveFromParent();
+        children ??= [];
         children.Insert(Math.Clamp(index, 0, children.Count), child);
         child.Parent = this;
         return child;
@@ -140,12 +142,17 @@ public sealed class SceneItem
 
     public void RemoveFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.children?.Remove(this);
         Parent = null;
     }
 
     public void RemoveChildren()
     {
+        if (children is null)
+        {
+            return;
+        }
+
         foreach (var child in children)
         {
             child.Parent = null;
@@ -193,7 +200,7 @@ public sealed class SceneItem
     }
 
     /// <summary>The direct child of that name, or null.</summary>
-    public SceneItem? Child(string name) => children.Find(c => c.Name == name);
+    public SceneItem? Child(string name) => children?.Find(c => c.Name == name);
 
     /// <summary>The first item of that name in the subtree below, depth first; a path "A/B/C" goes through direct children.</summary>
     public SceneItem? Find(string nameOrPath)
@@ -219,18 +226,18 @@ public sealed class SceneItem
     public IEnumerable<SceneItem> Descendants()
     {
         var stack = new Stack<SceneItem>();
-        for (var i = children.Count - 1; i >= 0; i--)
+        for (var i = Children.Count - 1; i >= 0; i--)
         {
-            stack.Push(children[i]);
+            stack.Push(children![i]);
         }
 
         while (stack.Count > 0)
         {
             var item = stack.Pop();
             yield return item;
-            for (var i = item.children.Count - 1; i >= 0; i--)
+            for (var i = item.Children.Count - 1; i >= 0; i--)
             {
-                stack.Push(item.children[i]);
+                stack.Push(item.children![i]);
             }
         }
     }
@@ -288,7 +295,7 @@ public sealed class SceneItem
             Drag = Drag?.Copy(),
         };
         copies[this] = copy;
-        foreach (var child in children)
+        foreach (var child in Children)
         {
             copy.Add(child.CopyTree(copies));
         }
