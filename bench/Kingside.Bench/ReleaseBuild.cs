@@ -13,7 +13,8 @@ internal static class ReleaseBuild
     {
         var root = RepositoryRoot();
         var path = Path.Combine(root, project);
-        Dotnet(root, "build", path, "-c", "Release", "-nologo", "-v", "q");
+        // No compiler server left behind: its work after the build would load the machine being measured.
+        Dotnet(root, "build", path, "-c", "Release", "-nologo", "-v", "q", "--disable-build-servers");
         return Dotnet(root, "msbuild", path, "-p:Configuration=Release", "-nologo", "-getProperty:RunCommand").Trim();
     }
 
