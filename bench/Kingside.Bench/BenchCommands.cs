@@ -15,6 +15,7 @@ internal static class BenchCommands
           hint [level] [fen]         a hint search (depth 3; capture limit of level 3 unless given)
           suite <level> <file>       search every FEN line of a file
           save-cost [plies]          the frame's part of the save after a move, after a game of that many plies
+          game-memory [plies] [seed] what a two-player game of that many plies (300) holds, every 50 plies
           window-game <level> <folder> [fen]
                                      save a one-player game with the computer to move into a settings folder
           window-frames <level> <seconds> [fen]
@@ -44,6 +45,7 @@ internal static class BenchCommands
                     args.Length > 2 ? Number(args, 2, "busy", 0, 64) : 0,
                     output),
                 "save-cost" => RunSaveCost(args, output),
+                "game-memory" => RunGameMemory(args, output),
                 "strength" => Strength.StrengthCommand.Run(args[1..], output),
                 _ => Fail($"unknown command \"{args[0]}\""),
             };
@@ -162,6 +164,14 @@ internal static class BenchCommands
     {
         var plies = args.Length > 1 ? Number(args, 1, "plies", 0, 2000) : 80;
         output.WriteLine(SaveCost.Run(plies, 200));
+        return 0;
+    }
+
+    private static int RunGameMemory(string[] args, TextWriter output)
+    {
+        var plies = args.Length > 1 ? Number(args, 1, "plies", 2, 1000) : 300;
+        var seed = args.Length > 2 ? Number(args, 2, "seed", 0, int.MaxValue) : 7;
+        GameMemory.Run(plies, seed, output);
         return 0;
     }
 
