@@ -251,7 +251,7 @@ internal sealed class UciSession : IDisposable
     {
         search = null;
         var move = ai.resultMove;
-        if (!IsLegal(move))
+        if (!engine.IsLegal(move))
         {
             var legal = engine.GetMove(true, -1);
             if (legal.Count == 0)
@@ -275,24 +275,6 @@ internal sealed class UciSession : IDisposable
         {
             Execute(command);
         }
-    }
-
-    private bool IsLegal(Move move)
-    {
-        if (move == Move.Empty || !Helper.CheckInBound(move.from))
-        {
-            return false;
-        }
-
-        foreach (var legal in engine.GetMove(true, move.from))
-        {
-            if (legal == move)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private void PassOnReports()

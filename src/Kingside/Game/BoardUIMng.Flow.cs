@@ -252,7 +252,7 @@ public sealed partial class BoardUIMng
             }
 
             var move = Ai.resultMove;
-            if (IsLegalNow(move))
+            if (chessMng.IsLegal(move))
             {
                 ShowMove(move);
                 yield break;
@@ -298,7 +298,7 @@ public sealed partial class BoardUIMng
         }
 
         hintThinking = false;
-        if (!Ai.ForceQuit && !EngineBusy && stops == searchesStopped && IsLegalNow(Ai.resultMove))
+        if (!Ai.ForceQuit && !EngineBusy && stops == searchesStopped && chessMng.IsLegal(Ai.resultMove))
         {
             ShowRangeInBoard(Ai.resultMove);
         }

@@ -175,7 +175,7 @@ public sealed partial class BoardUIMng
     /// <summary>Commits the promotion chosen in the chooser, if the game is still where it was when the chooser opened.</summary>
     public bool CommitPromotion(Move move)
     {
-        if (promotionTurn != turnGeneration || Data.GameState != GameState.Playing || EngineBusy || !IsLegalNow(move))
+        if (promotionTurn != turnGeneration || Data.GameState != GameState.Playing || EngineBusy || !chessMng.IsLegal(move))
         {
             return false;
         }

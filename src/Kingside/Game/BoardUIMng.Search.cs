@@ -101,22 +101,4 @@ public sealed partial class BoardUIMng
             yield return Wait.Frame;
         }
     }
-
-    private bool IsLegalNow(Move move)
-    {
-        if (move == Move.Empty || !Helper.CheckInBound(move.from) || !Helper.CheckInBound(move.to))
-        {
-            return false;
-        }
-
-        foreach (var legal in chessMng.GetMove(true, move.from))
-        {
-            if (legal == move)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }

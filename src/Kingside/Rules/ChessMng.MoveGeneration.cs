@@ -31,6 +31,25 @@ public sealed partial class ChessMng
         return scratchMoves.ToList();
     }
 
+    /// <summary>Whether the move, as the move generator gives it, is a legal move of the side to move.</summary>
+    public bool IsLegal(in Move move)
+    {
+        if (move == Move.Empty || !Helper.CheckInBound(move.from) || !Helper.CheckInBound(move.to))
+        {
+            return false;
+        }
+
+        foreach (var legal in GetMove(true, move.from))
+        {
+            if (legal == move)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Captures, en-passant captures and promotions of the side to move.</summary>
     public List<Move> GetAttackMove(bool isLegal)
     {

@@ -58,6 +58,5 @@ internal static class Positions
             + $"{r.wKingsideCastle}{r.wQueensideCastle}{r.bKingsideCastle}{r.bQueensideCastle}:{r.EnPassant}:{r.HalfRound}:{r.Round}")),
         engine.OccupancyMatchesBoard());
 
-    public static string Coordinates(Move move) =>
-        Helper.GetAlge(move.from) + Helper.GetAlge(move.to) + (move.promotion != '\0' ? move.promotion.ToString() : "");
+    public static string Coordinates(Move move) => LongAlgebraic.Format(move);
 }
