@@ -6,7 +6,7 @@ namespace Kingside.Rules;
 
 /// <summary>
 /// Games as PGN text: written from a start position and the moves played, read back by
-/// replaying them. Both replay on the engine and leave it exactly as it was.
+/// replaying them. Both replay on an engine of their own, leaving the game's untouched.
 /// </summary>
 public static class Pgn
 {
@@ -25,32 +25,28 @@ public static class Pgn
     /// from the start, oldest first. Throws when the start position is refused by the FEN gate, a
     /// move is not legal where it stands, or a search owns the engine.
     /// </summary>
-    public static string Write(ChessMng engine, string startFen, IReadOnlyList<Move> moves, PgnDescription description)
+    public static string Write(string startFen, IReadOnlyList<Move> moves, PgnDescription description)
     {
-        ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(moves);
         ArgumentNullException.ThrowIfNull(description);
         San.ThrowIfSearching();
         var start = StartPosition(startFen);
-        var sanMoves = engine.OnScratchGame(() =>
+        var engine = ChessMng.CreateScratch();
+        engine.GameStart(start);
+        var sanMoves = new List<string>(moves.Count);
+        for (var i = 0; i < moves.Count; i++)
         {
-            engine.GameStart(start);
-            var texts = new List<string>(moves.Count);
-            for (var i = 0; i < moves.Count; i++)
+            var legal = engine.GetMove(true, -1);
+            var index = legal.IndexOf(moves[i]);
+            if (index < 0)
             {
-                var legal = engine.GetMove(true, -1);
-                var index = legal.IndexOf(moves[i]);
-                if (index < 0)
-                {
-                    throw new ArgumentException($"Move {i + 1}, {moves[i]}, is not legal in {engine.GenerateFEN()}", nameof(moves));
-                }
-
-                texts.Add(San.Write(engine, legal[index], legal));
-                engine.ExecuteMove(legal[index], false);
+                throw new ArgumentException($"Move {i + 1}, {moves[i]}, is not legal in {engine.GenerateFEN()}", nameof(moves));
             }
 
-            return texts;
-        });
+            sanMoves.Add(San.Write(engine, legal[index], legal));
+            engine.ExecuteMove(legal[index], false);
+        }
+
         return Write(start, sanMoves, description);
     }
 
@@ -114,9 +110,8 @@ public static class Pgn
     /// it from the standard position or the FEN tag's (through the FEN gate). A move that does not
     /// read, is not legal or is ambiguous is refused naming its move number and side.
     /// </summary>
-    public static bool Read(ChessMng engine, string? text, [NotNullWhen(true)] out PgnGame? game, [NotNullWhen(false)] out Refusal? refusal)
+    public static bool Read(string? text, [NotNullWhen(true)] out PgnGame? game, [NotNullWhen(false)] out Refusal? refusal)
     {
-        ArgumentNullException.ThrowIfNull(engine);
         game = null;
         if (ChessMng.IsSearchRunning)
         {
@@ -152,32 +147,25 @@ public static class Pgn
 
         var moves = new List<Move>(tokens.Count);
         var sanMoves = new List<string>(tokens.Count);
-        var finalFen = string.Empty;
-        refusal = engine.OnScratchGame(() =>
+        var engine = ChessMng.CreateScratch();
+        engine.GameStart(start);
+        foreach (var token in tokens)
         {
-            engine.GameStart(start);
-            foreach (var token in tokens)
+            var number = engine.Round;
+            var side = engine.Turn ? Side.White : Side.Black;
+            var outcome = San.Find(engine, token, out var move, out var candidates);
+            if (outcome != San.Outcome.Found)
             {
-                var number = engine.Round;
-                var side = engine.Turn ? Side.White : Side.Black;
-                var outcome = San.Find(engine, token, out var move, out var candidates);
-                if (outcome != San.Outcome.Found)
-                {
-                    return MoveRefusal(outcome, number, side, FenExcerpt.Of(token), candidates);
-                }
-
-                sanMoves.Add(San.Write(engine, move));
-                engine.ExecuteMove(move, false);
-                moves.Add(move);
+                refusal = MoveRefusal(outcome, number, side, FenExcerpt.Of(token), candidates);
+                return false;
             }
 
-            finalFen = engine.GenerateFEN();
-            return null;
-        });
-        if (refusal is not null)
-        {
-            return false;
+            sanMoves.Add(San.Write(engine, move));
+            engine.ExecuteMove(move, false);
+            moves.Add(move);
         }
+
+        var finalFen = engine.GenerateFEN();
 
         var result = ParseResult(resultToken ?? tags.FindLast(t => t.Key == "Result").Value);
         game = new PgnGame(start, moves, sanMoves, tags, result, finalFen);

@@ -144,7 +144,7 @@ public sealed class HomePanel : BasePanel
             return;
         }
 
-        if (Pgn.Read(ChessMng.Instance, text, out var game, out var pgnRefusal))
+        if (Pgn.Read(text, out var game, out var pgnRefusal))
         {
             Hide();
             BoardUIMng.Instance.StartFromPgn(game);

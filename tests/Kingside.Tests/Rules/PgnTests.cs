@@ -32,7 +32,7 @@ public class PgnTests
     {
         var engine = Positions.Start();
         var moves = Moves(engine, "e2e4", "e7e5", "g1f3", "b8c6", "f1b5", "a7a6");
-        var text = Pgn.Write(engine, ChessMng.DefaultPos, moves, new("Ann", "Kingside level 3", new DateOnly(2025, 3, 7), PgnResult.Unfinished));
+        var text = Pgn.Write(ChessMng.DefaultPos, moves, new("Ann", "Kingside level 3", new DateOnly(2025, 3, 7), PgnResult.Unfinished));
         Assert.Equal(
             "[Event \"Kingside\"]\n[Site \"Kingside\"]\n[Date \"2025.03.07\"]\n[Round \"-\"]\n"
             + "[White \"Ann\"]\n[Black \"Kingside level 3\"]\n[Result \"*\"]\n\n"
@@ -47,7 +47,7 @@ public class PgnTests
         var engine = Positions.Start(start);
         var moves = Moves(engine, "e8d7", "e2e4", "d7d6");
         var description = new PgnDescription("Bob \"the Rook\" \\ Jr", "", new DateOnly(2024, 12, 31), PgnResult.Draw, "300+5");
-        var text = Pgn.Write(engine, start, moves, description);
+        var text = Pgn.Write(start, moves, description);
         Assert.Equal(
             "[Event \"Kingside\"]\n[Site \"Kingside\"]\n[Date \"2024.12.31\"]\n[Round \"-\"]\n"
             + "[White \"Bob \\\"the Rook\\\" \\\\ Jr\"]\n[Black \"?\"]\n[Result \"1/2-1/2\"]\n"
@@ -55,7 +55,7 @@ public class PgnTests
             + "5... Kd7 6. e4 Kd6 1/2-1/2\n",
             text);
 
-        Assert.True(Pgn.Read(engine, text, out var game, out var refusal), refusal?.English);
+        Assert.True(Pgn.Read(text, out var game, out var refusal), refusal?.English);
         Assert.Equal(description.White, game.Tag("White"));
         Assert.Equal("300+5", game.Tag("TimeControl"));
         Assert.Equal(PgnResult.Draw, game.Result);
@@ -66,7 +66,7 @@ public class PgnTests
     {
         var engine = Positions.Start();
         var shuffle = Enumerable.Repeat(new[] { "g1f3", "g8f6", "f3g1", "f6g8" }, 25).SelectMany(m => m).ToArray();
-        var text = Pgn.Write(engine, ChessMng.DefaultPos, Moves(engine, shuffle), new("A", "B", new DateOnly(2025, 1, 1), PgnResult.Draw));
+        var text = Pgn.Write(ChessMng.DefaultPos, Moves(engine, shuffle), new("A", "B", new DateOnly(2025, 1, 1), PgnResult.Draw));
 
         var lines = text.Split("\n\n")[1].TrimEnd('\n').Split('\n');
         Assert.True(lines.Length > 5);
@@ -86,7 +86,7 @@ public class PgnTests
     public void ReadsTagsCommentsVariationsAndNags()
     {
         var engine = Positions.Start();
-        Assert.True(Pgn.Read(engine, MollerAttack, out var game, out var refusal), refusal?.English);
+        Assert.True(Pgn.Read(MollerAttack, out var game, out var refusal), refusal?.English);
 
         Assert.Equal(ChessMng.DefaultPos, game.StartFen);
         Assert.Equal(MollerMoves, game.Moves.Select(Positions.Coordinates));
@@ -114,7 +114,7 @@ public class PgnTests
     public void TheResultEndsTheGame(string text, PgnResult result, int moves)
     {
         var engine = Positions.Start();
-        Assert.True(Pgn.Read(engine, text, out var game, out var refusal), refusal?.English);
+        Assert.True(Pgn.Read(text, out var game, out var refusal), refusal?.English);
         Assert.Equal(result, game.Result);
         Assert.Equal(moves, game.Moves.Count);
     }
@@ -138,7 +138,7 @@ public class PgnTests
     {
         var engine = GameInProgress();
         var before = Positions.State(engine);
-        Assert.False(Pgn.Read(engine, text, out var game, out var refusal));
+        Assert.False(Pgn.Read(text, out var game, out var refusal));
         Assert.Null(game);
         Assert.Equal(key, refusal.Key);
         Assert.Equal(reason, refusal.English);
@@ -154,11 +154,11 @@ public class PgnTests
         var before = Positions.State(engine);
         var description = new PgnDescription("A", "B", default, PgnResult.Unfinished);
 
-        Assert.True(Pgn.Read(engine, MollerAttack, out _, out _));
-        Assert.False(Pgn.Read(engine, "1. e4 e5 2. Qxh7", out _, out _));
-        Assert.Contains("1. O-O hxg2", Pgn.Write(engine, Positions.Kiwipete, kiwipeteMoves, description), StringComparison.Ordinal);
-        Assert.Throws<ArgumentException>(() => Pgn.Write(engine, ChessMng.DefaultPos, kiwipeteMoves, description));
-        Assert.Throws<ArgumentException>(() => Pgn.Write(engine, "not a position", [], description));
+        Assert.True(Pgn.Read(MollerAttack, out _, out _));
+        Assert.False(Pgn.Read("1. e4 e5 2. Qxh7", out _, out _));
+        Assert.Contains("1. O-O hxg2", Pgn.Write(Positions.Kiwipete, kiwipeteMoves, description), StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => Pgn.Write(ChessMng.DefaultPos, kiwipeteMoves, description));
+        Assert.Throws<ArgumentException>(() => Pgn.Write("not a position", Array.Empty<Move>(), description));
 
         Assert.Equal(before, Positions.State(engine));
         Assert.Same(board, engine.Board);
@@ -188,9 +188,9 @@ public class PgnTests
 
             var before = Positions.State(engine);
             var description = new PgnDescription("White player", "Black player", new DateOnly(2025, 6, 1), PgnResult.BlackWins, "600");
-            var text = Pgn.Write(engine, start, moves, description);
+            var text = Pgn.Write(start, moves, description);
             Assert.All(text.Split('\n').Where(line => !line.StartsWith('[')), line => Assert.True(line.Length <= Pgn.LineWidth, line));
-            Assert.True(Pgn.Read(engine, text, out var game, out var refusal), refusal?.English);
+            Assert.True(Pgn.Read(text, out var game, out var refusal), refusal?.English);
             Assert.Equal(before, Positions.State(engine));
 
             Assert.Equal(start, game.StartFen);
@@ -208,9 +208,9 @@ public class PgnTests
         ChessMng.BeginSearch(-1);
         try
         {
-            Assert.False(Pgn.Read(engine, "1. e4", out _, out var refusal));
+            Assert.False(Pgn.Read("1. e4", out _, out var refusal));
             Assert.Equal("Notation.Searching", refusal.Key);
-            Assert.Throws<InvalidOperationException>(() => Pgn.Write(engine, ChessMng.DefaultPos, [], new("A", "B", default, PgnResult.Unfinished)));
+            Assert.Throws<InvalidOperationException>(() => Pgn.Write(ChessMng.DefaultPos, Array.Empty<Move>(), new("A", "B", default, PgnResult.Unfinished)));
             Assert.StartsWith("[Event", Pgn.Write(ChessMng.DefaultPos, ["e4"], new("A", "B", default, PgnResult.Unfinished)), StringComparison.Ordinal);
         }
         finally
