@@ -68,20 +68,14 @@ public sealed partial class BoardUIMng
         WhenEngineFree("game from PGN", () =>
         {
             StartCustomizedGame(game.StartFen);
-            var captured = new Dictionary<char, int>();
+            sanMoves.AddRange(game.SanMoves);
             foreach (var move in game.Moves)
             {
-                sanMoves.Add(San.Write(chessMng, move));
                 chessMng.ExecuteMove(move, false);
                 ShowGameLog(move);
-                if (move.CapturePiece != '\0')
-                {
-                    var letter = move.color ? move.CapturePiece : char.ToUpperInvariant(move.CapturePiece);
-                    captured[letter] = captured.GetValueOrDefault(letter) + 1;
-                }
             }
 
-            RebuildViews(captured);
+            RebuildViews(CapturedPieceText.FromMoves(game.Moves));
             if (game.Moves.Count > 0 && CheckGameEnd())
             {
                 PiecesInactive();

@@ -57,12 +57,11 @@ public static class CapturedPieceText
     }
 
     /// <summary>The counts that the captures among these moves (oldest first) give.</summary>
-    public static Dictionary<char, int> FromMoves(IEnumerable<HistoryMove> oldestFirst)
+    public static Dictionary<char, int> FromMoves(IEnumerable<Move> oldestFirst)
     {
         var counts = new Dictionary<char, int>();
-        foreach (var record in oldestFirst)
+        foreach (var move in oldestFirst)
         {
-            var move = record.move;
             if (move.CapturePiece == '\0')
             {
                 continue;

@@ -72,7 +72,7 @@ public sealed partial class GameData
             return;
         }
 
-        var counted = CapturedPieceText.Write(CapturedPieceText.FromMoves(Enumerable.Reverse(MoveStackforRestore ?? [])));
+        var counted = CapturedPieceText.Write(CapturedPieceText.FromMoves(Enumerable.Reverse(MoveStackforRestore ?? []).Select(r => r.move)));
         StoredValue.Replaced("GameData.CapturedPieceForRestore", StoredValue.Quoted(CapturedPieceForRestore), $"\"{counted}\" (counted from the saved moves)");
         CapturedPieceForRestore = counted;
     }

@@ -32,7 +32,7 @@ internal static class SavedRecord
         data.CanRestore = true;
         data.Theme = 3;
         data.SoundOpen = false;
-        data.CapturedPieceForRestore = CapturedPieceText.Write(CapturedPieceText.FromMoves(engine.History.ToArray().Reverse()));
+        data.CapturedPieceForRestore = CapturedPieceText.Write(CapturedPieceText.FromMoves(engine.History.ToArray().Reverse().Select(r => r.move)));
         change?.Invoke(data);
         return SerializerManager.Serialize(data);
     }
