@@ -66,9 +66,11 @@ internal sealed class DesktopApp
             }
         })
         { Name = "Start-up", IsBackground = true };
-        worker.Start();
+
+        // Before the worker starts: setenv must not run while another thread reads the environment (XOpenDisplay does).
         RaylibLog.Install();
         NativeEnvironment.SkipComposeTable();
+        worker.Start();
 
         // Raylib saves its own F12 capture in the working directory as it was when the window opened.
         Directory.SetCurrentDirectory(settingsFolder);
@@ -83,7 +85,7 @@ internal sealed class DesktopApp
         Raylib.InitWindow(options.Width, options.Height, Title);
         worker.Join();
         failure?.Throw();
-        var (device, fonts, textures, audio, signals, clicks) = prepared!;
+        var (device, fonts, textures, later, audio, signals, clicks) = prepared!;
         using var disposeClicks = clicks;
         using var disposeAudio = audio;
         using var disposeTextures = textures;
@@ -106,7 +108,7 @@ internal sealed class DesktopApp
         var renderer = new SceneRenderer(fonts, textures);
         host.Renderer = renderer;
 
-        RunLoop(host, device, renderer, textures, clicks);
+        RunLoop(host, device, renderer, textures, later, clicks);
 
         Log.Info("Closing");
         try
@@ -138,9 +140,10 @@ internal sealed class DesktopApp
         var opening = Task.Run(RawClickWatcher.Open);
         prepare(() => rasterising.GetAwaiter().GetResult());
         var textures = new TextureCache();
-        textures.DecodeAhead(Pictures().Where(drawnEarly), Environment.ProcessorCount);
+        var pictures = Pictures().ToLookup(drawnEarly);
+        textures.DecodeAhead(pictures[true], Environment.ProcessorCount);
         var fonts = rasterising.GetAwaiter().GetResult();
-        return new Prepared(new DesktopDevice(), fonts, textures, new RaylibAudio(), signals, opening.GetAwaiter().GetResult());
+        return new Prepared(new DesktopDevice(), fonts, textures, [.. pictures[false]], new RaylibAudio(), signals, opening.GetAwaiter().GetResult());
     }
 
     /// <summary>Every picture the screens draw.</summary>
@@ -150,7 +153,7 @@ internal sealed class DesktopApp
         return ((string[])["Textures/UI", "Textures/Game", "Textures/Game/ChessBoards", "Textures/Setting"]).SelectMany(folder => resources.Sprites(folder).Values);
     }
 
-    private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer, TextureCache textures, RawClickWatcher? clicks)
+    private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer, TextureCache textures, IReadOnlyList<Sprite> later, RawClickWatcher? clicks)
     {
         var input = new WindowInput(clicks);
         var frameTimes = options.Measure ? new FrameTimes() : null;
@@ -213,7 +216,7 @@ internal sealed class DesktopApp
                 ((RaylibAudio)host.Audio).Open();
 
                 // The others in the background, leaving most of the processor to the frames.
-                textures.DecodeAhead(Pictures().Where(p => !drawnEarly(p)), Math.Max(1, Environment.ProcessorCount / 4));
+                textures.DecodeAhead(later, Math.Max(1, Environment.ProcessorCount / 4));
             }
 
             if (describe is not null)
@@ -297,8 +300,8 @@ internal sealed class DesktopApp
         }
     }
 
-    /// <summary>What <see cref="Prepare"/> makes.</summary>
-    private sealed record Prepared(DesktopDevice Device, FontAtlas Fonts, TextureCache Textures, RaylibAudio Audio, PosixSignalRegistration[] Signals, RawClickWatcher? Clicks);
+    /// <summary>What <see cref="Prepare"/> makes; <see cref="Later"/> are the pictures left to decode after the first frame.</summary>
+    private sealed record Prepared(DesktopDevice Device, FontAtlas Fonts, TextureCache Textures, IReadOnlyList<Sprite> Later, RaylibAudio Audio, PosixSignalRegistration[] Signals, RawClickWatcher? Clicks);
 
     private void OnSignal(PosixSignalContext context)
     {

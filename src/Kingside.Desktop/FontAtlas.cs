@@ -196,10 +196,8 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         {
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
+            // From the nearest mipmap, as the pictures are (see TextureCache).
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-
-            // As the pictures are (see TextureCache).
-            Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
             owned = false;
             return new Font
             {

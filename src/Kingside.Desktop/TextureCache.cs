@@ -35,13 +35,9 @@ internal sealed class TextureCache : IDisposable
             Raylib.UnloadImage(decoded.Image);
             if (Raylib.IsTextureValid(texture))
             {
+                // Raylib's bilinear filter samples the nearest mipmap: trilinear looked the same and
+                // cost the software renderer 0.8 ms of a 7 ms board frame at 540 x 960.
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-                if (texture.Mipmaps > 1)
-                {
-                    // Bilinear from the nearest mipmap: trilinear looked the same and cost the
-                    // software renderer 0.8 ms of a 7 ms board frame at 540 x 960.
-                    Rlgl.TextureParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR_MIP_NEAREST);
-                }
                 Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
                 loaded = new Loaded(texture, decoded.Opaque, decoded.White);
             }
