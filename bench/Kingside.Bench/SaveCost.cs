@@ -22,16 +22,20 @@ internal static class SaveCost
         engine.GameStart(ChessMng.DefaultPos);
         for (var i = 0; i < plies; i++)
         {
-            var wanted = Shuffle[i % Shuffle.Length];
-            var move = engine.GetMove(true, -1).First(m => Helper.GetAlge(m.from) + Helper.GetAlge(m.to) == wanted);
+            if (!LongAlgebraic.TryFind(engine, Shuffle[i % Shuffle.Length], out var move))
+            {
+                throw new InvalidOperationException($"{Shuffle[i % Shuffle.Length]} is not legal in {engine.GenerateFEN()}");
+            }
+
             engine.ExecuteMove(move, false);
         }
 
         var data = GameData.Instance;
         data.GameState = GameState.Playing;
 
-        // The app has read the records at start, which builds their serialisers; the first save still pays for the writing code.
+        // The app's start-up reads the records and writes each once, which builds their serialisers.
         _ = SerializerManager.Deserialize(typeof(GameData), SerializerManager.Serialize(data));
+        _ = SerializerManager.Deserialize(typeof(PlayerData), SerializerManager.Serialize(PlayerData.Instance));
         GameData.ResetForTests();
         data = GameData.Instance;
         data.GameState = GameState.Playing;

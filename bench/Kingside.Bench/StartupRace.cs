@@ -94,6 +94,10 @@ internal static class StartupRace
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
+
+        // Reading waits for the app to close its output; a hung app is killed, which closes it.
+        var hung = false;
+        using var watchdog = new Timer(_ => hung = Kill(process), null, Patience, Timeout.InfiniteTimeSpan);
         double? inside = null;
         double outside = 0;
         while (process.StandardOutput.ReadLine() is { } line)
@@ -105,13 +109,28 @@ internal static class StartupRace
             }
         }
 
-        if (!process.WaitForExit(Patience))
+        process.WaitForExit();
+        watchdog.Dispose();
+        if (hung)
         {
-            process.Kill();
-            throw new InvalidOperationException($"{program} did not close");
+            throw new InvalidOperationException($"{program} did not close within {Patience.TotalSeconds} s");
         }
 
         return inside is { } own ? new Start(own, outside) : throw new InvalidOperationException($"{program} printed no startup line (exit status {process.ExitCode})");
+    }
+
+    /// <summary>Kills the process unless it has just ended; whether it was killed.</summary>
+    private static bool Kill(Process process)
+    {
+        try
+        {
+            process.Kill(entireProcessTree: true);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Threads that spin until disposed, a load on the machine.</summary>
