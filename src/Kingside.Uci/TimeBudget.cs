@@ -1,10 +1,7 @@
 namespace Kingside.Uci;
 
-/// <summary>
-/// The time a <c>go</c> gives the search, in seconds on the searching side's clock: the clock
-/// starts at <see cref="Clock"/> and the search stops once <see cref="Seconds"/> of it are gone.
-/// </summary>
-internal readonly record struct TimeBudget(float Clock, float Seconds)
+/// <summary>The time a <c>go</c> gives the search, in seconds from the command.</summary>
+internal static class TimeBudget
 {
     /// <summary>Kept back from every budget for the reply to reach the GUI.</summary>
     public const long OverheadMs = 20;
@@ -13,7 +10,7 @@ internal readonly record struct TimeBudget(float Clock, float Seconds)
     public const int MovesLeft = 30;
 
     /// <summary>The budget of a search for the side to move; null for a search without a time limit.</summary>
-    public static TimeBudget? For(GoLimits limits, bool whiteToMove)
+    public static float? For(GoLimits limits, bool whiteToMove)
     {
         if (limits.Infinite)
         {
@@ -22,7 +19,7 @@ internal readonly record struct TimeBudget(float Clock, float Seconds)
 
         if (limits.MoveTime is { } moveTime)
         {
-            return FromMilliseconds(moveTime, moveTime - OverheadMs);
+            return Seconds(moveTime - OverheadMs);
         }
 
         if ((whiteToMove ? limits.WhiteTime : limits.BlackTime) is not { } clock)
@@ -32,9 +29,8 @@ internal readonly record struct TimeBudget(float Clock, float Seconds)
 
         var increment = whiteToMove ? limits.WhiteIncrement : limits.BlackIncrement;
         var share = (clock / Math.Min(limits.MovesToGo ?? MovesLeft, MovesLeft)) + increment;
-        return FromMilliseconds(clock, Math.Min(share, clock - OverheadMs));
+        return Seconds(Math.Min(share, clock - OverheadMs));
     }
 
-    private static TimeBudget FromMilliseconds(long clock, long budget) =>
-        new(clock / 1000f, Math.Max(1, budget) / 1000f);
+    private static float Seconds(long budget) => Math.Max(1, budget) / 1000f;
 }

@@ -1,48 +1,51 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using Kingside.Ai;
+using Kingside.Platform;
 using Kingside.Records;
 using Kingside.Rules;
 
 namespace Kingside.Uci;
 
 /// <summary>
-/// The engine's side of the protocol, on the main thread, which alone uses the rules engine and
-/// the records while no search runs. A search runs on the computer opponent's worker as in the
-/// game; meanwhile this thread only counts the searching side's clock down and answers
-/// <c>isready</c>, <c>stop</c> and <c>quit</c>, and commands that change the position or the
-/// options wait until the search has ended and the position is back.
+/// The engine's side of the protocol, on the main thread, which alone uses the session's
+/// position. A search runs on a worker with a position of its own; meanwhile this thread passes
+/// on its info lines and answers <c>isready</c>, <c>stop</c> and <c>quit</c>, and commands that
+/// change the position or the options wait until the search has answered.
 /// </summary>
 internal sealed class UciSession : IDisposable
 {
     public const int DefaultLevel = 5;
     public const string Author = "the Kingside developers";
 
-    /// <summary>Any clock choice but 1 (no clock) makes the search watch its clock.</summary>
-    private const int ClockedTimerSetting = 2;
-
     private static readonly TimeSpan QuitPatience = TimeSpan.FromSeconds(30);
 
     private readonly TextWriter output;
-    private readonly ChessMng engine = ChessMng.Instance;
-    private readonly ChessAIMng ai = ChessAIMng.Instance;
+    private readonly ChessMng engine = new();
+    private readonly SearchRunner searches = new();
     private readonly Queue<UciCommand> waiting = new();
-    private readonly ConcurrentQueue<string> reports = new();
+    private readonly List<Move> moves = [];
+    private string rootFen = ChessMng.DefaultPos;
     private RunningSearch? search;
 
     public UciSession(TextWriter output)
     {
         this.output = output;
-        engine.GameStart(ChessMng.DefaultPos);
+        NewGame();
     }
 
     public int Level { get; private set; } = DefaultLevel;
 
+    /// <summary>The position the next <c>go</c> searches.</summary>
+    public ChessMng Position => engine;
+
+    /// <summary>The result of the last search answered.</summary>
+    public SearchResult? LastResult { get; private set; }
+
     /// <summary>After <c>quit</c> or the end of the input: nothing more is read.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>A search's worker may be running, so the loop must come back soon to count its clock and see it end.</summary>
-    public bool NeedsSteps => search is { WorkerEnded: false };
+    /// <summary>A search is running, so the loop must come back soon to pass on its lines and see it end.</summary>
+    public bool NeedsSteps => search is { Ended: false };
 
     /// <summary>One line from the GUI.</summary>
     public void Receive(string line)
@@ -57,7 +60,7 @@ internal sealed class UciSession : IDisposable
         Execute(command);
     }
 
-    /// <summary>Counts the clock down, passes on finished iterations, and answers a search that has ended.</summary>
+    /// <summary>Passes on finished iterations, and answers a search that has ended.</summary>
     public void Step()
     {
         if (search is null)
@@ -65,24 +68,15 @@ internal sealed class UciSession : IDisposable
             return;
         }
 
-        if (!search.WorkerEnded)
-        {
-            if (ai.thinking)
-            {
-                CountClockDown(search);
-                PassOnReports();
-                return;
-            }
-
-            EndWorker(search);
-        }
-
-        if (search.Infinite && !search.StopAsked)
+        // Seen ended before its lines are passed on: the worker queues them all before it ends.
+        var ended = search.Ended;
+        PassOnReports(search);
+        if (!ended || (search.Infinite && !search.StopAsked))
         {
             return;
         }
 
-        Answer();
+        Answer(search);
     }
 
     /// <summary>The input has ended: as <c>quit</c>.</summary>
@@ -109,7 +103,7 @@ internal sealed class UciSession : IDisposable
                 Send("readyok");
                 break;
             case UciCommand.NewGame:
-                engine.GameStart(ChessMng.DefaultPos);
+                NewGame();
                 break;
             case UciCommand.SetPosition position:
                 SetPosition(position);
@@ -134,6 +128,13 @@ internal sealed class UciSession : IDisposable
         }
     }
 
+    private void NewGame()
+    {
+        rootFen = ChessMng.DefaultPos;
+        moves.Clear();
+        engine.GameStart(rootFen);
+    }
+
     private void SetPosition(UciCommand.SetPosition position)
     {
         var fen = ChessMng.DefaultPos;
@@ -149,6 +150,8 @@ internal sealed class UciSession : IDisposable
             fen = read;
         }
 
+        rootFen = fen;
+        moves.Clear();
         engine.GameStart(fen);
         for (var i = 0; i < position.Moves.Count; i++)
         {
@@ -159,6 +162,7 @@ internal sealed class UciSession : IDisposable
             }
 
             engine.ExecuteMove(move, false);
+            moves.Add(move);
         }
     }
 
@@ -171,25 +175,16 @@ internal sealed class UciSession : IDisposable
 
         var white = engine.Turn;
         var budget = TimeBudget.For(go.Limits, white);
-        var data = GameData.Instance;
-        data.IsChallenge = false;
-        data.IsOnePlayer = true;
-        data.Difficulty = Level;
-        data.PlayerColor = !white;
-        data.TimerSetting = budget is null ? 1 : ClockedTimerSetting;
-        if (budget is { } b)
+        var run = new RunningSearch(white, engine.Round, go.Limits.Infinite);
+        var request = SearchRequest.ForLevel(Level, hint: false, rootFen, [.. moves], go.Limits.Depth ?? ChessAIMng.MaxPly) with
         {
-            Volatile.Write(ref ClockOf(data, white), b.Clock);
-        }
-
-        var run = new RunningSearch(white, engine.Round, budget, go.Limits.Infinite);
-        run.Listener = (in SearchIteration iteration) =>
-            reports.Enqueue(InfoLine.Format(iteration, run.RootRound, run.WhiteToMove, run.Elapsed.Elapsed));
-        ai.IterationFinished += run.Listener;
+            Deadline = budget is { } seconds ? SearchDeadline.After(TimeSpan.FromSeconds(seconds)) : SearchDeadline.None,
+            Cancellation = run.Cancel.Token,
+            Progress = (in SearchIteration iteration) =>
+                run.Reports.Enqueue(InfoLine.Format(iteration, run.RootRound, run.WhiteToMove, run.Elapsed.Elapsed)),
+        };
         search = run;
-        ai.ForceQuit = false;
-        run.Elapsed.Start();
-        ai.GetMove(budget?.Seconds ?? 0f, isCom: true, go.Limits.Depth ?? ChessAIMng.MaxPly);
+        run.Task = searches.Start(request);
         Step();
     }
 
@@ -201,11 +196,7 @@ internal sealed class UciSession : IDisposable
         }
 
         search.StopAsked = true;
-        if (!search.WorkerEnded && ai.thinking)
-        {
-            ai.ForceQuit = true;
-        }
-
+        search.Cancel.Cancel();
         Step();
     }
 
@@ -227,30 +218,21 @@ internal sealed class UciSession : IDisposable
         }
     }
 
-    private void CountClockDown(RunningSearch run)
-    {
-        if (run.Budget is { } budget)
-        {
-            Volatile.Write(ref ClockOf(GameData.Instance, run.WhiteToMove), budget.Clock - (float)run.Elapsed.Elapsed.TotalSeconds);
-        }
-    }
-
-    private void EndWorker(RunningSearch run)
-    {
-        run.WorkerEnded = true;
-        ai.IterationFinished -= run.Listener;
-        PassOnReports();
-        if (ai.ForceQuit)
-        {
-            ai.RestorePositionFromBackup();
-            ai.ForceQuit = false;
-        }
-    }
-
-    private void Answer()
+    private void Answer(RunningSearch run)
     {
         search = null;
-        var move = ai.resultMove;
+        var move = Move.Empty;
+        if (run.Task!.IsFaulted)
+        {
+            Log.Error($"The search failed: {run.Task.Exception?.InnerException}");
+        }
+        else
+        {
+            LastResult = run.Task.Result;
+            move = LastResult.Move;
+        }
+
+        run.Dispose();
         if (!engine.IsLegal(move))
         {
             var legal = engine.GetMove(true, -1);
@@ -277,9 +259,9 @@ internal sealed class UciSession : IDisposable
         }
     }
 
-    private void PassOnReports()
+    private void PassOnReports(RunningSearch run)
     {
-        while (reports.TryDequeue(out var line))
+        while (run.Reports.TryDequeue(out var line))
         {
             Send(line);
         }
@@ -288,6 +270,4 @@ internal sealed class UciSession : IDisposable
     private void Info(string text) => Send("info string " + text);
 
     private void Send(string line) => output.WriteLine(line);
-
-    private static ref float ClockOf(GameData data, bool white) => ref white ? ref data.Timer1 : ref data.Timer2;
 }

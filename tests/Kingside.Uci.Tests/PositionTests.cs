@@ -23,7 +23,7 @@ public class PositionTests
     {
         using var scope = new SessionScope();
         scope.Send(lines);
-        Assert.Equal(fen, ChessMng.Instance.GenerateFEN());
+        Assert.Equal(fen, scope.Session.Position.GenerateFEN());
     }
 
     [Fact]
@@ -31,7 +31,7 @@ public class PositionTests
     {
         using var scope = new SessionScope();
         scope.Send("position startpos moves g1f3 g8f6 f3g1 f6g8 g1f3 g8f6 f3g1");
-        var engine = ChessMng.Instance;
+        var engine = scope.Session.Position;
         Assert.Equal(7, engine.History.Count);
         Assert.False(engine.ThreefoldRepeat());
 

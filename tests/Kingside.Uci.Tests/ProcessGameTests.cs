@@ -19,7 +19,7 @@ public class ProcessGameTests
         Assert.Equal(["readyok"], uci.Until("readyok"));
 
         // The referee is the rules engine of this process; the moves go to the program as a GUI sends them.
-        var referee = ChessMng.Instance;
+        var referee = new ChessMng();
         referee.GameStart(ChessMng.DefaultPos);
         var moves = new List<string>();
         while (!referee.GameOver() && moves.Count < MoveLimit)

@@ -17,27 +17,26 @@ public class ScoreAndBudgetTests
         Assert.Equal(expected, InfoLine.Score(score, rootRound, whiteToMove));
 
     [Theory]
-    [InlineData("infinite wtime 1000", true, null, null)]
-    [InlineData("depth 3", true, null, null)]
-    [InlineData("", true, null, null)]
-    [InlineData("btime 9000", true, null, null)]
-    [InlineData("movetime 1000", true, 1f, 0.98f)]
-    [InlineData("movetime 1000 wtime 60000", false, 1f, 0.98f)]
-    [InlineData("movetime 5", true, 0.005f, 0.001f)]
-    [InlineData("wtime 60000 btime 30000", true, 60f, 2f)]
-    [InlineData("wtime 60000 btime 30000", false, 30f, 1f)]
-    [InlineData("wtime 60000 btime 30000 winc 1000 binc 500", false, 30f, 1.5f)]
-    [InlineData("wtime 60000 btime 30000 movestogo 10", true, 60f, 6f)]
-    [InlineData("wtime 60000 btime 30000 movestogo 40", true, 60f, 2f)]
-    [InlineData("wtime 6000 movestogo 1", true, 6f, 5.98f)]
-    [InlineData("wtime 1000 winc 5000", true, 1f, 0.98f)]
-    [InlineData("wtime -300", true, 0f, 0.001f)]
-    public void ClocksGiveTheGamesShareOfTheSideToMovesTime(string go, bool whiteToMove, float? clock, float? seconds)
+    [InlineData("infinite wtime 1000", true, null)]
+    [InlineData("depth 3", true, null)]
+    [InlineData("", true, null)]
+    [InlineData("btime 9000", true, null)]
+    [InlineData("movetime 1000", true, 0.98f)]
+    [InlineData("movetime 1000 wtime 60000", false, 0.98f)]
+    [InlineData("movetime 5", true, 0.001f)]
+    [InlineData("wtime 60000 btime 30000", true, 2f)]
+    [InlineData("wtime 60000 btime 30000", false, 1f)]
+    [InlineData("wtime 60000 btime 30000 winc 1000 binc 500", false, 1.5f)]
+    [InlineData("wtime 60000 btime 30000 movestogo 10", true, 6f)]
+    [InlineData("wtime 60000 btime 30000 movestogo 40", true, 2f)]
+    [InlineData("wtime 6000 movestogo 1", true, 5.98f)]
+    [InlineData("wtime 1000 winc 5000", true, 0.98f)]
+    [InlineData("wtime -300", true, 0.001f)]
+    public void ClocksGiveTheGamesShareOfTheSideToMovesTime(string go, bool whiteToMove, float? seconds)
     {
         var command = Assert.IsType<UciCommand.Go>(UciParser.Parse(("go " + go).Trim()));
         Assert.Empty(command.Dropped);
         var budget = TimeBudget.For(command.Limits, whiteToMove);
-        Assert.Equal(clock, budget?.Clock);
-        Assert.Equal(seconds, budget?.Seconds);
+        Assert.Equal(seconds, budget);
     }
 }

@@ -1,5 +1,3 @@
-using Kingside.Ai;
-using Kingside.Records;
 using Kingside.Rules;
 
 namespace Kingside.Uci.Tests;
@@ -10,10 +8,6 @@ public class SearchTests
 {
     private const string Middlegame = "r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1";
     private const string BlackToMove = "2rq1rk1/pp1bppbp/3p1np1/4n3/3NP2P/1BN1BP2/PPPQ2P1/2KR3R b - - 4 13";
-
-    private static ChessAIMng Ai => ChessAIMng.Instance;
-
-    private static ChessMng Engine => ChessMng.Instance;
 
     [Theory]
     [InlineData(Middlegame, 4)]
@@ -26,20 +20,22 @@ public class SearchTests
         var lines = scope.Until("bestmove");
 
         var infos = lines.Where(l => l.StartsWith("info depth", StringComparison.Ordinal)).Select(Words).ToList();
-        Assert.Equal(Enumerable.Range(1, Ai.LastDepth), infos.Select(i => int.Parse(i["depth"][0])));
+        var result = scope.Session.LastResult!;
+        Assert.Equal(Enumerable.Range(1, result.Depth), infos.Select(i => int.Parse(i["depth"][0])));
         var nodes = infos.Select(i => long.Parse(i["nodes"][0])).ToList();
         Assert.Equal(nodes.Order(), nodes);
-        Assert.Equal(Ai.Nodes, nodes[^1]);
+        Assert.Equal(result.Nodes, nodes[^1]);
         Assert.Equal("bestmove " + infos[^1]["pv"][0], lines[^1]);
         Assert.Equal(infos.Count + 1, lines.Count);
 
+        var engine = new ChessMng();
         foreach (var info in infos)
         {
-            Engine.GameStart(fen);
+            engine.GameStart(fen);
             foreach (var move in info["pv"])
             {
-                Assert.True(LongAlgebraic.TryFind(Engine, move, out var legal), $"{move} of {string.Join(' ', info["pv"])} is not legal");
-                Engine.ExecuteMove(legal, false);
+                Assert.True(LongAlgebraic.TryFind(engine, move, out var legal), $"{move} of {string.Join(' ', info["pv"])} is not legal");
+                engine.ExecuteMove(legal, false);
             }
         }
     }
@@ -55,8 +51,8 @@ public class SearchTests
 
         var searched = scope.Settle();
         Assert.DoesNotContain(searched, l => l.StartsWith("bestmove", StringComparison.Ordinal));
-        Assert.True(Ai.LastDepth >= 4);
-        Assert.Equal(Middlegame, Engine.GenerateFEN());
+        Assert.Contains(searched, l => l.StartsWith("info depth 4 ", StringComparison.Ordinal));
+        Assert.Equal(Middlegame, scope.Session.Position.GenerateFEN());
 
         scope.Send("stop");
         var answers = scope.Settle();
@@ -65,47 +61,44 @@ public class SearchTests
         Assert.Equal("bestmove e2a6", answers[0]);
 
         // The position and the second go waited; the second go searched the new position.
-        Assert.Equal("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1", Engine.GenerateFEN());
+        Assert.Equal("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1", scope.Session.Position.GenerateFEN());
         Assert.StartsWith("info depth 1 ", answers[1], StringComparison.Ordinal);
-        Assert.True(LongAlgebraic.TryFind(Engine, bestmoves[1]["bestmove ".Length..], out _), bestmoves[1]);
+        Assert.True(LongAlgebraic.TryFind(scope.Session.Position, bestmoves[1]["bestmove ".Length..], out _), bestmoves[1]);
         Assert.Equal(3, answers.Count);
     }
 
     [Theory]
     [InlineData("stop")]
     [InlineData("quit")]
-    public void AStoppedSearchAnswersOnceWithALegalMoveAndPutsThePositionBack(string command)
+    public void AStoppedSearchAnswersOnceWithALegalMoveAndLeavesThePositionAsItWas(string command)
     {
         using var scope = new SessionScope();
         scope.Send($"position fen {BlackToMove} moves e5c4 b3c4", "go infinite");
-        var fen = Ai.FenBackup;
-        var hash = Ai.HistoryBackup.Length;
+        var engine = scope.Session.Position;
+        var fen = engine.GenerateFEN();
         scope.Send(command);
 
         var answer = scope.Settle();
         Assert.Single(answer, l => l.StartsWith("bestmove", StringComparison.Ordinal));
         Assert.StartsWith("bestmove", answer[^1], StringComparison.Ordinal);
-        Assert.Equal(fen, Engine.GenerateFEN());
-        Assert.Equal(2, hash);
-        Assert.Equal(2, Engine.History.Count);
-        Assert.True(LongAlgebraic.TryFind(Engine, answer[^1]["bestmove ".Length..], out _));
-        Assert.False(Ai.ForceQuit);
+        Assert.Equal(fen, engine.GenerateFEN());
+        Assert.Equal(2, engine.History.Count);
+        Assert.True(LongAlgebraic.TryFind(engine, answer[^1]["bestmove ".Length..], out _));
+        Assert.True(scope.Session.LastResult!.Stopped);
         Assert.Equal(command == "quit", scope.Session.Finished);
     }
 
     [Fact]
-    public void TheSearchingSidesClockRunsDownOnTheMainThreadAndEndsTheSearch()
+    public void TheSearchingSidesShareOfItsClockEndsTheSearch()
     {
         using var scope = new SessionScope();
         scope.Send($"position fen {BlackToMove}", "go wtime 60000 btime 100");
         var lines = scope.Until("bestmove");
 
-        var data = GameData.Instance;
-        Assert.NotEqual(1, data.TimerSetting);
-        Assert.True(data.PlayerColor, "the search plays Black, so the player is White");
-        Assert.InRange(Volatile.Read(ref data.Timer2), -1f, 0.1f - 0.003f);
-        Assert.True(Ai.LastDepth < 5, $"a {Ai.LastDepth}-ply search in 3 ms");
-        Assert.True(LongAlgebraic.TryFind(Engine, lines[^1]["bestmove ".Length..], out _));
+        var result = scope.Session.LastResult!;
+        Assert.True(result.Stopped);
+        Assert.True(result.Depth < 5, $"a {result.Depth}-ply search in 3 ms");
+        Assert.True(LongAlgebraic.TryFind(scope.Session.Position, lines[^1]["bestmove ".Length..], out _));
     }
 
     private static Dictionary<string, string[]> Words(string info)

@@ -62,7 +62,6 @@ internal sealed class SessionScope : IDisposable
     public void Dispose()
     {
         Session.Dispose();
-        ProcessWide.StopSearch();
     }
 
     private void StepWhile(Func<bool> condition)

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Kingside.Ai;
 using Kingside.Game;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
@@ -47,8 +46,6 @@ internal sealed class BoardScope : IDisposable
     public static ChessMng Engine => ChessMng.Instance;
 
     public static GameData Data => GameData.Instance;
-
-    public static ChessAIMng Ai => ChessAIMng.Instance;
 
     public string Fen => Board.PositionFen;
 
@@ -237,7 +234,7 @@ internal sealed class BoardScope : IDisposable
         {
             Assert.True(clock.Elapsed < SearchPatience, $"waited in vain for {what}");
             Headless.Step();
-            if (realTime || Ai.thinking)
+            if (realTime || Board.IsSearching)
             {
                 Thread.Sleep(realTime ? 16 : 1);
             }
@@ -245,17 +242,18 @@ internal sealed class BoardScope : IDisposable
     }
 
     /// <summary>Runs frames until the computer's search is running on its worker.</summary>
-    public void WaitForSearch() => StepUntil(() => Ai.thinking, "the computer's search to start");
+    public void WaitForSearch() => StepUntil(() => Board.IsSearching, "the computer's search to start");
 
     /// <summary>Waits for the computer's move to be played and its slide to end.</summary>
     public void WaitForComputer()
     {
-        StepUntil(() => Data.GameState != GameState.Playing || (!Board.IsComputerTurn && !Board.EngineBusy), "the computer's move");
+        StepUntil(() => Data.GameState != GameState.Playing || !Board.IsComputerTurn, "the computer's move");
         Headless.RunFor(BoardUIMng.MoveTime + 0.05);
     }
 
     public void Dispose()
     {
+        Board.StopSearch();
         Log.RemoveSink(Sink);
         ProcessWide.Reset(new MemoryPreferenceStore());
         CurrentLanguage.SetForTests(null);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using Kingside.Ai;
 using Kingside.Game;
 using Kingside.Platform;
 using Kingside.Records;
@@ -14,7 +12,6 @@ internal static class ProcessWide
 {
     public static void Reset(IPreferenceStore store)
     {
-        StopSearch();
         Preferences.Use(store);
         GameData.ResetForTests();
         PlayerData.ResetForTests();
@@ -26,22 +23,5 @@ internal static class ProcessWide
         Res.ResetForTests();
         Host.ResetForTests();
         ChessMng.Instance.ResetForTests();
-    }
-
-    /// <summary>Stops a search left running and waits for its worker to end.</summary>
-    public static void StopSearch()
-    {
-        var ai = ChessAIMng.Instance;
-        if (ai.thinking)
-        {
-            ai.ForceQuit = true;
-            var clock = Stopwatch.StartNew();
-            while (ai.thinking && clock.Elapsed < TimeSpan.FromSeconds(30))
-            {
-                Thread.Sleep(1);
-            }
-        }
-
-        ai.ForceQuit = false;
     }
 }

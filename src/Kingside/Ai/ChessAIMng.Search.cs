@@ -63,10 +63,7 @@ public sealed partial class ChessAIMng
 
             ply++;
             var score = -Negamax(-beta, -alpha, depth - 1 + ext);
-            if (!ForceQuit)
-            {
-                chessMng.UndoMove();
-            }
+            chessMng.UndoMove();
 
             ply--;
             searched = true;
@@ -137,10 +134,7 @@ public sealed partial class ChessAIMng
 
             ply++;
             var score = -QuiescenceSearch(-beta, -best);
-            if (!ForceQuit)
-            {
-                chessMng.UndoMove();
-            }
+            chessMng.UndoMove();
 
             ply--;
             if (score > best)

@@ -1,4 +1,4 @@
 namespace Kingside.Ai;
 
-/// <summary>Receives a finished iteration of the search; see <see cref="ChessAIMng.IterationFinished"/>.</summary>
+/// <summary>Receives a finished iteration of the search; see <see cref="SearchRequest.Progress"/>.</summary>
 public delegate void IterationReported(in SearchIteration iteration);

@@ -19,26 +19,26 @@ public sealed partial class BoardUIMng
     private Routine? computerMove;
     private Routine? gameEnding;
 
-    public void StartNewGame(int dif, bool isWhite, int timer, int addTime, bool isOnePlayer) =>
-        WhenEngineFree("new game", () =>
-        {
-            var data = Data;
-            data.IsChallenge = false;
-            data.Difficulty = Math.Clamp(dif, 1, PlayerData.LevelCount);
-            data.PlayerColor = isWhite;
-            data.TimerSetting = timer;
-            data.AddTimeSetting = addTime;
-            data.IsOnePlayer = isOnePlayer;
-            data.CanRestore = false;
-            data.GameState = GameState.Playing;
-            var start = Config.TimerSet[Math.Clamp(data.TimerSetting, 1, Config.TimerSet.Length) - 1];
-            SetClocks(start, start);
-            GamePageMng.Instance.DeleteAllLog();
-            chessMng.GameStart(ChessMng.DefaultPos);
-            ResetNotation(ChessMng.DefaultPos);
-            CountStart();
-            BeginGame();
-        });
+    public void StartNewGame(int dif, bool isWhite, int timer, int addTime, bool isOnePlayer)
+    {
+        StopSearch();
+        var data = Data;
+        data.IsChallenge = false;
+        data.Difficulty = Math.Clamp(dif, 1, PlayerData.LevelCount);
+        data.PlayerColor = isWhite;
+        data.TimerSetting = timer;
+        data.AddTimeSetting = addTime;
+        data.IsOnePlayer = isOnePlayer;
+        data.CanRestore = false;
+        data.GameState = GameState.Playing;
+        var start = Config.TimerSet[Math.Clamp(data.TimerSetting, 1, Config.TimerSet.Length) - 1];
+        SetClocks(start, start);
+        GamePageMng.Instance.DeleteAllLog();
+        chessMng.GameStart(ChessMng.DefaultPos);
+        ResetNotation(ChessMng.DefaultPos);
+        CountStart();
+        BeginGame();
+    }
 
     /// <summary>A two-player game without clock from a position; a position the FEN gate refuses starts nothing.</summary>
     public void StartCustomizedGame(string fen)
@@ -49,25 +49,21 @@ public sealed partial class BoardUIMng
             return;
         }
 
-        fen = position;
-
-        WhenEngineFree("custom game", () =>
-        {
-            var data = Data;
-            data.IsChallenge = false;
-            data.TimerSetting = 1;
-            data.AddTimeSetting = 1;
-            data.IsOnePlayer = false;
-            data.CanRestore = false;
-            data.GameState = GameState.Playing;
-            GamePageMng.Instance.DeleteAllLog();
-            chessMng.GameStart(fen);
-            ResetNotation(fen);
-            data.StartCounted = false;
-            data.ResultCounted = false;
-            recountOnMove = false;
-            BeginGame();
-        });
+        StopSearch();
+        var data = Data;
+        data.IsChallenge = false;
+        data.TimerSetting = 1;
+        data.AddTimeSetting = 1;
+        data.IsOnePlayer = false;
+        data.CanRestore = false;
+        data.GameState = GameState.Playing;
+        GamePageMng.Instance.DeleteAllLog();
+        chessMng.GameStart(position);
+        ResetNotation(position);
+        data.StartCounted = false;
+        data.ResultCounted = false;
+        recountOnMove = false;
+        BeginGame();
     }
 
     /// <summary>A puzzle against the computer; the caller has set its number and move count.</summary>
@@ -79,19 +75,17 @@ public sealed partial class BoardUIMng
             return;
         }
 
-        WhenEngineFree("puzzle", () =>
-        {
-            var data = Data;
-            data.IsChallenge = true;
-            data.IsOnePlayer = true;
-            data.CanRestore = false;
-            data.GameState = GameState.Playing;
-            GamePageMng.Instance.DeleteAllLog();
-            chessMng.GameStart(fen);
-            ResetNotation(chessMng.GenerateFEN());
-            CountStart();
-            BeginGame();
-        });
+        StopSearch();
+        var data = Data;
+        data.IsChallenge = true;
+        data.IsOnePlayer = true;
+        data.CanRestore = false;
+        data.GameState = GameState.Playing;
+        GamePageMng.Instance.DeleteAllLog();
+        chessMng.GameStart(fen);
+        ResetNotation(chessMng.GenerateFEN());
+        CountStart();
+        BeginGame();
     }
 
     public void GameInit()
@@ -223,35 +217,24 @@ public sealed partial class BoardUIMng
         yield return Wait.Seconds(MoveTime);
         for (var attempt = 1; ; attempt++)
         {
-            while (EngineBusy && turn == turnGeneration)
-            {
-                yield return Wait.Frame;
-            }
-
             // Taken back, replaced or ended while waiting: this turn is no longer the computer's.
             if (turn != turnGeneration || Data.GameState != GameState.Playing || !CheckComputerPlay())
             {
                 yield break;
             }
 
-            var clock = Data.CurPlayer ? Data.Timer1 : Data.Timer2;
-            var stops = searchesStopped;
-            Ai.GetMove((clock / 30) + Config.SecMoveSet[Data.AddTimeSetting - 1], true);
-            while (Ai.thinking)
+            var running = StartSearch(hint: false);
+            while (!running.IsCompleted && search == running)
             {
                 yield return Wait.Frame;
-                if (Ai.ForceQuit || turn != turnGeneration || stops != searchesStopped)
-                {
-                    yield break;
-                }
             }
 
-            if (Ai.ForceQuit || turn != turnGeneration || stops != searchesStopped)
+            if (search != running || turn != turnGeneration)
             {
                 yield break;
             }
 
-            var move = Ai.resultMove;
+            var move = TakeResult(running);
             if (chessMng.IsLegal(move))
             {
                 ShowMove(move);
@@ -270,7 +253,7 @@ public sealed partial class BoardUIMng
 
     public void GetHint()
     {
-        if (Ai.thinking || EngineBusy || hintThinking || CheckComputerPlay() || computerMove is { IsRunning: true }
+        if (IsSearching || hintThinking || CheckComputerPlay() || computerMove is { IsRunning: true }
             || Data.GameState != GameState.Playing)
         {
             return;
@@ -284,10 +267,8 @@ public sealed partial class BoardUIMng
     {
         var turn = turnGeneration;
         HintThinking = true;
-        var clock = Data.CurPlayer ? Data.Timer1 : Data.Timer2;
-        var stops = searchesStopped;
-        Ai.GetMove((clock / 30) + Config.SecMoveSet[Data.AddTimeSetting - 1], false);
-        while (Ai.thinking)
+        var running = StartSearch(hint: true);
+        while (!running.IsCompleted && search == running)
         {
             yield return Wait.Frame;
         }
@@ -298,9 +279,9 @@ public sealed partial class BoardUIMng
         }
 
         hintThinking = false;
-        if (!Ai.ForceQuit && !EngineBusy && stops == searchesStopped && chessMng.IsLegal(Ai.resultMove))
+        if (search == running && TakeResult(running) is var move && chessMng.IsLegal(move))
         {
-            ShowRangeInBoard(Ai.resultMove);
+            ShowRangeInBoard(move);
         }
 
         PiecesBlock(true);
@@ -378,11 +359,6 @@ public sealed partial class BoardUIMng
         SettlePieces();
         StopSearch();
         yield return Wait.Seconds(MoveTime + 0.2f);
-        while (EngineBusy)
-        {
-            yield return Wait.Frame;
-        }
-
         Panels?.ShowGameEnd(info);
     }
 

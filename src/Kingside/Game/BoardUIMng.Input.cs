@@ -70,11 +70,6 @@ public sealed partial class BoardUIMng
     /// <summary>Selects a piece and shows its legal targets.</summary>
     public void ShowMove(PieceUI piece)
     {
-        if (EngineBusy)
-        {
-            return;
-        }
-
         SelectPiece = BoardPiece[Helper.Index128ToUIBoard(piece.Index)] ?? piece;
         ShowRangeInBoard(chessMng.GetMove(true, piece.Index));
         ShowSelect(piece.Column, piece.Row);
@@ -145,7 +140,7 @@ public sealed partial class BoardUIMng
     /// <summary>A tap on a square while a piece is selected: a legal target commits the move, any other square bounces the piece.</summary>
     public void ClickMovableGrid(SceneItem square, int index)
     {
-        if (HintThinking || EngineBusy || SelectPiece is not { } selected || Data.GameState != GameState.Playing)
+        if (HintThinking || SelectPiece is not { } selected || Data.GameState != GameState.Playing)
         {
             return;
         }
@@ -175,7 +170,7 @@ public sealed partial class BoardUIMng
     /// <summary>Commits the promotion chosen in the chooser, if the game is still where it was when the chooser opened.</summary>
     public bool CommitPromotion(Move move)
     {
-        if (promotionTurn != turnGeneration || Data.GameState != GameState.Playing || EngineBusy || !chessMng.IsLegal(move))
+        if (promotionTurn != turnGeneration || Data.GameState != GameState.Playing || !chessMng.IsLegal(move))
         {
             return false;
         }
@@ -339,8 +334,7 @@ public sealed partial class BoardUIMng
         var king = Kings[isWhite ? 0 : 1];
         yield return Wait.Seconds(MoveTime + 0.05);
 
-        // While the computer searches, the position is still the one that gave check.
-        if (king is null || turn != turnGeneration || (!EngineBusy && !chessMng.CheckKingAttacked(chessMng.Turn)))
+        if (king is null || turn != turnGeneration || !chessMng.CheckKingAttacked(chessMng.Turn))
         {
             yield break;
         }

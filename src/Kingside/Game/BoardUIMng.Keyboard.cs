@@ -108,7 +108,7 @@ public sealed partial class BoardUIMng
             return;
         }
 
-        if (EngineBusy || HintThinking || CheckComputerPlay() || AwaitingPromotion)
+        if (HintThinking || CheckComputerPlay() || AwaitingPromotion)
         {
             Refuse(Text("Notation.Searching", "Wait until the search has finished"));
             return;

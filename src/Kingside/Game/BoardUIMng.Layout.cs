@@ -91,7 +91,7 @@ public sealed partial class BoardUIMng
     /// <summary>The busy mark beside the clock of the side whose move the computer is looking for; it turns while shown.</summary>
     private void ShowThinking()
     {
-        var searching = Ai.thinking && Data.GameState == Records.GameState.Playing;
+        var searching = IsSearching && Data.GameState == Records.GameState.Playing;
         for (var i = 0; i < ThinkingMarks.Length; i++)
         {
             var mark = ThinkingMarks[i];

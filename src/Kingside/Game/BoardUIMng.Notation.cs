@@ -65,27 +65,24 @@ public sealed partial class BoardUIMng
     public void StartFromPgn(PgnGame game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        WhenEngineFree("game from PGN", () =>
+        StartCustomizedGame(game.StartFen);
+        sanMoves.AddRange(game.SanMoves);
+        foreach (var move in game.Moves)
         {
-            StartCustomizedGame(game.StartFen);
-            sanMoves.AddRange(game.SanMoves);
-            foreach (var move in game.Moves)
-            {
-                chessMng.ExecuteMove(move, false);
-                ShowGameLog(move);
-            }
+            chessMng.ExecuteMove(move, false);
+            ShowGameLog(move);
+        }
 
-            RebuildViews(CapturedPieceText.FromMoves(game.Moves));
-            if (game.Moves.Count > 0 && CheckGameEnd())
-            {
-                PiecesInactive();
-                SaveProgress();
-                return;
-            }
-
-            ChangePlayer();
+        RebuildViews(CapturedPieceText.FromMoves(game.Moves));
+        if (game.Moves.Count > 0 && CheckGameEnd())
+        {
+            PiecesInactive();
             SaveProgress();
-        });
+            return;
+        }
+
+        ChangePlayer();
+        SaveProgress();
     }
 
     /// <summary>A new game: no moves yet, from this position.</summary>
@@ -123,7 +120,7 @@ public sealed partial class BoardUIMng
 
         if (info is GameEndInfo.Win or GameEndInfo.TimeOut)
         {
-            var whiteLost = info == GameEndInfo.TimeOut ? TimedOutWhite : SideToMoveIsWhite;
+            var whiteLost = info == GameEndInfo.TimeOut ? TimedOutWhite : chessMng.Turn;
             return whiteLost ? PgnResult.BlackWins : PgnResult.WhiteWins;
         }
 

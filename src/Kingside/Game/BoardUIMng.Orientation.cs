@@ -101,10 +101,7 @@ public sealed partial class BoardUIMng
         }
 
         IconRotate = isStart;
-        if (!EngineBusy)
-        {
-            isWhiteMove = chessMng.Turn;
-        }
+        isWhiteMove = chessMng.Turn;
 
         var spin = isWhiteMove ? wRotate : bRotate;
         if (isStart)

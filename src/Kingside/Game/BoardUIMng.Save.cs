@@ -17,7 +17,7 @@ public sealed partial class BoardUIMng
     {
         gameStateForPause = Data.GameState;
         applicationPaused = true;
-        searchStoppedByPause = EngineBusy;
+        searchStoppedByPause = IsSearching;
         StartRoutine(DataSave(), "save on pause");
     }
 
@@ -28,7 +28,7 @@ public sealed partial class BoardUIMng
         if (searchStoppedByPause)
         {
             searchStoppedByPause = false;
-            WhenEngineFree("the turn after the pause", ChangePlayer);
+            ChangePlayer();
         }
     }
 
@@ -36,24 +36,13 @@ public sealed partial class BoardUIMng
 
     public void StartDataSave() => StartRoutine(DataSave(), "save");
 
-    /// <summary>
-    /// Writes the game in progress and the statistics to the store. During a search the position
-    /// the search started from is written (the one on the board), and the search is stopped.
-    /// </summary>
+    /// <summary>Writes the game in progress and the statistics to the store; a running search is stopped.</summary>
     public IEnumerator<Wait> DataSave()
     {
         var data = Data;
         var puzzle = data.GameState == GameState.Playing && data.IsChallenge;
-        if (EngineBusy)
-        {
-            StopSearch();
-            ChessMng.SaveToDataFromBackup(Ai.FenBackup, Ai.HistoryBackup);
-            if (data.GameState == GameState.Playing)
-            {
-                MarkResumable(!ChessMng.IsAtGameStart(Ai.FenBackup, Ai.HistoryBackup.Length));
-            }
-        }
-        else if (data.GameState == GameState.Playing)
+        StopSearch();
+        if (data.GameState == GameState.Playing)
         {
             MarkResumable(chessMng.SaveToData());
         }
@@ -74,17 +63,11 @@ public sealed partial class BoardUIMng
     /// <summary>
     /// Writes the game in progress after every move and undo, so that a crash or a power cut loses
     /// at most the move in flight. Unlike the pause save it changes nothing else: no statistics are
-    /// taken back and no search is stopped (it runs before the computer's search starts). A game
-    /// the move has ended is no longer offered for resuming.
+    /// taken back and no search is stopped. A game the move has ended is no longer offered for resuming.
     /// </summary>
     public void SaveProgress()
     {
         var data = Data;
-        if (EngineBusy)
-        {
-            return;
-        }
-
         if (data.GameState == GameState.Playing)
         {
             data.CanRestore = chessMng.SaveToData();
@@ -142,17 +125,8 @@ public sealed partial class BoardUIMng
             return;
         }
 
-        WhenEngineFree("resume", ResumeSavedGame);
-    }
-
-    private void ResumeSavedGame()
-    {
+        StopSearch();
         var data = Data;
-        if (!data.CanRestore)
-        {
-            return;
-        }
-
         data.GameState = GameState.Playing;
         GamePageMng.Instance.DeleteAllLog();
         if (!chessMng.LoadData())

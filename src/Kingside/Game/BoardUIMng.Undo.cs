@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kingside.Platform;
 using Kingside.Rules;
 
 namespace Kingside.Game;
@@ -7,8 +8,8 @@ namespace Kingside.Game;
 public sealed partial class BoardUIMng
 {
     /// <summary>
-    /// The undo button with no search running: one ply back, or in a one-player game as many as
-    /// it takes (at most two) for the human to be to move again.
+    /// The undo button: one ply back, or in a one-player game as many as it takes (at most two)
+    /// for the human to be to move again. A running search is stopped first.
     /// </summary>
     public void UndoPlies()
     {
@@ -16,6 +17,12 @@ public sealed partial class BoardUIMng
         if (data.GameState != Records.GameState.Playing || chessMng.History.Count == 0)
         {
             return;
+        }
+
+        if (search is { IsCompleted: false } running)
+        {
+            StopSearch();
+            Log.Info("think: " + (running.IsCompleted ? "False" : "True"));
         }
 
         ClearRange();

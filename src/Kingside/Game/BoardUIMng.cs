@@ -1,4 +1,3 @@
-using Kingside.Ai;
 using Kingside.Platform;
 using Kingside.Platform.Routines;
 using Kingside.Platform.Scene;
@@ -118,8 +117,6 @@ public sealed partial class BoardUIMng
     public Host Host => host;
 
     private static GameData Data => GameData.Instance;
-
-    private static ChessAIMng Ai => ChessAIMng.Instance;
 
     /// <summary>Makes the piece views and connects the squares; once, before the first game.</summary>
     public void Init()

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Kingside.Ai;
 using Kingside.Platform;
 using Kingside.Platform.Routines;
 using Kingside.Platform.Scene;
 using Kingside.Records;
 using Kingside.Rules;
-using Kingside.Services;
 
 namespace Kingside.Game;
 
@@ -42,8 +40,6 @@ public sealed class GamePageMng
 
     private static BoardUIMng Board => BoardUIMng.Instance;
 
-    private static ChessAIMng Ai => ChessAIMng.Instance;
-
     /// <summary>Takes back the last move, or the last two in a one-player game so the human is to move again.</summary>
     public void ClickUndo()
     {
@@ -60,39 +56,7 @@ public sealed class GamePageMng
         }
 
         BoardUIMng.Panels?.HidePromotion();
-        if (Ai.thinking)
-        {
-            host.Routines.Start(ComputeThinkingUndo(), "undo during the search");
-            AudioMng.Instance.PlayOneShot(SoundType.Undo);
-            return;
-        }
-
-        Board.WhenEngineFree("undo", Board.UndoPlies);
-    }
-
-    /// <summary>Undo while a search runs: the search stops, its position comes back, and one ply is taken back.</summary>
-    public IEnumerator<Wait> ComputeThinkingUndo()
-    {
-        if (Ai.HistoryBackup.Length == 0)
-        {
-            yield break;
-        }
-
-        Board.StopSearch();
-        Log.Info("think: " + (Ai.thinking ? "True" : "False"));
-        while (Board.EngineBusy)
-        {
-            yield return Wait.Frame;
-        }
-
-        var engine = ChessMng.Instance;
-        if (engine.History.Count > 0)
-        {
-            Board.ClearRange();
-            Board.UndoShowMove(engine.UndoMove());
-            Board.ChangePlayer();
-            Board.SaveProgress();
-        }
+        Board.UndoPlies();
     }
 
     public void ClickHint()
@@ -206,7 +170,7 @@ public sealed class GamePageMng
             return;
         }
 
-        var history = Board.HistoryNewestFirst;
+        var history = Board.chessMng.History.ToArray();
         var i = 0;
         foreach (var entry in GameLogStack)
         {

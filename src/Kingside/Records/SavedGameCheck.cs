@@ -37,7 +37,7 @@ internal static class SavedGameCheck
             return "its position is refused: " + refusal;
         }
 
-        var engine = ChessMng.CreateScratch();
+        var engine = new ChessMng();
         engine.Load(fen);
         fen = engine.GenerateFEN();
         var savedHash = engine.GetHashBoard();

@@ -42,7 +42,6 @@ public sealed partial class ChessMng
     /// </summary>
     public bool Load(string fen)
     {
-        AssertNotSearchedElsewhere();
         var fields = SplitFen(fen ?? string.Empty);
         if (fields.Length < 6)
         {
@@ -128,7 +127,6 @@ public sealed partial class ChessMng
     /// <summary>The current position as FEN text.</summary>
     public string GenerateFEN()
     {
-        AssertNotSearchedElsewhere();
         var text = new StringBuilder(90);
         var empty = 0;
         for (var i = 0; i < 128; i++)

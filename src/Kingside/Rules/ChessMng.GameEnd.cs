@@ -7,21 +7,18 @@ public sealed partial class ChessMng
     /// <summary>The side to move is in check and has no legal move.</summary>
     public bool CheckMate()
     {
-        AssertNotSearchedElsewhere();
         return CheckKingAttacked(Turn) && !HasLegalMove();
     }
 
     /// <summary>The side to move is not in check and has no legal move.</summary>
     public bool CheckStaleMate()
     {
-        AssertNotSearchedElsewhere();
         return !CheckKingAttacked(Turn) && !HasLegalMove();
     }
 
     /// <summary>The material left can no longer give mate.</summary>
     public bool InsufficientMaterial()
     {
-        AssertNotSearchedElsewhere();
         var total = 0;
         var bishops = 0;
         var knights = 0;
@@ -84,7 +81,6 @@ public sealed partial class ChessMng
     /// <summary>The log text of a move that has just been made, such as Pe2-e4, Qh5xf7# or O-O.</summary>
     public string MoveToSan(Move move)
     {
-        AssertNotSearchedElsewhere();
         var text = new StringBuilder(MoveText(move));
         if (CheckKingAttacked(Turn))
         {
@@ -97,7 +93,6 @@ public sealed partial class ChessMng
     /// <summary>The legal move whose cleaned text equals the cleaned argument, or null.</summary>
     public Move? MoveFromSan(string san)
     {
-        AssertNotSearchedElsewhere();
         var wanted = CleanSan(san);
         foreach (var move in GetMove(true, -1))
         {

@@ -17,7 +17,6 @@ public sealed partial class ChessMng
     /// <summary>Starts a game: loads the position and counts it once. False when the text is refused.</summary>
     public bool GameStart(string fen)
     {
-        AssertNotSearchedElsewhere();
         if (!Load(fen))
         {
             return false;

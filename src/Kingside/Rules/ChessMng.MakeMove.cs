@@ -16,7 +16,6 @@ public sealed partial class ChessMng
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool ExecuteMove(Move move, bool CheckLegel)
     {
-        AssertNotSearchedElsewhere();
         var mover = Turn;
         CurrentHash = UpdateHash(move);
         AddHistoryHash(CurrentHash);
@@ -153,7 +152,6 @@ public sealed partial class ChessMng
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Move UndoMove()
     {
-        AssertNotSearchedElsewhere();
         ref var record = ref History.PopSlot();
         var move = record.Move;
         Kings[0] = record.WhiteKing;

@@ -26,7 +26,6 @@ public sealed partial class ChessMng
     /// </summary>
     public List<Move> GetMove(bool isLegal, int boardIndex)
     {
-        AssertNotSearchedElsewhere();
         GenerateMoves(scratchMoves, isLegal, boardIndex);
         return scratchMoves.ToList();
     }

@@ -12,16 +12,9 @@ public sealed partial class ChessMng
     /// </summary>
     public static event Action<Move, string, string>? MoveRestored;
 
-    /// <summary>
-    /// Supplies the position and history taken when the current search began; set by the
-    /// computer opponent, read by <see cref="SaveToDataFromBackup()"/>.
-    /// </summary>
-    public static Func<(string Fen, HistoryMove[] History)>? SearchBackup { get; internal set; }
-
     /// <summary>Writes position, history, hash and repetition counts; false, writing nothing, at the game's start position.</summary>
     public bool SaveToData()
     {
-        AssertNotSearchedElsewhere();
         var fen = GenerateFEN();
         if (IsAtGameStart(fen, History.Count))
         {
@@ -53,27 +46,12 @@ public sealed partial class ChessMng
         return start is null ? movesPlayed == 0 : fen == start;
     }
 
-    /// <summary>Writes the position and history from before the running search; its hashes are already in the record.</summary>
-    public void SaveToDataFromBackup()
-    {
-        var backup = SearchBackup?.Invoke() ?? throw new InvalidOperationException("No search backup is available");
-        SaveToDataFromBackup(backup.Fen, backup.History);
-    }
-
-    public static void SaveToDataFromBackup(string fenBackup, HistoryMove[] historyBackup)
-    {
-        var record = GameData.Instance;
-        record.MoveStackforRestore = [.. historyBackup];
-        record.FenforRestore = fenBackup;
-    }
-
     /// <summary>
     /// Rebuilds the engine from the record: position, history (with the move log), hash and counts.
     /// False when the record does not hold a consistent game; the engine is then reset to no game.
     /// </summary>
     public bool LoadData()
     {
-        AssertNotSearchedElsewhere();
         var record = GameData.Instance;
         if (record.FenforRestore is null || !Load(record.FenforRestore))
         {

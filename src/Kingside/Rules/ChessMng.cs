@@ -51,7 +51,7 @@ public sealed partial class ChessMng
     /// <summary>Number of keys in <see cref="zobristKeys"/>.</summary>
     public const int ZobristKeyCount = 789;
 
-    private ChessMng()
+    public ChessMng()
     {
         Black = 'b';
         White = 'w';
@@ -79,12 +79,6 @@ public sealed partial class ChessMng
     }
 
     public static ChessMng Instance => instance;
-
-    /// <summary>
-    /// An engine of the caller's own, never shared, for trying out a position from outside (a
-    /// stored game) without touching the one the game plays on.
-    /// </summary>
-    internal static ChessMng CreateScratch() => new();
 
     public static int Row(int index) => Helper.Row(index);
 

@@ -50,6 +50,18 @@ public sealed class HistoryStack : IEnumerable<HistoryMove>
         return result;
     }
 
+    /// <summary>The moves of the records from oldest to newest: the game as played.</summary>
+    public Move[] MovesOldestFirst()
+    {
+        var moves = new Move[count];
+        for (var i = 0; i < count; i++)
+        {
+            moves[i] = records[i].Move;
+        }
+
+        return moves;
+    }
+
     public IEnumerator<HistoryMove> GetEnumerator()
     {
         for (var i = count - 1; i >= 0; i--)

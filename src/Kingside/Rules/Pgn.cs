@@ -22,16 +22,15 @@ public static class Pgn
     /// The game as PGN: the seven tag roster, SetUp and FEN when <paramref name="startFen"/> is not
     /// the standard position, TimeControl when given (an empty name or value is written "?"), then
     /// the SAN move text with move numbers and the result, wrapped at <see cref="LineWidth"/>. <paramref name="moves"/> are the moves played
-    /// from the start, oldest first. Throws when the start position is refused by the FEN gate, a
-    /// move is not legal where it stands, or a search owns the engine.
+    /// from the start, oldest first. Throws when the start position is refused by the FEN gate
+    /// or a move is not legal where it stands.
     /// </summary>
     public static string Write(string startFen, IReadOnlyList<Move> moves, PgnDescription description)
     {
         ArgumentNullException.ThrowIfNull(moves);
         ArgumentNullException.ThrowIfNull(description);
-        San.ThrowIfSearching();
         var start = StartPosition(startFen);
-        var engine = ChessMng.CreateScratch();
+        var engine = new ChessMng();
         engine.GameStart(start);
         var sanMoves = new List<string>(moves.Count);
         for (var i = 0; i < moves.Count; i++)
@@ -113,12 +112,6 @@ public static class Pgn
     public static bool Read(string? text, [NotNullWhen(true)] out PgnGame? game, [NotNullWhen(false)] out Refusal? refusal)
     {
         game = null;
-        if (ChessMng.IsSearchRunning)
-        {
-            refusal = San.Searching();
-            return false;
-        }
-
         if (string.IsNullOrWhiteSpace(text))
         {
             refusal = new("Pgn.Empty", "The text is empty");
@@ -147,7 +140,7 @@ public static class Pgn
 
         var moves = new List<Move>(tokens.Count);
         var sanMoves = new List<string>(tokens.Count);
-        var engine = ChessMng.CreateScratch();
+        var engine = new ChessMng();
         engine.GameStart(start);
         foreach (var token in tokens)
         {

@@ -27,12 +27,11 @@ public static partial class San
 
     /// <summary>
     /// The SAN of a legal move of the side to move, before it is made, with "+" or "#" when it
-    /// gives check or mate. Throws when the move is not legal here or a search owns the engine.
+    /// gives check or mate. Throws when the move is not legal here.
     /// </summary>
     public static string Write(ChessMng engine, Move move)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        ThrowIfSearching();
         var legal = engine.GetMove(true, -1);
         var index = legal.IndexOf(move);
         if (index < 0)
@@ -54,12 +53,6 @@ public static partial class San
     {
         ArgumentNullException.ThrowIfNull(engine);
         move = Move.Empty;
-        if (ChessMng.IsSearchRunning)
-        {
-            refusal = Searching();
-            return false;
-        }
-
         var outcome = Find(engine, text, out move, out var candidates);
         var quoted = FenExcerpt.Of((text ?? string.Empty).Trim());
         refusal = outcome switch
@@ -71,17 +64,6 @@ public static partial class San
             _ => new("San.Ambiguous", "\"{0}\" could be {1}", quoted, candidates),
         };
         return refusal is null;
-    }
-
-    /// <summary>The refusal of a reading asked for while a search owns the engine.</summary>
-    internal static Refusal Searching() => new("Notation.Searching", "Wait until the search has finished");
-
-    internal static void ThrowIfSearching()
-    {
-        if (ChessMng.IsSearchRunning)
-        {
-            throw new InvalidOperationException("The rules engine is searching");
-        }
     }
 
     /// <summary>The SAN of <paramref name="move"/>, one of <paramref name="legal"/> (the legal moves of the position).</summary>

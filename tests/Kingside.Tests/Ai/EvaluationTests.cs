@@ -7,7 +7,7 @@ namespace Kingside.Tests.Ai;
 [Collection(EngineCollection.Name)]
 public class EvaluationTests
 {
-    private static ChessAIMng Ai => ChessAIMng.Instance;
+    private static ChessAIMng Ai => new(ChessMng.Instance);
 
     [Fact]
     public void TheStartPositionIsLevelAndOneEFourIsWorthFour()

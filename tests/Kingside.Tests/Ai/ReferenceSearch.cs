@@ -1,5 +1,4 @@
 using Kingside.Ai;
-using Kingside.Records;
 using Kingside.Rules;
 
 namespace Kingside.Tests.Ai;
@@ -14,6 +13,7 @@ internal sealed class ReferenceSearch(int qSearchLimit)
     private readonly Move[,] recordMoves = new Move[32, 32];
     private readonly int[] pvLength = new int[32];
     private readonly int[,] history = new int[128, 128];
+    private readonly ChessAIMng evaluator = new(Engine);
     private bool followPV;
     private int ply;
 
@@ -55,7 +55,7 @@ internal sealed class ReferenceSearch(int qSearchLimit)
 
         if (ply > 30)
         {
-            return (int)ChessAIMng.Instance.EvaluateBoard();
+            return (int)evaluator.EvaluateBoard();
         }
 
         var ext = Engine.CheckKingAttacked(Engine.Turn) ? 1 : 0;
@@ -101,10 +101,10 @@ internal sealed class ReferenceSearch(int qSearchLimit)
         pvLength[ply] = ply;
         if (ply >= qSearchLimit)
         {
-            return (int)ChessAIMng.Instance.EvaluateBoard();
+            return (int)evaluator.EvaluateBoard();
         }
 
-        var stand = (int)ChessAIMng.Instance.EvaluateBoard();
+        var stand = (int)evaluator.EvaluateBoard();
         if (stand >= beta)
         {
             return beta;
@@ -184,9 +184,8 @@ internal sealed class ReferenceSearch(int qSearchLimit)
     /// <summary>Runs the reference for the side to move at a level, as an untimed game would.</summary>
     public static (Move Move, int Score, int Depth, long Nodes) Run(int level, bool hint)
     {
-        var search = new ReferenceSearch(ChessAIMng.Instance.QSearchPly[level - 1]);
-        var (move, score, depth) = search.Think(hint ? 3 : ChessAIMng.Instance.DepthSet[level - 1]);
-        _ = GameData.Instance;
+        var search = new ReferenceSearch(ChessAIMng.QSearchPly[level - 1]);
+        var (move, score, depth) = search.Think(hint ? ChessAIMng.HintDepth : ChessAIMng.DepthSet[level - 1]);
         return (move, score, depth, search.Nodes);
     }
 }

@@ -1,60 +1,34 @@
-using System.Diagnostics;
 using Kingside.Ai;
-using Kingside.Records;
 using Kingside.Rules;
-using Kingside.Tests.Records;
 using Kingside.Tests.Rules;
 
 namespace Kingside.Tests.Ai;
 
-/// <summary>An untimed one-player game record around the shared engine, and a way to wait for the worker.</summary>
-internal sealed class SearchScope : IDisposable
+/// <summary>A position to search at a level, as an untimed game asks for its moves.</summary>
+internal sealed class SearchScope(string fen, int level)
 {
-    private readonly RecordScope records = new();
+    public ChessMng Engine { get; } = Positions.Start(fen);
 
-    public SearchScope(string fen, int level)
+    public SearchRunner Runner { get; } = new();
+
+    /// <summary>A searcher on the scope's engine, for calling the node searches directly.</summary>
+    public ChessAIMng Searcher => field ??= new ChessAIMng(Engine);
+
+    /// <summary>The last result the scope's searches gave.</summary>
+    public SearchResult? Result { get; private set; }
+
+    /// <summary>The request for the position on the engine: the start position and the moves played since.</summary>
+    public SearchRequest Request(bool hint = false) =>
+        SearchRequest.ForLevel(level, hint, fen, Engine.History.MovesOldestFirst());
+
+    /// <summary>The computer's move (or a hint), waited for.</summary>
+    public Move Search(bool hint = false) => Run(Request(hint)).Move;
+
+    public SearchResult Run(SearchRequest request)
     {
-        Engine = Positions.Start(fen);
-        var game = GameData.Instance;
-        game.IsOnePlayer = true;
-        game.TimerSetting = 1;
-        game.Difficulty = level;
-        game.PlayerColor = !Engine.Turn;
-        Ai.ForceQuit = false;
-    }
-
-    public ChessMng Engine { get; }
-
-    public static ChessAIMng Ai => ChessAIMng.Instance;
-
-    /// <summary>Requests the computer's move (or a hint) and waits for the worker to finish.</summary>
-    public Move Search(bool hint = false)
-    {
-        if (hint)
-        {
-            GameData.Instance.PlayerColor = Engine.Turn;
-        }
-
-        Ai.GetMove(0f, !hint);
-        WaitUntilDone();
-        return Ai.resultMove;
-    }
-
-    public static void WaitUntilDone()
-    {
-        var clock = Stopwatch.StartNew();
-        while (Ai.thinking)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromMinutes(2), "the search did not finish");
-            Thread.Sleep(1);
-        }
-    }
-
-    public void Dispose()
-    {
-        Ai.ForceQuit = true;
-        WaitUntilDone();
-        Ai.ForceQuit = false;
-        records.Dispose();
+        var search = Runner.Start(request);
+        Assert.True(search.Wait(TimeSpan.FromMinutes(2)), "the search did not finish");
+        Result = search.Result;
+        return Result;
     }
 }

@@ -1,5 +1,4 @@
 using Kingside.Ai;
-using Kingside.Records;
 using Kingside.Rules;
 using Kingside.Tests.Rules;
 
@@ -10,8 +9,6 @@ public class SearchTests
 {
     private const string MiddleGame = "r1bqk2r/pp3ppp/2nbpn2/2pp4/3P4/2PBPN2/PP1N1PPP/R1BQK2R w KQkq - 0 7";
     private const string QuietMateInOne = "6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1";
-
-    private static ChessAIMng Ai => ChessAIMng.Instance;
 
     [Theory]
     [InlineData(ChessMng.DefaultPos, 4, false)]
@@ -25,17 +22,15 @@ public class SearchTests
     [InlineData("rnbqkb1r/pp2pppp/3p1n2/8/3NP3/8/PPP2PPP/RNBQKB1R w KQkq - 1 5", 5, true)]
     public void ChoosesTheSameMoveAfterTheSameNodesAsThePlainSearch(string fen, int level, bool hint)
     {
-        using var scope = new SearchScope(fen, level);
+        var scope = new SearchScope(fen, level);
         var expected = ReferenceSearch.Run(level, hint);
         Assert.Equal(fen, scope.Engine.GenerateFEN());
 
-        var move = scope.Search(hint);
+        var result = scope.Run(scope.Request(hint));
 
         Assert.Equal(
-            (Positions.Coordinates(expected.Move), expected.Score, expected.Depth, expected.Nodes),
-            (Positions.Coordinates(move), Ai.LastScore, Ai.LastDepth, Ai.Nodes));
-        Assert.Equal(fen, scope.Engine.GenerateFEN());
-        Assert.Equal(0, scope.Engine.History.Count);
+            (Positions.Coordinates(expected.Move), expected.Score, expected.Depth, expected.Nodes, false),
+            (Positions.Coordinates(result.Move), result.Score, result.Depth, result.Nodes, result.Stopped));
     }
 
     [Theory]
@@ -45,164 +40,130 @@ public class SearchTests
     [InlineData(1, true)]
     public void AMateInOneIsFoundAndEndsTheDeepening(int level, bool hint)
     {
-        using var scope = new SearchScope(QuietMateInOne, level);
-        var move = scope.Search(hint);
-        Assert.Equal("a1a8", Positions.Coordinates(move));
-        Assert.Equal(2, Ai.LastDepth);
-        Assert.Equal(10000 - 1, Ai.LastScore);
+        var scope = new SearchScope(QuietMateInOne, level);
+        var result = scope.Run(scope.Request(hint));
+        Assert.Equal(("a1a8", 2, 10000 - 1), (Positions.Coordinates(result.Move), result.Depth, result.Score));
     }
 
     [Fact]
     public void LevelTwoSeesAQuietMateOnlyWhenInCheckAtTheRoot()
     {
-        using (var scope = new SearchScope(QuietMateInOne, 2))
-        {
-            var move = scope.Search();
-            Assert.NotEqual("a1a8", Positions.Coordinates(move));
-            Assert.True(Ai.LastScore < 9000);
-        }
+        var quiet = new SearchScope(QuietMateInOne, 2).Run(new SearchScope(QuietMateInOne, 2).Request());
+        Assert.NotEqual("a1a8", Positions.Coordinates(quiet.Move));
+        Assert.True(quiet.Score < 9000);
 
-        using (var scope = new SearchScope("r3K3/1P6/8/8/8/1R6/8/k7 w - - 0 1", 2))
-        {
-            var move = scope.Search();
-            scope.Engine.ExecuteMove(move, true);
-            Assert.True(scope.Engine.CheckMate());
-            Assert.True(Ai.LastScore > 9000);
-        }
+        var checking = new SearchScope("r3K3/1P6/8/8/8/1R6/8/k7 w - - 0 1", 2);
+        var result = checking.Run(checking.Request());
+        checking.Engine.ExecuteMove(result.Move, true);
+        Assert.True(checking.Engine.CheckMate());
+        Assert.True(result.Score > 9000);
     }
 
     [Fact]
-    public void LevelOneAnswersAtOnceWithALegalMove()
+    public void LevelOneAnswersAtOnceWithALegalMoveDrawnFromItsRandomSource()
     {
-        using var scope = new SearchScope(MiddleGame, 1);
-        Ai.SeedRandomForTests(3);
-        Ai.GetMove(0f, true);
-        Assert.False(Ai.thinking);
-        Assert.Contains(Ai.resultMove, scope.Engine.GetMove(true, -1));
-        var first = Ai.resultMove;
-        Ai.SeedRandomForTests(3);
-        Ai.GetMove(0f, true);
-        Assert.Equal(first, Ai.resultMove);
+        var scope = new SearchScope(MiddleGame, 1);
+        var draws = Enumerable.Range(0, 2).Select(_ =>
+        {
+            var search = new SearchRunner(new Random(3)).Start(scope.Request());
+            Assert.True(search.IsCompletedSuccessfully);
+            return search.Result.Move;
+        }).ToList();
+        Assert.Contains(draws[0], scope.Engine.GetMove(true, -1));
+        Assert.Equal(draws[0], draws[1]);
     }
 
     [Fact]
     public void TheSamePositionSearchedTwiceGivesTheSameResult()
     {
-        using var scope = new SearchScope(Positions.Kiwipete, 5);
-        var first = (scope.Search(), Ai.LastScore, Ai.Nodes);
-        var second = (scope.Search(), Ai.LastScore, Ai.Nodes);
-        Assert.Equal(first, second);
+        var scope = new SearchScope(Positions.Kiwipete, 5);
+        var first = scope.Run(scope.Request());
+        var second = scope.Run(scope.Request());
+        Assert.Equal((first.Move, first.Score, first.Nodes), (second.Move, second.Score, second.Nodes));
         Assert.True(first.Nodes > 10_000);
     }
 
     [Fact]
-    public void TheRequestReturnsWhileTheWorkerSearches()
+    public void TheMovesOfTheRequestAreHistoryAsOnTheGamesEngine()
     {
-        using var scope = new SearchScope(Positions.Kiwipete, 5);
-        Ai.GetMove(0f, true);
-        Assert.True(Ai.thinking);
-        SearchScope.WaitUntilDone();
-        Assert.NotEqual(Move.Empty, Ai.resultMove);
+        var scope = new SearchScope(ChessMng.DefaultPos, 4);
+        scope.Engine.PlayAll("g1f3", "g8f6", "f3g1", "f6g8", "g1f3", "g8f6", "f3g1");
+        var expected = ReferenceSearch.Run(4, hint: false);
+
+        var result = scope.Run(scope.Request());
+
+        Assert.Equal(
+            (Positions.Coordinates(expected.Move), expected.Score, expected.Nodes),
+            (Positions.Coordinates(result.Move), result.Score, result.Nodes));
+        Assert.NotEqual(result.Nodes, scope.Run(SearchRequest.ForLevel(4, false, scope.Engine.GenerateFEN(), [])).Nodes);
     }
 
     [Fact]
-    public void ForceQuitUnwindsTheWorkerAndTheBackupsRestoreThePosition()
+    public async Task TheRequestReturnsWhileTheWorkerSearchesOnAPositionOfItsOwn()
     {
-        using var scope = new SearchScope(Positions.Kiwipete, 5);
+        var scope = new SearchScope(Positions.Kiwipete, 5);
         scope.Engine.Play("e1g1");
-        var (fen, hash, counts) = (scope.Engine.GenerateFEN(), scope.Engine.CurrentHash, Counts(scope.Engine));
+        var before = Positions.State(scope.Engine);
 
-        Ai.GetMove(0f, true);
-        Assert.Equal(fen, Ai.FenBackup);
-        Assert.Single(Ai.HistoryBackup);
-        Assert.Equal(hash, GameData.Instance.HashRestore);
-        Thread.Sleep(20);
-        Ai.ForceQuit = true;
-        SearchScope.WaitUntilDone();
+        var search = scope.Runner.Start(scope.Request());
+        Assert.False(search.IsCompleted);
+        var result = await search.WaitAsync(TimeSpan.FromMinutes(2));
 
-        Ai.RestorePositionFromBackup();
-        Assert.Equal((fen, hash, counts, 1), (scope.Engine.GenerateFEN(), scope.Engine.CurrentHash, Counts(scope.Engine), scope.Engine.History.Count));
-
-        Ai.GetMove(0f, true);
-        SearchScope.WaitUntilDone();
-        Assert.Equal(Move.Empty, Ai.resultMove);
-        Ai.ForceQuit = false;
-        Assert.Equal(fen, scope.Engine.GenerateFEN());
+        Assert.NotEqual(Move.Empty, result.Move);
+        Assert.Equal(before, Positions.State(scope.Engine));
     }
 
     [Fact]
-    public void TheWorkerStopsWhenItsClockHasRunDownByTheBudget()
+    public async Task ACancelledOrTimedOutSearchEndsEarlyAndSaysSo()
     {
-        using var scope = new SearchScope(Positions.Kiwipete, 5);
-        var game = GameData.Instance;
-        game.TimerSetting = 2;
-        game.Timer1 = 300f;
-        var untimed = ReferenceNodes(scope);
+        var scope = new SearchScope(Positions.Kiwipete, 5);
+        var deep = scope.Request() with { Depth = 20 };
+        using var cancel = new CancellationTokenSource();
+        var search = scope.Runner.Start(deep with { Cancellation = cancel.Token });
+        await Task.Delay(20);
+        await cancel.CancelAsync();
+        Assert.True((await search.WaitAsync(TimeSpan.FromSeconds(10))).Stopped);
 
-        Ai.GetMove(1f, true);
-        Assert.True(Ai.IsWhite);
-        game.Timer1 = 298.5f;
-        SearchScope.WaitUntilDone();
-        Assert.True(Ai.Nodes < untimed);
-        Assert.Equal(Positions.Kiwipete, scope.Engine.GenerateFEN());
+        var timed = scope.Run(deep with { Deadline = SearchDeadline.After(TimeSpan.FromMilliseconds(50)) });
+        Assert.True(timed.Stopped);
+        Assert.InRange(timed.Depth, 1, 19);
+
+        var untimed = scope.Run(scope.Request());
+        Assert.False(untimed.Stopped);
+        Assert.True(scope.Run(scope.Request() with { Deadline = SearchDeadline.After(TimeSpan.Zero) }).Nodes < untimed.Nodes);
     }
 
     [Fact]
     public void RepetitionAndStalemateScoreZeroWithDepthLeftButNotAtALeaf()
     {
-        using (var scope = new SearchScope(ChessMng.DefaultPos, 3))
         {
+            var scope = new SearchScope(ChessMng.DefaultPos, 3);
             scope.Engine.PlayAll("g1f3", "g8f6", "f3g1", "f6g8", "g1f3", "g8f6", "f3g1", "f6g8");
             Assert.True(scope.Engine.ThreefoldRepeat());
-            Ai.PrepareForTests(3);
-            Assert.Equal(0, Ai.Negamax(-10000, 10000, 2));
+            scope.Searcher.PrepareForTests(3);
+            Assert.Equal(0, scope.Searcher.Negamax(-10000, 10000, 2));
             scope.Engine.Play("e2e4");
             scope.Engine.UndoMove();
-            Ai.PrepareForTests(3);
-            Assert.Equal((int)Ai.EvaluateBoard(), Ai.Negamax(-10000, 10000, 0));
+            scope.Searcher.PrepareForTests(3);
+            Assert.Equal((int)scope.Searcher.EvaluateBoard(), scope.Searcher.Negamax(-10000, 10000, 0));
         }
 
-        using (var scope = new SearchScope("7k/5Q2/6K1/8/8/8/8/8 b - - 0 1", 3))
         {
-            Ai.PrepareForTests(3);
-            Assert.Equal(0, Ai.Negamax(-10000, 10000, 1));
-            Ai.PrepareForTests(3);
-            Assert.Equal((int)Ai.EvaluateBoard(), Ai.Negamax(-10000, 10000, 0));
-            Assert.NotEqual(0, (int)Ai.EvaluateBoard());
+            var scope = new SearchScope("7k/5Q2/6K1/8/8/8/8/8 b - - 0 1", 3);
+            scope.Searcher.PrepareForTests(3);
+            Assert.Equal(0, scope.Searcher.Negamax(-10000, 10000, 1));
+            scope.Searcher.PrepareForTests(3);
+            Assert.Equal((int)scope.Searcher.EvaluateBoard(), scope.Searcher.Negamax(-10000, 10000, 0));
+            Assert.NotEqual(0, (int)scope.Searcher.EvaluateBoard());
         }
     }
 
     [Fact]
     public void AtTheFiftyMoveLimitMovesAreSearchedThenZeroIsReturned()
     {
-        using var scope = new SearchScope("4k3/8/8/8/8/8/8/R3K3 w - - 100 80", 3);
-        Ai.PrepareForTests(3);
-        Assert.Equal(0, Ai.Negamax(-10000, 10000, 1));
-        Assert.True(Ai.Nodes > 1);
+        var scope = new SearchScope("4k3/8/8/8/8/8/8/R3K3 w - - 100 80", 3);
+        scope.Searcher.PrepareForTests(3);
+        Assert.Equal(0, scope.Searcher.Negamax(-10000, 10000, 1));
+        Assert.True(scope.Searcher.Nodes > 1);
     }
-
-    [Fact]
-    public void SavingDuringASearchWritesThePositionFromBeforeIt()
-    {
-        using var scope = new SearchScope(Positions.Kiwipete, 5);
-        scope.Engine.Play("e1c1");
-        var fen = scope.Engine.GenerateFEN();
-        Ai.GetMove(0f, true);
-        scope.Engine.SaveToDataFromBackup();
-        Assert.Equal(fen, GameData.Instance.FenforRestore);
-        Assert.Single(GameData.Instance.MoveStackforRestore!);
-        Assert.Equal("e1c1", Positions.Coordinates(GameData.Instance.MoveStackforRestore![0].move));
-    }
-
-    private static long ReferenceNodes(SearchScope scope)
-    {
-        var game = GameData.Instance;
-        var setting = game.TimerSetting;
-        game.TimerSetting = 1;
-        scope.Search();
-        game.TimerSetting = setting;
-        return Ai.Nodes;
-    }
-
-    private static string Counts(ChessMng engine) => string.Join(",", engine.historyHash.OrderBy(p => p.Key));
 }

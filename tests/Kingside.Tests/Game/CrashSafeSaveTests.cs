@@ -46,9 +46,9 @@ public class CrashSafeSaveTests
         using (var scope = new BoardScope(store).OnePlayer(5))
         {
             scope.Play("e2e4");
-            scope.StepUntil(() => BoardScope.Ai.thinking || BoardScope.Engine.History.Count == 2, "the computer's turn");
+            scope.StepUntil(() => BoardScope.Board.IsSearching || BoardScope.Engine.History.Count == 2, "the computer's turn");
             Assert.Equal(1, PlayerData.Instance.P1LvTotalGame[4]);
-            ProcessWide.StopSearch();
+            BoardScope.Board.StopSearch();
         }
 
         using var again = AfterACrash(store);

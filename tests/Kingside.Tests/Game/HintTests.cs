@@ -32,11 +32,11 @@ public class HintTests
         using var scope = new BoardScope().ResumeOnePlayer("r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1", 5, white: false);
         if (whileSearching)
         {
-            scope.StepUntil(() => BoardScope.Ai.thinking, "the computer's search");
+            scope.StepUntil(() => BoardScope.Board.IsSearching, "the computer's search");
         }
 
         scope.Headless.Tap("GamePageMng.ClickHint");
-        Assert.Equal(whileSearching, BoardScope.Ai.thinking);
+        Assert.Equal(whileSearching, BoardScope.Board.IsSearching);
         Assert.False(BoardScope.Board.HintThinking);
 
         scope.WaitForComputer();

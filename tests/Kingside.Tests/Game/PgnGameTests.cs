@@ -91,10 +91,10 @@ public class PgnGameTests
     public void TheGameIsCopiedDuringASearchFromTheMovesKeptAsTheyWerePlayed()
     {
         using var scope = new BoardScope().SearchingAfterTwoMoves();
-        Assert.True(BoardScope.Board.EngineBusy);
+        Assert.True(BoardScope.Board.IsSearching);
         BoardScope.Board.CopyPgn();
         Assert.Matches(@"1\. e4 \S+ 2\. d4 \*\n$", scope.Headless.Device.Clipboard);
         BoardScope.Board.CopyFen();
-        Assert.Equal(BoardScope.Ai.FenBackup, scope.Headless.Device.Clipboard);
+        Assert.Equal(BoardScope.Engine.GenerateFEN(), scope.Headless.Device.Clipboard);
     }
 }

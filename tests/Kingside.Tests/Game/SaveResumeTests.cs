@@ -26,7 +26,6 @@ public class SaveResumeTests
         var saves = ((MemoryPreferenceStore)scope.Store).SaveCount;
 
         scope.Headless.Device.Pause();
-        scope.StepUntil(() => !BoardScope.Board.EngineBusy, "the search to stop");
 
         Assert.Equal(resumable, BoardScope.Data.CanRestore);
         Assert.Equal(whilePaused, BoardScope.Data.GameState);
@@ -86,12 +85,11 @@ public class SaveResumeTests
     {
         using var scope = new BoardScope();
         SetUp(scope, "search");
-        var searched = BoardScope.Ai.FenBackup;
+        var searched = BoardScope.Engine.GenerateFEN();
 
         scope.Headless.Device.Pause();
         Assert.Equal(searched, BoardScope.Data.FenforRestore);
         Assert.Equal(3, BoardScope.Data.MoveStackforRestore!.Count);
-        scope.StepUntil(() => !BoardScope.Board.EngineBusy, "the search to stop");
         scope.Headless.RunFor(2);
 
         Assert.Equal(searched, BoardScope.Engine.GenerateFEN());
@@ -210,7 +208,7 @@ public class SaveResumeTests
         Assert.Equal(4, BoardScope.Engine.History.Count);
         Assert.Equal(4, scope.LogTexts.Count);
         Assert.False(BoardScope.Board.IsComputerTurn);
-        Assert.False(BoardScope.Ai.thinking);
+        Assert.False(BoardScope.Board.IsSearching);
     }
 
     [Fact]
@@ -252,7 +250,6 @@ public class SaveResumeTests
                 break;
             case "search right after a resume":
                 scope.SearchingAfterTwoMoves().Headless.Device.Pause();
-                scope.StepUntil(() => !BoardScope.Board.EngineBusy, "the search to stop");
                 BoardScope.Board.LoadGame();
                 Assert.False(BoardScope.Data.CanRestore);
                 scope.WaitForSearch();

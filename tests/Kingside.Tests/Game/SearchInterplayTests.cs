@@ -12,17 +12,14 @@ namespace Kingside.Tests.Game;
 public class SearchInterplayTests
 {
     [Fact]
-    public void DuringASearchTheFrameShowsAndDescribesTheSearchsBackup()
+    public void DuringASearchTheFrameShowsAndDescribesThePositionOnTheBoard()
     {
         using var scope = new BoardScope().SearchingAfterTwoMoves();
-        var ai = BoardScope.Ai;
+        var position = BoardScope.Engine.GenerateFEN();
 
-        Assert.Equal(ai.FenBackup, BoardScope.Board.PositionFen);
-        Assert.Equal(ai.HistoryBackup.Select(h => h.move), BoardScope.Board.HistoryNewestFirst.Select(h => h.move));
-        Assert.Equal(3, ai.HistoryBackup.Length);
-        Assert.Contains("\nposition " + ai.FenBackup + "\n", ScreenDescription.Describe(scope.Headless.Host), StringComparison.Ordinal);
+        Assert.Equal(3, BoardScope.Engine.History.Count);
+        Assert.Contains("\nposition " + position + "\n", ScreenDescription.Describe(scope.Headless.Host), StringComparison.Ordinal);
 
-        // Each of these frames would fail on a read of the engine that a Debug build guards.
         for (var theme = 0; theme < 4; theme++)
         {
             scope.Headless.Tap("GamePageMng.ClickTheme");
@@ -31,7 +28,8 @@ public class SearchInterplayTests
         scope.Headless.Tap("GamePageMng.ClickHint");
         scope.Headless.Tap("GamePageMng.ClickHistoryButton");
         scope.Headless.Tap("HistoryPanel.ClickClose");
-        Assert.True(ai.thinking, "the search ended before the frames that were to run during it");
+        Assert.True(BoardScope.Board.IsSearching, "the search ended before the frames that were to run during it");
+        Assert.Equal(position, BoardScope.Engine.GenerateFEN());
 
         scope.WaitForComputer();
         Assert.Equal(4, BoardScope.Engine.History.Count);
@@ -39,12 +37,11 @@ public class SearchInterplayTests
     }
 
     [Fact]
-    public void ANewGameStartedDuringASearchBeginsOnceTheSearchsPositionIsBack()
+    public void ANewGameStartedDuringASearchBeginsAtOnceAndTheSearchIsDropped()
     {
         using var scope = new BoardScope().SearchingAfterTwoMoves();
 
         BoardScope.Board.StartNewGame(3, true, 1, 1, false);
-        scope.StepUntil(() => !BoardScope.Board.EngineBusy, "the search to stop");
         scope.Headless.RunFor(1);
 
         Assert.Equal(ChessMng.DefaultPos, scope.Fen);
@@ -53,7 +50,7 @@ public class SearchInterplayTests
         Assert.Empty(scope.LogTexts);
         Assert.All(Kingside.Game.BoardUIMng.TypeIndex, l => Assert.Equal("0", scope.Counter(l).Count));
         Assert.False(BoardScope.Data.IsOnePlayer);
-        Assert.False(BoardScope.Ai.thinking);
+        Assert.False(BoardScope.Board.IsSearching);
 
         scope.PlayAll("e2e4", "e7e5");
         Assert.Equal(["e2-e4", "e7-e5"], scope.LogTexts);
@@ -68,26 +65,11 @@ public class SearchInterplayTests
 
         var listed = scope.Headless.Item("HistoryPanel").Descendants()
             .Where(i => i.Name.StartsWith("HistoryPanel.Log:", StringComparison.Ordinal)).Select(i => i.Text!.Value).ToList();
-        Assert.Equal(BoardScope.Ai.HistoryBackup.Length, listed.Count);
+        Assert.Equal(BoardScope.Engine.History.Count, listed.Count);
         Assert.Equal("e2-e4", listed[0]);
         Assert.Equal("d2-d4", listed[2]);
         Assert.Equal(scope.LogTexts, listed);
-        Assert.True(BoardScope.Ai.thinking, "the search ended before the panel opened");
+        Assert.True(BoardScope.Board.IsSearching, "the search ended before the panel opened");
         Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
     }
-
-#if DEBUG
-    [Fact]
-    public void InADebugBuildReadingTheEngineFromAnotherThreadDuringASearchThrows()
-    {
-        using var scope = new BoardScope().SearchingAfterTwoMoves();
-
-        Assert.Throws<InvalidOperationException>(() => BoardScope.Engine.GenerateFEN());
-        Assert.Throws<InvalidOperationException>(() => BoardScope.Engine.GetMove(true, -1));
-
-        BoardScope.Board.StopSearch();
-        scope.StepUntil(() => !BoardScope.Board.EngineBusy, "the search to stop");
-        Assert.Equal(BoardScope.Ai.FenBackup, BoardScope.Engine.GenerateFEN());
-    }
-#endif
 }

@@ -163,7 +163,6 @@ public class UndoTests
 
         scope.Headless.Tap(Undo);
         Assert.Contains(scope.Infos, i => i.StartsWith("think: ", StringComparison.Ordinal));
-        scope.StepUntil(() => !BoardScope.Board.EngineBusy, "the search to stop");
         scope.Headless.RunFor(1);
 
         Assert.Equal(before, scope.Fen);
@@ -171,7 +170,7 @@ public class UndoTests
         Assert.Equal(scope.Placement.Split(' ')[0], scope.ShownPlacement);
         Assert.Equal(2, scope.LogTexts.Count);
         Assert.False(BoardScope.Board.IsComputerTurn);
-        Assert.False(BoardScope.Ai.thinking);
+        Assert.False(BoardScope.Board.IsSearching);
         Assert.Single(scope.Infos, UndoSound);
 
         // The increment Black got for d2-d4 is taken back, whatever its clock lost while the search ran
@@ -198,7 +197,7 @@ public class UndoTests
         for (var frame = 0; frame < 60; frame++)
         {
             scope.Headless.Step();
-            Assert.False(BoardScope.Ai.thinking);
+            Assert.False(BoardScope.Board.IsSearching);
         }
 
         Assert.Equal(ChessMng.DefaultPos, scope.Fen);

@@ -201,24 +201,6 @@ public class PgnTests
         }
     }
 
-    [Fact]
-    public void ReadingWaitsWhileASearchOwnsTheEngine()
-    {
-        var engine = Positions.Start();
-        ChessMng.BeginSearch(-1);
-        try
-        {
-            Assert.False(Pgn.Read("1. e4", out _, out var refusal));
-            Assert.Equal("Notation.Searching", refusal.Key);
-            Assert.Throws<InvalidOperationException>(() => Pgn.Write(ChessMng.DefaultPos, Array.Empty<Move>(), new("A", "B", default, PgnResult.Unfinished)));
-            Assert.StartsWith("[Event", Pgn.Write(ChessMng.DefaultPos, ["e4"], new("A", "B", default, PgnResult.Unfinished)), StringComparison.Ordinal);
-        }
-        finally
-        {
-            ChessMng.EndSearch();
-        }
-    }
-
     /// <summary>A game with history in which the start position has now occurred three times.</summary>
     private static ChessMng GameInProgress()
     {

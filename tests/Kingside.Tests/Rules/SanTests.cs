@@ -163,21 +163,4 @@ public class SanTests
             }
         }
     }
-
-    [Fact]
-    public void ReadingWaitsWhileASearchOwnsTheEngine()
-    {
-        var engine = Positions.Start();
-        ChessMng.BeginSearch(-1);
-        try
-        {
-            Assert.False(San.Read(engine, "e4", out _, out var refusal));
-            Assert.Equal("Notation.Searching", refusal.Key);
-            Assert.Throws<InvalidOperationException>(() => San.Write(engine, Move.Empty));
-        }
-        finally
-        {
-            ChessMng.EndSearch();
-        }
-    }
 }

@@ -101,7 +101,7 @@ public class NavigationTests
         scope.Headless.Tap("PvEstartPanel.SetDifficult:5");
         scope.Headless.Tap("PvEstartPanel.ClickPvEStart");
         Assert.Equal((5, false), (BoardScope.Data.PvEDifficultySetting, BoardScope.Data.PvEPlayerColorSetting));
-        scope.StepUntil(() => !BoardScope.Board.EngineBusy && BoardScope.Engine.History.Count == 1, "the computer's first move");
+        scope.StepUntil(() => BoardScope.Engine.History.Count == 1, "the computer's first move");
 
         scope.Headless.Tap("GamePageMng.ClickGameMenu");
         scope.Headless.Tap("GameMenuPanel.Click2playerGame");
