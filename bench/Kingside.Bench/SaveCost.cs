@@ -40,7 +40,7 @@ internal static class SaveCost
         data = GameData.Instance;
         data.GameState = GameState.Playing;
         var cold = Stopwatch.StartNew();
-        engine.SaveToData();
+        data.SaveToData(engine.TakeSnapshot());
         data.Save();
         PlayerData.Instance.Save();
         var coldMs = cold.Elapsed.TotalMilliseconds;
@@ -48,7 +48,7 @@ internal static class SaveCost
         for (var r = 0; r < rounds; r++)
         {
             var clock = Stopwatch.StartNew();
-            engine.SaveToData();
+            data.SaveToData(engine.TakeSnapshot());
             data.Save();
             PlayerData.Instance.Save();
             times[r] = clock.Elapsed.TotalMilliseconds;

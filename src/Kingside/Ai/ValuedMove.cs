@@ -12,10 +12,10 @@ public struct ValuedMove : IScored
     readonly int IScored.Score => score;
 
     /// <summary>Scores the move; call it before the move is made, while the victim still stands on the target.</summary>
-    public ValuedMove(Move move, int[,] heuristicHistory)
+    public ValuedMove(Move move, Piece[] board, int[,] heuristicHistory)
     {
         this.move = move;
-        score = ScoreOf(move, ChessMng.Instance.Board, heuristicHistory);
+        score = ScoreOf(move, board, heuristicHistory);
     }
 
     /// <summary>

@@ -155,7 +155,7 @@ public sealed partial class BoardUIMng
     /// </summary>
     public static string? ReadChallengeFEN(int challengeId)
     {
-        var fen = Helper.TryGetChallengeFEN(challengeId, out var problem);
+        var fen = ChallengeFiles.TryGetChallengeFEN(challengeId, out var problem);
         if (fen is null)
         {
             Log.Error(problem);
@@ -168,7 +168,7 @@ public sealed partial class BoardUIMng
     /// <summary>The message for a puzzle that cannot be loaded, naming its level ("?" for a number that is no puzzle's).</summary>
     public static string ChallengeMissingText(int challengeId)
     {
-        var level = Helper.IsChallengeNumber(challengeId) ? ChallengeLevel(challengeId).ToString(CultureInfo.InvariantCulture) : "?";
+        var level = ChallengeFiles.IsChallengeNumber(challengeId) ? ChallengeLevel(challengeId).ToString(CultureInfo.InvariantCulture) : "?";
         return LanguageService.Instance.GetFromFile("UI", "Puzzles.Missing", $"Level {level} could not be loaded: its puzzle file is missing or damaged.", level);
     }
 

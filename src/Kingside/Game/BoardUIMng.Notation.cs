@@ -93,7 +93,10 @@ public sealed partial class BoardUIMng
         outcome = null;
     }
 
-    /// <summary>After a resume, the SAN of the moves brought back, found by taking them back and playing them again.</summary>
+    /// <summary>
+    /// After a resume, the SAN and the log entries of the moves brought back, found by taking them
+    /// back and playing them again: a log text needs the position right after its move.
+    /// </summary>
     private void RebuildNotation()
     {
         var history = chessMng.History.ToArray();
@@ -106,8 +109,11 @@ public sealed partial class BoardUIMng
         ResetNotation(chessMng.GenerateFEN());
         for (var i = moves.Length - 1; i >= 0; i--)
         {
-            sanMoves.Add(San.Write(chessMng, moves[i]));
-            chessMng.ExecuteMove(moves[i], false);
+            var move = moves[i];
+            var label = move.color ? chessMng.Round.ToString(CultureInfo.InvariantCulture) : string.Empty;
+            sanMoves.Add(San.Write(chessMng, move));
+            chessMng.ExecuteMove(move, false);
+            ShowGameLog(move, label, chessMng.MoveToSan(move));
         }
     }
 

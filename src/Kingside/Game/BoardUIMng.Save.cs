@@ -44,7 +44,7 @@ public sealed partial class BoardUIMng
         StopSearch();
         if (data.GameState == GameState.Playing)
         {
-            MarkResumable(chessMng.SaveToData());
+            MarkResumable(data.SaveToData(chessMng.TakeSnapshot()));
         }
 
         if (puzzle)
@@ -70,7 +70,7 @@ public sealed partial class BoardUIMng
         var data = Data;
         if (data.GameState == GameState.Playing)
         {
-            data.CanRestore = chessMng.SaveToData();
+            data.CanRestore = data.SaveToData(chessMng.TakeSnapshot());
             SaveCapturedDict();
         }
         else
@@ -129,8 +129,9 @@ public sealed partial class BoardUIMng
         var data = Data;
         data.GameState = GameState.Playing;
         GamePageMng.Instance.DeleteAllLog();
-        if (!chessMng.LoadData())
+        if (!chessMng.LoadData(data.SavedRulesState(), out var problem))
         {
+            Log.Error("Saved game could not be restored: " + problem);
             Log.Error("The saved game could not be resumed");
             data.GameState = GameState.GameStart;
             data.CanRestore = false;

@@ -161,7 +161,4 @@ public sealed partial class BoardUIMng
             UpdatePiece(rook, to);
         }
     }
-
-    /// <summary>Log entries rebuilt when a saved game comes back, with the texts written when the moves were played.</summary>
-    private void OnMoveRestored(Move move, string label, string log) => ShowGameLog(move, label, log);
 }

@@ -89,7 +89,6 @@ public sealed partial class BoardUIMng
         PlayerData.Instance.launchCount++;
         instance = this;
         Res.Init();
-        ChessMng.MoveRestored += OnMoveRestored;
         host.Device.Paused += OnApplicationPause;
         host.Device.Resumed += OnApplicationResume;
         host.Device.Closing += OnApplicationQuit;
@@ -162,11 +161,6 @@ public sealed partial class BoardUIMng
     /// <summary>Forgets the instance and the panels hook; for tests.</summary>
     internal static void ResetForTests()
     {
-        if (instance is not null)
-        {
-            ChessMng.MoveRestored -= instance.OnMoveRestored;
-        }
-
         instance = null;
         Panels = null;
     }

@@ -1,5 +1,4 @@
 using Kingside.Platform;
-using Kingside.Rules;
 
 namespace Kingside.Records;
 
@@ -50,7 +49,7 @@ public sealed partial class GameData
     /// <summary>The number picks the puzzle's file and its move count decides when the puzzle is failed.</summary>
     private void CheckPuzzleNumber()
     {
-        if (ChallengeID != 0 && !Helper.IsChallengeNumber(ChallengeID))
+        if (ChallengeID != 0 && !ChallengeFiles.IsChallengeNumber(ChallengeID))
         {
             StoredValue.Replaced("GameData.ChallengeID", StoredValue.Number(ChallengeID), "0");
             ChallengeID = 0;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Kingside.Platform;
-using Kingside.Rules;
 
 namespace Kingside.Records;
 
@@ -55,7 +54,7 @@ public sealed partial class PlayerData
             return null;
         }
 
-        if (!Helper.IsChallengeNumber(number))
+        if (!ChallengeFiles.IsChallengeNumber(number))
         {
             PuzzleEntryWarning(entry, "names no puzzle; left out");
             return null;

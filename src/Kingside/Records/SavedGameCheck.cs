@@ -21,7 +21,7 @@ internal static class SavedGameCheck
     /// <summary>Why the saved game cannot be resumed, or null when it can.</summary>
     public static string? Problem(GameData record)
     {
-        if (record.IsChallenge && !Helper.IsChallengeNumber(record.ChallengeID))
+        if (record.IsChallenge && !ChallengeFiles.IsChallengeNumber(record.ChallengeID))
         {
             return "it is a puzzle without a puzzle number";
         }
@@ -135,7 +135,7 @@ internal static class SavedGameCheck
     /// <summary>The puzzle's start as the FEN writer prints it, or null when its text cannot be read.</summary>
     private static string? PuzzleStart(ChessMng engine, int challengeId)
     {
-        var text = Helper.TryGetChallengeFEN(challengeId, out _);
+        var text = ChallengeFiles.TryGetChallengeFEN(challengeId, out _);
         if (text is null)
         {
             return null;

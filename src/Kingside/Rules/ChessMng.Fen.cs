@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Kingside.Platform;
 
 namespace Kingside.Rules;
 
@@ -220,7 +219,7 @@ public sealed partial class ChessMng
     }
 
     /// <summary>Diagnostic: the 64 squares a1..h8 as one line, "0" for an empty square.</summary>
-    public void ShowBoard()
+    public string ShowBoard()
     {
         var text = new StringBuilder(64);
         for (var i = 0; i < 128; i++)
@@ -231,6 +230,6 @@ public sealed partial class ChessMng
             }
         }
 
-        Log.Info(text.ToString());
+        return text.ToString();
     }
 }

@@ -4,7 +4,6 @@ using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
-using Kingside.Rules;
 using Kingside.Services;
 
 namespace Kingside.Screens;
@@ -214,7 +213,7 @@ public sealed partial class ChallengePanel : BasePanel
 
     private static bool IsSolved(int index) => PlayerData.Instance.ChallengeData?.GetValueOrDefault(index) ?? false;
 
-    private SceneItem? ItemOf(int index) => !Helper.IsChallengeNumber(index) ? null
+    private SceneItem? ItemOf(int index) => !ChallengeFiles.IsChallengeNumber(index) ? null
         : index < 200 ? Challenge1MoveBtn[index - 100]
         : Challenge2MoveBtn[index - 200];
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Kingside.Game;
 using Kingside.Platform;
@@ -99,7 +100,7 @@ public sealed class PanelUIMng : IBoardPanels
     /// </summary>
     public void ChangeCanvasSettingbyScreen()
     {
-        var ratio = Helper.GetScreenRatio(host.Device.ScreenSize);
+        var ratio = GetScreenRatio(host.Device.ScreenSize);
         fittedCanvas = host.Root.Size;
         var extra = ratio > LayoutScaler.TallRatio ? Math.Max(0, fittedCanvas.Y - LayoutScaler.ReferenceHeight) : 0;
         BoardUIMng.Instance.FitToCanvasHeight(extra);
@@ -107,6 +108,15 @@ public sealed class PanelUIMng : IBoardPanels
         {
             HomeBg.Scale = new Vector2(extra > 0 ? 1.22f : 1f);
         }
+    }
+
+    /// <summary>Height over width of the screen, logged as the layout adapts to it.</summary>
+    public static float GetScreenRatio(Vector2 screen)
+    {
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"ScreenRatio: {screen.Y} * {screen.X}"));
+        var ratio = screen.X > 0 ? screen.Y / screen.X : 0f;
+        Log.Info(ratio.ToString(CultureInfo.InvariantCulture));
+        return ratio;
     }
 
     /// <summary>The window keeps its portrait shape by its minimum size; there is no screen to turn.</summary>

@@ -31,7 +31,7 @@ public class OrderingTests
         void Score(string coordinates, int expected)
         {
             var move = Positions.Find(engine, coordinates);
-            Assert.Equal(expected, new ValuedMove(move, history).score);
+            Assert.Equal(expected, new ValuedMove(move, engine.Board, history).score);
         }
     }
 
@@ -40,8 +40,8 @@ public class OrderingTests
     {
         var engine = Positions.Start("1r5k/P7/8/8/8/8/8/4K3 w - - 0 1");
         var history = new int[128, 128];
-        Assert.Equal(1_000_450, new ValuedMove(Positions.Find(engine, "a7b8q"), history).score);
-        Assert.Equal(1_000_900, new ValuedMove(Positions.Find(engine, "a7a8q"), history).score);
+        Assert.Equal(1_000_450, new ValuedMove(Positions.Find(engine, "a7b8q"), engine.Board, history).score);
+        Assert.Equal(1_000_900, new ValuedMove(Positions.Find(engine, "a7a8q"), engine.Board, history).score);
     }
 
     [Theory]

@@ -141,7 +141,7 @@ internal sealed class ReferenceSearch(int qSearchLimit)
 
     private ValuedMove[] Sorted(List<Move> moves)
     {
-        var list = moves.Select(m => new ValuedMove(m, history)).ToArray();
+        var list = moves.Select(m => new ValuedMove(m, Engine.Board, history)).ToArray();
         if (followPV)
         {
             followPV = false;

@@ -31,7 +31,7 @@ public class SavedGameCheckTests
         // Checked on an engine of its own: the one the game plays on is where it was.
         Assert.Equal((fen, plies), (engine.GenerateFEN(), engine.History.Count));
         engine.ResetForTests();
-        Assert.True(engine.LoadData());
+        Assert.True(engine.LoadData(GameData.Instance.SavedRulesState(), out _));
         Assert.Equal(fen, engine.GenerateFEN());
     }
 
@@ -40,7 +40,7 @@ public class SavedGameCheckTests
     {
         using var scope = new RecordScope();
         const string puzzle = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
-        Assert.Equal(puzzle, Helper.GetChallengeFEN(100));
+        Assert.Equal(puzzle, ChallengeFiles.GetChallengeFEN(100));
         GameData.Instance.IsChallenge = true;
         GameData.Instance.ChallengeID = 100;
         GameData.Instance.ChallengeMovecount = 1;

@@ -20,7 +20,7 @@ internal static class SavedRecord
         }
 
         var data = GameData.Instance;
-        Assert.True(engine.SaveToData() || moves.Length == 0);
+        Assert.True(data.SaveToData(engine.TakeSnapshot()) || moves.Length == 0);
         if (moves.Length == 0)
         {
             data.MoveStackforRestore = [];

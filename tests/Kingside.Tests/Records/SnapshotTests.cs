@@ -15,7 +15,7 @@ public class SnapshotTests
         using var scope = new RecordScope();
         var engine = Positions.Start();
         GameData.Instance.FenforRestore = "earlier";
-        Assert.False(engine.SaveToData());
+        Assert.False(GameData.Instance.SaveToData(engine.TakeSnapshot()));
         Assert.Equal("earlier", GameData.Instance.FenforRestore);
         Assert.Null(GameData.Instance.MoveStackforRestore);
     }
@@ -34,7 +34,7 @@ public class SnapshotTests
         var hash = engine.CurrentHash;
         var counts = string.Join(",", engine.historyHash.OrderBy(p => p.Key));
 
-        Assert.True(engine.SaveToData());
+        Assert.True(GameData.Instance.SaveToData(engine.TakeSnapshot()));
         var record = GameData.Instance;
         Assert.Equal(2, record.MoveStackforRestore!.Count);
         Assert.Equal("e7e5", Positions.Coordinates(record.MoveStackforRestore[0].move));
@@ -47,7 +47,7 @@ public class SnapshotTests
             Preferences.Use(new FilePreferenceStore(folder.Path));
             GameData.ResetForTests();
             engine.ResetForTests();
-            Assert.True(engine.LoadData());
+            Assert.True(engine.LoadData(GameData.Instance.SavedRulesState(), out _));
             Assert.Equal(fen, engine.GenerateFEN());
             Assert.Equal(hash, engine.CurrentHash);
             Assert.Equal(counts, string.Join(",", engine.historyHash.OrderBy(p => p.Key)));
@@ -65,9 +65,9 @@ public class SnapshotTests
         using var scope = new RecordScope();
         var engine = Positions.Start();
         engine.PlayAll("g1f3", "g8f6", "f3g1", "f6g8", "g1f3", "g8f6", "f3g1");
-        Assert.True(engine.SaveToData());
+        Assert.True(GameData.Instance.SaveToData(engine.TakeSnapshot()));
         engine.ResetForTests();
-        Assert.True(engine.LoadData());
+        Assert.True(engine.LoadData(GameData.Instance.SavedRulesState(), out _));
         Assert.False(engine.ThreefoldRepeat());
         engine.Play("f6g8");
         Assert.True(engine.ThreefoldRepeat());
@@ -76,7 +76,7 @@ public class SnapshotTests
     [Theory]
     [InlineData("4k3/8/8/8/8/8/3PP3/R3K2R b KQ - 0 5", "e8f7 a1a7 f7g6 e1g1 g6h5 a7h7", "|Ke8-f7 6|Ra1-a7+ |Kf7-g6 7|O-O |Kg6-h5 8|Ra7-h7+")]
     [InlineData(ChessMng.DefaultPos, "f2f3 e7e5 g2g4 d8h4", "1|Pf2-f3 |Pe7-e5 2|Pg2-g4 |Qd8-h4#")]
-    public void TheRestoredLogReadsAsItDidWhenPlayed(string start, string moves, string log)
+    public void TheRestoredGameIsTheGameAsPlayedAndItsLogReadsAsItDid(string start, string moves, string log)
     {
         using var scope = new RecordScope();
         var engine = Positions.Start(start);
@@ -87,23 +87,12 @@ public class SnapshotTests
             played.Add((move.color ? (engine.Round).ToString(System.Globalization.CultureInfo.InvariantCulture) : "", engine.MoveToSan(move)));
         }
 
-        Assert.True(engine.SaveToData());
-        var restored = new List<(string Label, string Text)>();
-        void Listener(Move move, string label, string text) => restored.Add((label, text));
-        ChessMng.MoveRestored += Listener;
-        try
-        {
-            engine.ResetForTests();
-            Assert.True(engine.LoadData());
-        }
-        finally
-        {
-            ChessMng.MoveRestored -= Listener;
-        }
-
-        Assert.Equal(played, restored);
-        Assert.Equal(log, string.Join(' ', restored.Select(r => r.Label + "|" + r.Text)));
+        Assert.True(GameData.Instance.SaveToData(engine.TakeSnapshot()));
+        engine.ResetForTests();
+        Assert.True(engine.LoadData(GameData.Instance.SavedRulesState(), out _));
         Assert.Equal(played.Count, engine.History.Count);
+        Assert.Equal(Positions.State(engine), Positions.State(Replayed(start, moves)));
+        Assert.Equal(log, string.Join(' ', played.Select(r => r.Label + "|" + r.Text)));
     }
 
     [Fact]
@@ -121,16 +110,16 @@ public class SnapshotTests
             GameData.Instance.IsChallenge = true;
             GameData.Instance.ChallengeID = 103;
             var engine = Positions.Start(puzzle);
-            Assert.False(engine.SaveToData());
+            Assert.False(GameData.Instance.SaveToData(engine.TakeSnapshot()));
             engine.Play("a1a8");
-            Assert.True(engine.SaveToData());
+            Assert.True(GameData.Instance.SaveToData(engine.TakeSnapshot()));
 
             GameData.Instance.ChallengeID = 104;
-            var error = Assert.Throws<FileNotFoundException>(() => Helper.GetChallengeFEN(104));
+            var error = Assert.Throws<FileNotFoundException>(() => ChallengeFiles.GetChallengeFEN(104));
             Assert.Equal("Load text error in : ChallengeData/1/4", error.Message);
 
             // Without its text the puzzle has left its start once a move is on record.
-            Assert.True(engine.SaveToData());
+            Assert.True(GameData.Instance.SaveToData(engine.TakeSnapshot()));
         }
         finally
         {
@@ -151,8 +140,16 @@ public class SnapshotTests
         record.HashDictRestore = counts;
         var engine = Positions.Start();
         engine.Play("e2e4");
-        Assert.False(engine.LoadData());
+        Assert.False(engine.LoadData(GameData.Instance.SavedRulesState(), out _));
         Assert.Equal(0, engine.History.Count);
         Assert.Empty(engine.historyHash);
+    }
+
+    private static ChessMng Replayed(string start, string moves)
+    {
+        var engine = new ChessMng();
+        engine.GameStart(start);
+        engine.PlayAll(moves.Split(' '));
+        return engine;
     }
 }

@@ -1,4 +1,3 @@
-using Kingside.Platform;
 using Kingside.Rules;
 
 namespace Kingside.Tests.Rules;
@@ -87,20 +86,9 @@ public class FenTests
     }
 
     [Fact]
-    public void ShowBoardWritesTheSquaresFromA1()
+    public void ShowBoardGivesTheSquaresFromA1()
     {
-        var sink = new MemoryLogSink();
-        Log.AddSink(sink);
-        try
-        {
-            Positions.Start().ShowBoard();
-        }
-        finally
-        {
-            Log.RemoveSink(sink);
-        }
-
         var expected = "RNBQKBNRPPPPPPPP" + new string('0', 32) + "pppppppprnbqkbnr";
-        Assert.Contains(sink.Entries, e => e.Message == expected && e.Level == LogLevel.Info);
+        Assert.Equal(expected, Positions.Start().ShowBoard());
     }
 }

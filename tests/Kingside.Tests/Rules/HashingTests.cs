@@ -109,21 +109,9 @@ public class HashingTests
     [Fact]
     public void AFreshKeyTableIsWrittenInTheTableLayout()
     {
-        var sink = new Kingside.Platform.MemoryLogSink();
-        Kingside.Platform.Log.AddSink(sink);
-        string? text;
-        try
+        if (Helper.GetRandomZobrist() is not { } text)
         {
-            text = Helper.GetRandomZobrist();
-        }
-        finally
-        {
-            Kingside.Platform.Log.RemoveSink(sink);
-        }
-
-        if (text is null)
-        {
-            Assert.Contains(sink.Entries, e => e.Message == "Not good");
+            // A draw with a zero or a repeated key is refused; rare enough to pass over.
             return;
         }
 
@@ -133,6 +121,5 @@ public class HashingTests
         Assert.Single(lines[12].Split(',', StringSplitOptions.RemoveEmptyEntries));
         Assert.Equal(4, lines[13].Split(',', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.Equal(16, lines[14].Split(',', StringSplitOptions.RemoveEmptyEntries).Length);
-        Assert.Contains(sink.Entries, e => e.Message == text);
     }
 }
