@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Kingside.Tests;
 
 namespace Kingside.Bench;
 
@@ -20,16 +20,13 @@ internal static class ReleaseBuild
 
     private static string Dotnet(string root, params string[] arguments)
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = root };
-        foreach (var argument in arguments)
+        var (status, text, error) = ChildProcess.Run("dotnet", arguments, Timeout.InfiniteTimeSpan, root);
+        if (error.Length > 0)
         {
-            info.ArgumentList.Add(argument);
+            Console.Error.WriteLine(error);
         }
 
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet did not start");
-        var text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode == 0 ? text : throw new InvalidOperationException($"dotnet {string.Join(' ', arguments)} failed:\n{text}");
+        return status == 0 ? text : throw new InvalidOperationException($"dotnet {string.Join(' ', arguments)} failed:\n{text}");
     }
 
     private static string RepositoryRoot()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Kingside.Tests;
 
 namespace Kingside.Bench;
 
@@ -74,63 +75,24 @@ internal static class StartupRace
 
     private static Start StartOnce(string program, string? settingsRoot)
     {
-        var info = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in (string[])["--measure", "--frames", "1"])
-        {
-            info.ArgumentList.Add(argument);
-        }
-
-        if (settingsRoot is not null)
-        {
-            info.Environment["XDG_CONFIG_HOME"] = settingsRoot;
-        }
-
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"{program} did not start");
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
+        using var process = new ChildProcess(
+            program,
+            ["--measure", "--frames", "1"],
+            _ => { },
+            settingsRoot is null ? null : [new("XDG_CONFIG_HOME", settingsRoot)]);
+        var line = process.WaitFor("startup ms=", Patience);
+        var outside = clock.Elapsed.TotalMilliseconds;
 
-        // Reading waits for the app to close its output; a hung app is killed, which closes it.
-        var hung = false;
-        using var watchdog = new Timer(_ => hung = Kill(process), null, Patience, Timeout.InfiniteTimeSpan);
-        double? inside = null;
-        double outside = 0;
-        while (process.StandardOutput.ReadLine() is { } line)
-        {
-            if (inside is null && line.StartsWith("startup ms=", StringComparison.Ordinal))
-            {
-                outside = clock.Elapsed.TotalMilliseconds;
-                inside = double.Parse(line["startup ms=".Length..], CultureInfo.InvariantCulture);
-            }
-        }
-
-        process.WaitForExit();
-        watchdog.Dispose();
-        if (hung)
+        // A hung app is killed on dispose.
+        if (!process.WaitForExit(Patience - clock.Elapsed))
         {
             throw new InvalidOperationException($"{program} did not close within {Patience.TotalSeconds} s");
         }
 
-        return inside is { } own ? new Start(own, outside) : throw new InvalidOperationException($"{program} printed no startup line (exit status {process.ExitCode})");
-    }
-
-    /// <summary>Kills the process unless it has just ended; whether it was killed.</summary>
-    private static bool Kill(Process process)
-    {
-        try
-        {
-            process.Kill(entireProcessTree: true);
-            return true;
-        }
-        catch (InvalidOperationException)
-        {
-            return false;
-        }
+        return line is not null
+            ? new Start(double.Parse(line["startup ms=".Length..], CultureInfo.InvariantCulture), outside)
+            : throw new InvalidOperationException($"{program} printed no startup line (exit status {process.ExitCode})");
     }
 
     /// <summary>Threads that spin until disposed, a load on the machine.</summary>

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using Kingside.Tests;
 
 namespace Kingside.Bench;
 
@@ -22,45 +22,27 @@ internal static class WindowFrames
         try
         {
             WindowGame.Write(Path.Combine(settings.FullName, "Kingside"), level, fen);
-            var info = new ProcessStartInfo(app) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            info.ArgumentList.Add("--measure");
-            info.ArgumentList.Add("--describe");
-            info.Environment["XDG_CONFIG_HOME"] = settings.FullName;
-            using var process = Process.Start(info) ?? throw new InvalidOperationException($"{app} did not start");
-            try
+
+            // Disposing kills the app of a failed run, so none is left drawing (and loading the machine).
+            using var process = new ChildProcess(app, ["--measure", "--describe"], _ => { }, [new("XDG_CONFIG_HOME", settings.FullName)]);
+            var lines = new List<string>();
+            var resume = WaitFor(process, "item HomePanel.ClickResumeGame ", lines).Split(' ');
+            var window = XdoTool("search", "--sync", "--name", "^Kingside Chess$").Split('\n')[0].Trim();
+            XdoTool("mousemove", "--window", window, resume[2], resume[3], "click", "1");
+            _ = WaitFor(process, "screen Board", lines);
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])?.WaitForExit();
+            if (!process.WaitForExit(Patience))
             {
-                var lines = new BlockingCollection<string>();
-                process.OutputDataReceived += (_, e) => Add(lines, e.Data);
-                process.ErrorDataReceived += (_, _) => { };
-                process.BeginOutputReadLine();
-                process.BeginErrorReadLine();
-
-                var resume = WaitFor(lines, "item HomePanel.ClickResumeGame ").Split(' ');
-                var window = XdoTool("search", "--sync", "--name", "^Kingside Chess$").Split('\n')[0].Trim();
-                XdoTool("mousemove", "--window", window, resume[2], resume[3], "click", "1");
-                _ = WaitFor(lines, "screen Board");
-                Thread.Sleep(TimeSpan.FromSeconds(seconds));
-                Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])?.WaitForExit();
-                if (!process.WaitForExit(Patience))
-                {
-                    throw new InvalidOperationException("the app did not close");
-                }
-
-                process.WaitForExit();
-                foreach (var line in lines)
-                {
-                    if (line.StartsWith("startup ms=", StringComparison.Ordinal) || line.StartsWith("frames ", StringComparison.Ordinal))
-                    {
-                        output.WriteLine(line);
-                    }
-                }
+                throw new InvalidOperationException("the app did not close");
             }
-            finally
+
+            lines.AddRange(process.ReadRest(TimeSpan.Zero));
+            foreach (var line in lines)
             {
-                // A failed run leaves no app drawing (and loading the machine) behind it.
-                if (!process.HasExited)
+                if (line.StartsWith("startup ms=", StringComparison.Ordinal) || line.StartsWith("frames ", StringComparison.Ordinal))
                 {
-                    process.Kill(entireProcessTree: true);
+                    output.WriteLine(line);
                 }
             }
 
@@ -72,47 +54,13 @@ internal static class WindowFrames
         }
     }
 
-    private static void Add(BlockingCollection<string> lines, string? line)
-    {
-        if (line is not null)
-        {
-            lines.Add(line);
-        }
-    }
-
-    /// <summary>Waits for a line that starts with the text, leaving every line in the collection.</summary>
-    private static string WaitFor(BlockingCollection<string> lines, string start)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        var seen = 0;
-        while (DateTime.UtcNow < deadline)
-        {
-            var all = lines.ToArray();
-            for (; seen < all.Length; seen++)
-            {
-                if (all[seen].StartsWith(start, StringComparison.Ordinal))
-                {
-                    return all[seen];
-                }
-            }
-
-            Thread.Sleep(20);
-        }
-
-        throw new InvalidOperationException($"the app printed no line starting \"{start}\"");
-    }
+    /// <summary>Reads up to a line that starts with the text and returns it, keeping every line read.</summary>
+    private static string WaitFor(ChildProcess process, string start, List<string> lines) =>
+        process.WaitFor(start, Patience, lines) ?? throw new InvalidOperationException($"the app printed no line starting \"{start}\"");
 
     private static string XdoTool(params string[] arguments)
     {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var argument in arguments)
-        {
-            info.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("xdotool did not start");
-        var text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode == 0 ? text : throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed");
+        var (status, text, error) = ChildProcess.Run("xdotool", arguments, Timeout.InfiniteTimeSpan);
+        return status == 0 ? text : throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {error}");
     }
 }

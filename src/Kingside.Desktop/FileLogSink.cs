@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kingside.Platform;
 
 namespace Kingside.Desktop;
@@ -10,8 +9,8 @@ namespace Kingside.Desktop;
 internal sealed class FileLogSink : ILogSink, IDisposable
 {
     private const long MaxBytes = 1024 * 1024;
-    private readonly Lock gate = new();
-    private StreamWriter? writer;
+    private readonly StreamWriter? writer;
+    private readonly TextLogSink? lines;
 
     public FileLogSink(string path)
     {
@@ -23,7 +22,9 @@ internal sealed class FileLogSink : ILogSink, IDisposable
                 File.Move(path, path + ".old", overwrite: true);
             }
 
-            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            var file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+            writer = file;
+            lines = new TextLogSink(_ => file, () => DateTime.Now, e => Console.Error.WriteLine($"warning: the log file {Path} stopped: {e.Message}"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -33,28 +34,18 @@ internal sealed class FileLogSink : ILogSink, IDisposable
 
     public string Path { get; }
 
-    public void Write(LogLevel level, string message)
-    {
-        lock (gate)
-        {
-            try
-            {
-                writer?.WriteLine($"{DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {level.ToString().ToLowerInvariant()}: {message}");
-            }
-            catch (IOException e)
-            {
-                Console.Error.WriteLine($"warning: the log file {Path} stopped: {e.Message}");
-                writer = null;
-            }
-        }
-    }
+    public void Write(LogLevel level, string message) => lines?.Write(level, message);
 
     public void Dispose()
     {
-        lock (gate)
+        lines?.Stop();
+        try
         {
             writer?.Dispose();
-            writer = null;
+        }
+        catch (IOException)
+        {
+            // A log given up holds the line it could not write, and closing tries that line again.
         }
     }
 }

@@ -29,7 +29,7 @@ internal static class Program
             return 1;
         }
 
-        Log.AddSink(new ConsoleLogSink());
+        Log.AddSink(new TextLogSink(level => level == LogLevel.Info ? Console.Out : Console.Error));
         var folder = FilePreferenceStore.DefaultFolder();
         FileLogSink? logFile = null;
 

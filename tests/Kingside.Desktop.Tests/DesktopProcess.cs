@@ -1,6 +1,5 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Kingside.Tests;
 
 namespace Kingside.Desktop.Tests;
 
@@ -12,8 +11,7 @@ namespace Kingside.Desktop.Tests;
 internal sealed partial class DesktopProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
-    private readonly Process process;
-    private readonly BlockingCollection<string> incoming = [];
+    private readonly ChildProcess process;
     private readonly List<string> lines = [];
     private readonly bool ownsSettings;
     private int read;
@@ -24,36 +22,10 @@ internal sealed partial class DesktopProcess : IDisposable
         ownsSettings = settingsRoot is null;
         SettingsRoot = settingsRoot ?? Path.Combine(Path.GetTempPath(), "kingside-desktop-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(SettingsRoot);
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Kingside.Desktop.dll"));
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        start.Environment["XDG_CONFIG_HOME"] = SettingsRoot;
-        foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value is null)
-            {
-                start.Environment.Remove(key);
-            }
-            else
-            {
-                start.Environment[key] = value;
-            }
-        }
-
-        process = Process.Start(start) ?? throw new InvalidOperationException("the desktop program did not start");
-        process.OutputDataReceived += (_, e) => Receive(e.Data);
-        process.ErrorDataReceived += (_, e) => Receive(e.Data);
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        process = new ChildProcess(
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            [Path.Combine(AppContext.BaseDirectory, "Kingside.Desktop.dll"), .. arguments],
+            environment: [new("XDG_CONFIG_HOME", SettingsRoot), .. environment ?? new Dictionary<string, string?>()]);
     }
 
     public string SettingsRoot { get; }
@@ -80,8 +52,7 @@ internal sealed partial class DesktopProcess : IDisposable
         bool Matches(string l) => l.StartsWith(start, StringComparison.Ordinal);
         while (lines.Count(Matches) < occurrence)
         {
-            var left = deadline - DateTime.UtcNow;
-            if (left <= TimeSpan.Zero || !incoming.TryTake(out var line, left))
+            if (!process.TryRead(deadline - DateTime.UtcNow, out var line))
             {
                 throw new TimeoutException($"no line starting \"{start}\"; the program printed:\n{string.Join('\n', lines)}");
             }
@@ -129,7 +100,6 @@ internal sealed partial class DesktopProcess : IDisposable
             throw new TimeoutException($"the program did not end; it printed:\n{string.Join('\n', Lines)}");
         }
 
-        process.WaitForExit();
         return process.ExitCode;
     }
 
@@ -143,12 +113,6 @@ internal sealed partial class DesktopProcess : IDisposable
 
     public void Dispose()
     {
-        if (!process.HasExited)
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-        }
-
         process.Dispose();
         if (!ownsSettings)
         {
@@ -173,8 +137,7 @@ internal sealed partial class DesktopProcess : IDisposable
             return lines[read++];
         }
 
-        var left = deadline - DateTime.UtcNow;
-        if (left <= TimeSpan.Zero || !incoming.TryTake(out var line, left))
+        if (!process.TryRead(deadline - DateTime.UtcNow, out var line))
         {
             throw new TimeoutException($"no screen with {what}; the last was {last?.Screen} {last?.Position}; the program printed:\n{string.Join("\n", lines.TakeLast(200))}");
         }
@@ -184,17 +147,9 @@ internal sealed partial class DesktopProcess : IDisposable
         return line;
     }
 
-    private void Receive(string? line)
-    {
-        if (line is not null)
-        {
-            incoming.Add(line);
-        }
-    }
-
     private void Drain()
     {
-        while (incoming.TryTake(out var line))
+        while (process.TryRead(TimeSpan.Zero, out var line))
         {
             lines.Add(line);
         }

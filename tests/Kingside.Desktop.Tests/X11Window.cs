@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Kingside.Tests;
 
 namespace Kingside.Desktop.Tests;
 
@@ -23,21 +23,8 @@ internal sealed partial class X11Window
 
     public static string XdoTool(params string[] arguments)
     {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        var error = process.StandardError.ReadToEnd();
-        if (!process.WaitForExit(20_000) || process.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {error}");
-        }
-
-        return output;
+        var (status, output, error) = ChildProcess.Run("xdotool", arguments, TimeSpan.FromSeconds(30));
+        return status == 0 ? output : throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {error}");
     }
 
     public void MoveMouse(int x, int y) => XdoTool("mousemove", "--window", Id.ToString(System.Globalization.CultureInfo.InvariantCulture), x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));

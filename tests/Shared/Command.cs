@@ -1,5 +1,4 @@
 using System.ComponentModel;
-using System.Diagnostics;
 
 namespace Kingside.Tests;
 
@@ -9,18 +8,10 @@ internal static class Command
     /// <summary>Empty when the command succeeded; otherwise what went wrong, from its standard error.</summary>
     public static string Run(string program, params string[] arguments)
     {
-        var start = new ProcessStartInfo(program) { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
         try
         {
-            using var process = Process.Start(start)!;
-            var error = process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0 ? string.Empty : $"{program}: {error.Trim()} (status {process.ExitCode})";
+            var (status, _, error) = ChildProcess.Run(program, arguments, Timeout.InfiniteTimeSpan);
+            return status == 0 ? string.Empty : $"{program}: {error.Trim()} (status {status})";
         }
         catch (Win32Exception e)
         {

@@ -1,5 +1,4 @@
-using System.Collections.Concurrent;
-using System.Diagnostics;
+using Kingside.Tests;
 
 namespace Kingside.Bench.Strength;
 
@@ -7,35 +6,18 @@ namespace Kingside.Bench.Strength;
 internal sealed class UciEngineProcess : IDisposable
 {
     private static readonly TimeSpan QuitPatience = TimeSpan.FromSeconds(2);
-    private readonly Process process;
-    private readonly BlockingCollection<string?> lines = [];
+    private readonly ChildProcess process;
 
     public UciEngineProcess(string name, string program, IEnumerable<string> arguments)
     {
         Name = name;
-        var start = new ProcessStartInfo(program)
+        process = new ChildProcess(program, arguments, line =>
         {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        process = Process.Start(start) ?? throw new InvalidOperationException($"{name} did not start");
-        process.OutputDataReceived += (_, e) => lines.Add(e.Data);
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (!string.IsNullOrEmpty(e.Data))
+            if (line.Length > 0)
             {
-                Console.Error.WriteLine($"{name}: {e.Data}");
+                Console.Error.WriteLine($"{name}: {line}");
             }
-        };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+        });
     }
 
     public string Name { get; }
@@ -44,8 +26,7 @@ internal sealed class UciEngineProcess : IDisposable
     {
         try
         {
-            process.StandardInput.WriteLine(line);
-            process.StandardInput.Flush();
+            process.Send(line);
         }
         catch (IOException)
         {
@@ -54,24 +35,7 @@ internal sealed class UciEngineProcess : IDisposable
     }
 
     /// <summary>The first line from now on that starts with the text; null when none comes in time or the process ends.</summary>
-    public string? WaitFor(string start, TimeSpan patience)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < patience && lines.TryTake(out var line, patience - clock.Elapsed))
-        {
-            if (line is null)
-            {
-                return null;
-            }
-
-            if (line.StartsWith(start, StringComparison.Ordinal))
-            {
-                return line;
-            }
-        }
-
-        return null;
-    }
+    public string? WaitFor(string start, TimeSpan patience) => process.WaitFor(start, patience);
 
     /// <summary>Sends the lines, then waits until the engine has taken them in.</summary>
     public bool Ready(IEnumerable<string> setup, TimeSpan patience)
@@ -87,13 +51,10 @@ internal sealed class UciEngineProcess : IDisposable
 
     public void Dispose()
     {
+        Send("quit");
         try
         {
-            Send("quit");
-            if (!process.WaitForExit(QuitPatience))
-            {
-                process.Kill(entireProcessTree: true);
-            }
+            process.WaitForExit(QuitPatience);
         }
         catch (InvalidOperationException)
         {

@@ -16,27 +16,25 @@ public class PerftTests
     {
         var engine = Positions.Start(fen);
         var before = engine.GenerateFEN();
-        Assert.Equal(nodes, Count(engine, depth));
+        Assert.Equal(nodes, Perft.Count(engine, depth));
         Assert.Equal(before, engine.GenerateFEN());
         Assert.Equal(0, engine.History.Count);
     }
 
-    private static long Count(ChessMng engine, int depth)
+    [Fact]
+    public void DivideSplitsTheCountByRootMoveInGenerationOrder()
     {
-        var moves = engine.GetMove(true, -1);
-        if (depth == 1)
-        {
-            return moves.Count;
-        }
+        var engine = Positions.Start();
+        var before = engine.GenerateFEN();
+        var generated = engine.GetMove(true, -1);
 
-        long nodes = 0;
-        foreach (var move in moves)
-        {
-            engine.ExecuteMove(move, false);
-            nodes += Count(engine, depth - 1);
-            engine.UndoMove();
-        }
+        var split = Perft.Divide(engine, 3);
 
-        return nodes;
+        Assert.Equal(generated, split.Select(s => s.Move));
+        Assert.Equal(8902L, split.Sum(s => s.Nodes));
+        Assert.Equal(600L, split.Single(s => LongAlgebraic.Format(s.Move) == "e2e4").Nodes);
+        Assert.Equal(380L, split.Single(s => LongAlgebraic.Format(s.Move) == "a2a3").Nodes);
+        Assert.Equal(before, engine.GenerateFEN());
+        Assert.Equal(0, engine.History.Count);
     }
 }
