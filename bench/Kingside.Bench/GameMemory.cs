@@ -24,7 +24,7 @@ internal static class GameMemory
         _ = new AudioMng(headless.Audio, headless.Host.Routines, ResourceLoader.Default);
         _ = GameScreens.Build(headless.Host);
         headless.Step();
-        BoardUIMng.Instance.StartNewGame(3, true, 1, 1, false);
+        BoardUIMng.Instance.Session.StartNewGame(3, true, 1, 1, false);
         headless.Step();
         Play(headless, game[0]);
         var before = LiveBytes();

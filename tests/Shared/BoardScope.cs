@@ -119,14 +119,14 @@ internal sealed class BoardScope : IDisposable
     public BoardScope TwoPlayers(int timer = 1, int addTime = 1, bool flip = false)
     {
         Data.IsFlip = flip;
-        Board.StartNewGame(3, true, timer, addTime, false);
+        Board.Session.StartNewGame(3, true, timer, addTime, false);
         Headless.Step();
         return this;
     }
 
     public BoardScope OnePlayer(int level, bool white = true, int timer = 1, int addTime = 1)
     {
-        Board.StartNewGame(level, white, timer, addTime, true);
+        Board.Session.StartNewGame(level, white, timer, addTime, true);
         Headless.Step();
         return this;
     }
@@ -134,7 +134,7 @@ internal sealed class BoardScope : IDisposable
     public BoardScope Custom(string fen, bool flip = false)
     {
         Data.IsFlip = flip;
-        Board.StartCustomizedGame(fen);
+        Board.Session.StartCustomizedGame(fen);
         Headless.Step();
         return this;
     }
@@ -144,7 +144,7 @@ internal sealed class BoardScope : IDisposable
     {
         Data.ChallengeID = id;
         Data.ChallengeMovecount = id / 100;
-        Board.StartChallengeGame(ResourceLoader.Default.Text($"ChallengeData/{id / 100}/{id % 100}")!);
+        Board.Session.StartChallengeGame(ResourceLoader.Default.Text($"ChallengeData/{id / 100}/{id % 100}")!);
         Headless.Step();
         return this;
     }
@@ -156,12 +156,12 @@ internal sealed class BoardScope : IDisposable
     public BoardScope ResumeOnePlayer(string fen, int level, bool white = true)
     {
         Custom(fen);
-        Board.StartDataSave();
+        Board.Session.DataSave();
         Assert.True(Data.CanRestore, "the standard position is not saved as a game to resume");
         Data.IsOnePlayer = true;
         Data.Difficulty = level;
         Data.PlayerColor = white;
-        Board.LoadGame();
+        Board.Session.LoadGame();
         Headless.Step();
         return this;
     }
@@ -253,7 +253,7 @@ internal sealed class BoardScope : IDisposable
 
     public void Dispose()
     {
-        Board.StopSearch();
+        Board.Session.StopSearch();
         Log.RemoveSink(Sink);
         ProcessWide.Reset(new MemoryPreferenceStore());
         CurrentLanguage.SetForTests(null);

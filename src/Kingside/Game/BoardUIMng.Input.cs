@@ -1,9 +1,7 @@
 using System.Numerics;
-using Kingside.Platform;
 using Kingside.Platform.Routines;
 using Kingside.Platform.Scene;
 using Kingside.Platform.Tweens;
-using Kingside.Records;
 using Kingside.Rules;
 using Kingside.Services;
 
@@ -17,7 +15,6 @@ public sealed partial class BoardUIMng
 
     // The angle on screen every piece view stands at now: 0, or 180 while the pieces face Black.
     private float piecesAngle;
-    private int promotionTurn = -1;
 
     public void InitChessPiece()
     {
@@ -48,7 +45,6 @@ public sealed partial class BoardUIMng
     public void ClearChessBoard()
     {
         CapturedPieceStack.Clear();
-        CapturedPieceDict.Clear();
         for (var i = 0; i < BoardPiece.Length; i++)
         {
             if (BoardPiece[i] is { } view)
@@ -134,13 +130,13 @@ public sealed partial class BoardUIMng
 
     public bool CheckInMoveDict(int index) => MoveDic.ContainsKey(index);
 
-    /// <summary>The promotion chooser is open for the current turn.</summary>
-    public bool AwaitingPromotion => promotionTurn == turnGeneration;
+    /// <summary>The promotion chooser is open for the human's move.</summary>
+    public bool AwaitingPromotion => Session.State == TurnState.ChoosingPromotion;
 
     /// <summary>A tap on a square while a piece is selected: a legal target commits the move, any other square bounces the piece.</summary>
     public void ClickMovableGrid(SceneItem square, int index)
     {
-        if (HintThinking || SelectPiece is not { } selected || Data.GameState != GameState.Playing)
+        if (Session.State != TurnState.HumanToMove || SelectPiece is not { } selected)
         {
             return;
         }
@@ -151,15 +147,18 @@ public sealed partial class BoardUIMng
             {
                 if (Data.CheckPromotion)
                 {
-                    promotionTurn = turnGeneration;
-                    Panels?.ShowPromotion(move);
+                    if (Session.BeginPromotion())
+                    {
+                        Panels?.ShowPromotion(move);
+                    }
+
                     return;
                 }
 
                 move.promotion = 'q';
             }
 
-            ShowMove(move);
+            Session.Play(move);
             ClearRange();
             return;
         }
@@ -168,63 +167,11 @@ public sealed partial class BoardUIMng
     }
 
     /// <summary>Commits the promotion chosen in the chooser, if the game is still where it was when the chooser opened.</summary>
-    public bool CommitPromotion(Move move)
+    public bool CommitPromotion(Move move) => Session.CommitPromotion(move);
+
+    /// <summary>The move just made on the engine: its slide, what it takes, its sound, its log entry and marks.</summary>
+    private void OnMovePlayed(Move move)
     {
-        if (promotionTurn != turnGeneration || Data.GameState != GameState.Playing || !chessMng.IsLegal(move))
-        {
-            return false;
-        }
-
-        promotionTurn = -1;
-        ShowMove(move);
-        return true;
-    }
-
-    /// <summary>
-    /// Commits a legal move to the engine and animates it; the only way a move reaches the engine
-    /// from the board. Should showing it fail, the move is taken back and the board is as before.
-    /// </summary>
-    public void ShowMove(Move move)
-    {
-        var page = GamePageMng.Instance;
-        var plies = chessMng.History.Count;
-        var entries = page.GameLogStack.Count;
-        var notation = sanMoves.Count;
-        var captured = new Dictionary<char, int>(CapturedPieceDict);
-        var state = Data.GameState;
-        var (white, black) = (Data.Timer1, Data.Timer2);
-        try
-        {
-            CommitMove(move);
-            SaveProgress();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"The move {move} could not be played and is taken back: {e}");
-            gameEnding?.Stop();
-            while (chessMng.History.Count > plies)
-            {
-                chessMng.UndoMove();
-            }
-
-            while (page.GameLogStack.Count > entries)
-            {
-                page.DeleteLastLog();
-            }
-
-            sanMoves.RemoveRange(notation, sanMoves.Count - notation);
-
-            Data.GameState = state;
-            SetClocks(white, black);
-            RebuildViews(captured);
-            ChangePlayer();
-        }
-    }
-
-    private void CommitMove(Move move)
-    {
-        sanMoves.Add(San.Write(chessMng, move));
-        chessMng.ExecuteMove(move, false);
         StopShakeAll(true, false);
         var view = BoardPiece[Helper.Index128ToUIBoard(move.from)];
         var target = SquareOf(move.to);
@@ -270,29 +217,10 @@ public sealed partial class BoardUIMng
             JumpRook(move.from - 4, move.from - 1);
         }
 
-        if (recountOnMove)
-        {
-            CountStart();
-        }
-
         PlayMoveSound(move);
-        ShowGameLog(move);
+        ShowGameLog(Session.Plies[^1]);
         ClearRange();
         ShowLastMove();
-        if (CheckGameEnd())
-        {
-            // No turn change follows the last move, so its capture is counted here.
-            PiecesInactive();
-            UpdateCapturedLog();
-            return;
-        }
-
-        ChangePlayer();
-        AdjustTimer(true);
-        if (chessMng.CheckKingAttacked(chessMng.Turn))
-        {
-            StartRoutine(ShowShake(chessMng.Turn, true), "check warning");
-        }
     }
 
     public void CheckChessEat(int index)
@@ -303,8 +231,6 @@ public sealed partial class BoardUIMng
         }
 
         CapturedPieceStack.Push(view);
-        var key = view.IsWhite ? char.ToUpperInvariant(view.pieceType) : view.pieceType;
-        CapturedPieceDict[key] = CapturedPieceDict.GetValueOrDefault(key) + 1;
         view.InGame = false;
         host.Tweens.Stop(view.mTransform, finish: false);
         view.mTransform.Shown = false;
@@ -330,11 +256,11 @@ public sealed partial class BoardUIMng
     /// <summary>Rocks the king of the side in check, once the move's slide has ended, while it stays in check.</summary>
     public IEnumerator<Wait> ShowShake(bool isWhite, bool isDelay)
     {
-        var turn = turnGeneration;
+        var turn = Session.TurnNumber;
         var king = Kings[isWhite ? 0 : 1];
         yield return Wait.Seconds(MoveTime + 0.05);
 
-        if (king is null || turn != turnGeneration || !chessMng.CheckKingAttacked(chessMng.Turn))
+        if (king is null || turn != Session.TurnNumber || !chessMng.CheckKingAttacked(chessMng.Turn))
         {
             yield break;
         }
@@ -400,22 +326,23 @@ public sealed partial class BoardUIMng
         view.CanvasRotation = angle;
     }
 
-    /// <summary>The views laid out afresh from the engine's position, the captured counts given, nothing moving.</summary>
-    private void RebuildViews(Dictionary<char, int> captured)
+    /// <summary>A move could not be shown and was taken back: the views laid out afresh from the engine's position, nothing moving.</summary>
+    private void OnBoardReset()
     {
         foreach (var piece in PieceArr)
         {
             host.Tweens.Stop(piece.mTransform, finish: false);
         }
 
+        var page = GamePageMng.Instance;
+        while (page.GameLogStack.Count > Session.Plies.Count)
+        {
+            page.DeleteLastLog();
+        }
+
         ClearChessBoard();
         ClearRange();
         InitChessPiece();
-        foreach (var (letter, count) in captured)
-        {
-            CapturedPieceDict[letter] = count;
-        }
-
         SetPiecesAngle(piecesAngle);
         ShowLastMove();
         InitTimer();

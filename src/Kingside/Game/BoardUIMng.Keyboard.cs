@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kingside.Platform;
 using Kingside.Platform.Tweens;
-using Kingside.Records;
 using Kingside.Rules;
 using Kingside.Services;
 
@@ -50,7 +49,7 @@ public sealed partial class BoardUIMng
             ShowTyped();
         }
 
-        if (!gameOnBoard || !(Panels?.BoardOnTop ?? true) || (host.Typed.Length == 0 && host.Keys.Count == 0))
+        if (!HasGame || !(Panels?.BoardOnTop ?? true) || (host.Typed.Length == 0 && host.Keys.Count == 0))
         {
             return;
         }
@@ -103,12 +102,12 @@ public sealed partial class BoardUIMng
     /// <summary>Plays the typed move as a tap would, when it is legal and the player's turn; otherwise says why.</summary>
     private void PlayTypedMove()
     {
-        if (typed.Length == 0 || Data.GameState != GameState.Playing)
+        if (typed.Length == 0 || !Session.IsPlaying)
         {
             return;
         }
 
-        if (HintThinking || CheckComputerPlay() || AwaitingPromotion)
+        if (Session.State != TurnState.HumanToMove)
         {
             Refuse(Text("Notation.Searching", "Wait until the search has finished"));
             return;
@@ -123,7 +122,7 @@ public sealed partial class BoardUIMng
         typed = string.Empty;
         message = null;
         ClearRange();
-        ShowMove(move);
+        Session.Play(move);
     }
 
     /// <summary>The field shakes and says why for a moment; the text stays to be mended.</summary>

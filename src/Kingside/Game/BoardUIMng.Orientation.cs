@@ -58,9 +58,9 @@ public sealed partial class BoardUIMng
     /// <summary>Two players with turning: once the last move's slide has ended, the pieces face the side to move.</summary>
     public IEnumerator<Wait> FlipPieces(bool isWhite)
     {
-        var turn = turnGeneration;
+        var turn = Session.TurnNumber;
         yield return Wait.Seconds(MoveTime);
-        if (turn == turnGeneration)
+        if (turn == Session.TurnNumber)
         {
             FlipPiecesNow(isWhite);
         }

@@ -1,3 +1,4 @@
+using Kingside.Ai;
 using Kingside.Platform;
 using Kingside.Platform.Routines;
 using Kingside.Platform.Scene;
@@ -9,13 +10,13 @@ using Kingside.Services;
 namespace Kingside.Game;
 
 /// <summary>
-/// The board screen's controller and the game's main loop: starts every kind of game, hands the
-/// turn to the human or the computer, commits and animates moves, ends the game, takes moves
-/// back, runs the clocks, saves and resumes. One instance, <see cref="Instance"/>.
+/// The board screen's controller: the piece views on their squares, selecting and dragging them,
+/// the slides, marks, clocks and indicators, showing what the game session does and asking it for
+/// every change of the game. One instance, <see cref="Instance"/>.
 /// </summary>
 public sealed partial class BoardUIMng
 {
-    public const float MoveTime = 0.3f;
+    public const float MoveTime = GameSession.MoveTime;
 
     public static readonly Rgba SelectColor = new(227, 174, 0, 255);
     public static readonly Rgba MoveColor = new(0, 146, 146, 160);
@@ -26,15 +27,12 @@ public sealed partial class BoardUIMng
 
     private static BoardUIMng? instance;
 
-    public ChessMng chessMng = ChessMng.Instance;
     public PieceUI[] PieceArr = [];
     public PieceUI?[] BoardPiece = new PieceUI?[64];
     public Dictionary<int, Move> MoveDic = [];
     public Stack<PieceUI> CapturedPieceStack = new();
-    public Dictionary<char, int> CapturedPieceDict = [];
     public bool isWhiteMove = true;
     public char[] last2Move = ['k', 'k'];
-    private bool hintThinking;
 
     // Scene references, bound by the screen layout.
     public SceneItem MainBoardCanvas = null!;
@@ -74,7 +72,6 @@ public sealed partial class BoardUIMng
     /// <summary>The busy indicator beside the clock of the side whose move is being searched: [0] White's, [1] Black's.</summary>
     public SceneItem[] ThinkingMarks = [];
 
-    public GameState gameStateForPause;
     public bool IconRotate;
     public TweenSequence? wRotate;
     public TweenSequence? bRotate;
@@ -89,9 +86,21 @@ public sealed partial class BoardUIMng
         PlayerData.Instance.launchCount++;
         instance = this;
         Res.Init();
-        host.Device.Paused += OnApplicationPause;
-        host.Device.Resumed += OnApplicationResume;
-        host.Device.Closing += OnApplicationQuit;
+        Session = new GameSession(ChessMng.Instance, host.Routines, new SearchRunner());
+        Session.GameStarted += OnGameStarted;
+        Session.TurnChanged += OnTurnChanged;
+        Session.MovePlayed += OnMovePlayed;
+        Session.MoveTakenBack += OnMoveTakenBack;
+        Session.BoardReset += OnBoardReset;
+        Session.GameEnding += OnGameEnding;
+        Session.GameEndShown += info => Panels?.ShowGameEnd(info);
+        Session.CheckGiven += side => StartRoutine(ShowShake(side, true), "check warning");
+        Session.HintThinkingChanged += thinking => PiecesBlock(!thinking);
+        Session.HintFound += ShowRangeInBoard;
+        Session.PuzzleMissing += id => Panels?.ShowAlert(ChallengeMissingText(id));
+        host.Device.Paused += Session.Pause;
+        host.Device.Resumed += Session.ResumeAfterPause;
+        host.Device.Closing += Session.DataSave;
     }
 
     public static BoardUIMng Instance => instance ?? throw new InvalidOperationException("The board screen has not been made yet");
@@ -99,19 +108,17 @@ public sealed partial class BoardUIMng
     /// <summary>The panels the board opens; given by the panel manager when it is made.</summary>
     public static IBoardPanels? Panels { get; internal set; }
 
+    /// <summary>The game on the board; the views show it.</summary>
+    public GameSession Session { get; }
+
+    /// <summary>The game's position, read by the views.</summary>
+    public ChessMng chessMng => Session.Engine;
+
     public Piece[] Board => chessMng.Board;
 
     public PieceUI? SelectPiece { get; private set; }
 
-    public bool HintThinking
-    {
-        get => hintThinking;
-        set
-        {
-            hintThinking = value;
-            PiecesBlock(!value);
-        }
-    }
+    public bool HintThinking => Session.State == TurnState.HintThinking;
 
     public Host Host => host;
 
@@ -134,7 +141,6 @@ public sealed partial class BoardUIMng
         BoardPiece = new PieceUI?[64];
         last2Move = ['k', 'k'];
         CapturedPieceStack = new Stack<PieceUI>();
-        CapturedPieceDict = [];
         for (var i = 0; i < PieceArr.Length; i++)
         {
             var view = unusedPieces.Add(piecePrefab.Copy());

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kingside.Platform;
-using Kingside.Platform.Routines;
 using Kingside.Platform.Scene;
 using Kingside.Records;
 using Kingside.Rules;
@@ -41,50 +40,10 @@ public sealed class GamePageMng
     private static BoardUIMng Board => BoardUIMng.Instance;
 
     /// <summary>Takes back the last move, or the last two in a one-player game so the human is to move again.</summary>
-    public void ClickUndo()
-    {
-        var data = GameData.Instance;
-        if (data.GameState == GameState.GameEnd)
-        {
-            data.GameState = GameState.Playing;
-            Board.CancelGameEnd();
-        }
+    public void ClickUndo() => Board.Undo();
 
-        if (data.GameState != GameState.Playing)
-        {
-            return;
-        }
-
-        BoardUIMng.Panels?.HidePromotion();
-        Board.UndoPlies();
-    }
-
-    public void ClickHint()
-    {
-        if (GameData.Instance.GameState != GameState.Playing)
-        {
-            return;
-        }
-
-        if (GameData.Instance.IsChallenge)
-        {
-            host.Routines.Start(GetHintWithAds(), "hint");
-        }
-        else
-        {
-            Board.GetHint();
-        }
-    }
-
-    /// <summary>The hint of a puzzle; there are no advertisements to wait for on the desktop.</summary>
-    public IEnumerator<Wait> GetHintWithAds()
-    {
-        Board.GetHint();
-        while (Board.HintThinking)
-        {
-            yield return Wait.Frame;
-        }
-    }
+    /// <summary>A hint for the human to move; a puzzle's too (there are no advertisements to wait for on the desktop).</summary>
+    public void ClickHint() => Board.Session.RequestHint();
 
     public void ClickTheme()
     {

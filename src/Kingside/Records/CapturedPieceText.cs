@@ -62,16 +62,17 @@ public static class CapturedPieceText
         var counts = new Dictionary<char, int>();
         foreach (var move in oldestFirst)
         {
-            if (move.CapturePiece == '\0')
+            if (TakenLetter(move) is { } letter)
             {
-                continue;
+                counts[letter] = counts.GetValueOrDefault(letter) + 1;
             }
-
-            // The piece taken is of the side that did not move.
-            var letter = move.color ? move.CapturePiece : char.ToUpperInvariant(move.CapturePiece);
-            counts[letter] = counts.GetValueOrDefault(letter) + 1;
         }
 
         return counts;
     }
+
+    /// <summary>The letter of the piece the move takes (of the side that did not move), or null when it takes none.</summary>
+    public static char? TakenLetter(Move move) => move.CapturePiece == '\0'
+        ? null
+        : move.color ? move.CapturePiece : char.ToUpperInvariant(move.CapturePiece);
 }

@@ -207,7 +207,7 @@ public sealed partial class ChallengePanel : BasePanel
         var data = GameData.Instance;
         data.ChallengeID = index;
         data.ChallengeMovecount = index / 100;
-        BoardUIMng.Instance.StartChallengeGame(fen);
+        BoardUIMng.Instance.Session.StartChallengeGame(fen);
         return true;
     }
 

@@ -48,7 +48,7 @@ public sealed class GameMenuPanel : BasePanel
     public void ClickBacktoHomePanel()
     {
         CheckAdvert();
-        BoardUIMng.Instance.StartDataSave();
+        BoardUIMng.Instance.Session.DataSave();
         base.Hide();
         PanelUIMng.Instance.Show(PanelType.HomePanel);
     }
@@ -58,7 +58,7 @@ public sealed class GameMenuPanel : BasePanel
     {
         CheckAdvert();
         base.Hide();
-        BoardUIMng.Instance.StartDataSave();
+        BoardUIMng.Instance.Session.DataSave();
         PanelUIMng.Instance.Show(next);
     }
 

@@ -140,14 +140,14 @@ public sealed class HomePanel : BasePanel
         if (ChessMng.ReadPastedFen(text, out var fenRefusal) is { } fen)
         {
             Hide();
-            BoardUIMng.Instance.StartCustomizedGame(fen);
+            BoardUIMng.Instance.Session.StartCustomizedGame(fen);
             return;
         }
 
         if (Pgn.Read(text, out var game, out var pgnRefusal))
         {
             Hide();
-            BoardUIMng.Instance.StartFromPgn(game);
+            BoardUIMng.Instance.Session.StartFromPgn(game);
             return;
         }
 
@@ -174,7 +174,7 @@ public sealed class HomePanel : BasePanel
             yield break;
         }
 
-        BoardUIMng.Instance.LoadGame();
+        BoardUIMng.Instance.Session.LoadGame();
         Hide();
     }
 

@@ -181,7 +181,7 @@ public sealed class StartPanel : BasePanel
         data.PvEDifficultySetting = difficult;
         data.PvEPlayerColorSetting = playerColor;
         data.PvEAddTimeSetting = addTime;
-        BoardUIMng.Instance.StartNewGame(difficult, playerColor, timer, addTime, true);
+        BoardUIMng.Instance.Session.StartNewGame(difficult, playerColor, timer, addTime, true);
     }
 
     public void ClickPvPStart()
@@ -191,7 +191,7 @@ public sealed class StartPanel : BasePanel
         data.IsFlip = flipUI;
         data.PvPTimerSetting = timer;
         data.PvPAddTimeSetting = addTime;
-        BoardUIMng.Instance.StartNewGame(difficult, playerColor, timer, addTime, false);
+        BoardUIMng.Instance.Session.StartNewGame(difficult, playerColor, timer, addTime, false);
     }
 
     private void Layout()

@@ -132,7 +132,7 @@ public sealed class WinPanel : BasePanel
         CheckAdvert();
         Hide();
         var data = GameData.Instance;
-        BoardUIMng.Instance.StartNewGame(data.Difficulty, data.PlayerColor, data.TimerSetting, data.AddTimeSetting, data.IsOnePlayer);
+        BoardUIMng.Instance.Session.StartNewGame(data.Difficulty, data.PlayerColor, data.TimerSetting, data.AddTimeSetting, data.IsOnePlayer);
     }
 
     public void ClickMainMenu()
@@ -151,7 +151,7 @@ public sealed class WinPanel : BasePanel
             return false;
         }
 
-        BoardUIMng.Instance.StartChallengeGame(text);
+        BoardUIMng.Instance.Session.StartChallengeGame(text);
         return true;
     }
 

@@ -70,7 +70,7 @@ public class BoardOrientationTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.LoadGame();
+        BoardScope.Board.Session.LoadGame();
         scope.Headless.Step();
         AssertPieces(scope, 180);
         AssertStrips(scope, 180);

@@ -35,7 +35,7 @@ public class CheckedResumeTests
         Assert.Equal(logged is null ? [] : [logged], scope.Sink.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
         Assert.Equal(2, BoardScope.Data.Theme);
 
-        BoardScope.Board.LoadGame();
+        BoardScope.Board.Session.LoadGame();
         scope.Headless.Step(2);
         if (resumable)
         {

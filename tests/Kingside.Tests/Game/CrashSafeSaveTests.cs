@@ -28,7 +28,7 @@ public class CrashSafeSaveTests
 
         using var again = AfterACrash(store);
         Assert.True(BoardScope.Data.CanRestore);
-        BoardScope.Board.LoadGame();
+        BoardScope.Board.Session.LoadGame();
         again.Headless.Step();
         Assert.Equal(fen, again.Fen);
         Assert.Equal(log, again.LogTexts);
@@ -48,13 +48,13 @@ public class CrashSafeSaveTests
             scope.Play("e2e4");
             scope.StepUntil(() => BoardScope.Board.IsSearching || BoardScope.Engine.History.Count == 2, "the computer's turn");
             Assert.Equal(1, PlayerData.Instance.P1LvTotalGame[4]);
-            BoardScope.Board.StopSearch();
+            BoardScope.Board.Session.StopSearch();
         }
 
         using var again = AfterACrash(store);
         Assert.Equal(1, PlayerData.Instance.P1LvTotalGame[4]);
         Assert.True(BoardScope.Data.CanRestore);
-        BoardScope.Board.LoadGame();
+        BoardScope.Board.Session.LoadGame();
         again.Headless.Step();
         Assert.Equal("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1", BoardScope.Data.FenforRestore);
         again.WaitForComputer();

@@ -54,9 +54,9 @@ public class GameEndTests
 
         // A saved game in which the stalemate position has already stood twice.
         scope.Custom("7k/8/6K1/8/8/8/8/5Q2 w - - 0 1");
-        BoardScope.Board.StartDataSave();
+        BoardScope.Board.Session.DataSave();
         BoardScope.Data.HashDictRestore += "_" + stalemate.ToString(System.Globalization.CultureInfo.InvariantCulture) + "|2";
-        BoardScope.Board.LoadGame();
+        BoardScope.Board.Session.LoadGame();
         scope.Headless.Step();
 
         TapMove(scope, "f1f7");

@@ -24,7 +24,7 @@ public class KeyboardTests
 
         Assert.Equal("r1bqkbnr/1pp2ppp/p1p5/4p3/4P3/5N2/PPPP1PPP/RNBQ1RK1 b kq - 1 5", scope.Fen);
         Assert.Equal(["e2-e4", "e7-e5", "g1-f3", "b8-c6", "f1-b5", "a7-a6", "b5xc6", "d7xc6", "O-O"], scope.LogTexts);
-        Assert.Equal(["e4", "e5", "Nf3", "Nc6", "Bb5", "a6", "Bxc6", "dxc6", "O-O"], BoardScope.Board.SanMoves);
+        Assert.Equal(["e4", "e5", "Nf3", "Nc6", "Bb5", "a6", "Bxc6", "dxc6", "O-O"], BoardScope.Board.Session.Plies.Select(p => p.San));
         Assert.False(scope.Headless.Root.Find("TypedField")!.Shown);
     }
 

@@ -122,7 +122,7 @@ public class SaveResumeTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.LoadGame();
+        BoardScope.Board.Session.LoadGame();
 
         Assert.Equal(before, Picture(scope));
         Assert.Empty(scope.Errors);
@@ -139,7 +139,7 @@ public class SaveResumeTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.LoadGame();
+        BoardScope.Board.Session.LoadGame();
 
         Assert.Equal(180, BoardScope.Board.BoardGroup.Rotation);
         Assert.All(InGame(), p => Assert.Equal(0, p.mTransform.CanvasRotation, 3));
@@ -158,7 +158,7 @@ public class SaveResumeTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.LoadGame();
+        BoardScope.Board.Session.LoadGame();
 
         Assert.All(InGame(), p => Assert.Equal(180, Normalised(p.mTransform.CanvasRotation), 3));
         scope.Play("d8d5");
@@ -177,7 +177,7 @@ public class SaveResumeTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.LoadGame();
+        BoardScope.Board.Session.LoadGame();
         scope.PlayAll(round);
         scope.Headless.RunFor(0.6);
 
@@ -196,12 +196,12 @@ public class SaveResumeTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.LoadGame();
-        BoardScope.Board.LoadGame();
+        BoardScope.Board.Session.LoadGame();
+        BoardScope.Board.Session.LoadGame();
         Assert.Equal(3, scope.LogTexts.Count);
 
         scope.WaitForSearch();
-        BoardScope.Board.LoadGame();
+        BoardScope.Board.Session.LoadGame();
         scope.WaitForComputer();
         scope.Headless.RunFor(1);
 
@@ -224,9 +224,9 @@ public class SaveResumeTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.LoadGame();
+        BoardScope.Board.Session.LoadGame();
 
-        Assert.Equal(0, BoardScope.Board.CapturedPieceDict['p']);
+        Assert.Equal(0, BoardScope.Board.Session.Captured['p']);
         Assert.Equal(("0", (byte)77), scope.Counter('p'));
         scope.Headless.Device.Pause();
         Assert.Equal("p|0", BoardScope.Data.CapturedPieceForRestore);
@@ -250,7 +250,7 @@ public class SaveResumeTests
                 break;
             case "search right after a resume":
                 scope.SearchingAfterTwoMoves().Headless.Device.Pause();
-                BoardScope.Board.LoadGame();
+                BoardScope.Board.Session.LoadGame();
                 Assert.False(BoardScope.Data.CanRestore);
                 scope.WaitForSearch();
                 break;

@@ -41,7 +41,7 @@ public class SearchInterplayTests
     {
         using var scope = new BoardScope().SearchingAfterTwoMoves();
 
-        BoardScope.Board.StartNewGame(3, true, 1, 1, false);
+        BoardScope.Board.Session.StartNewGame(3, true, 1, 1, false);
         scope.Headless.RunFor(1);
 
         Assert.Equal(ChessMng.DefaultPos, scope.Fen);

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Kingside.Records;
+using Kingside.Rules;
+
+namespace Kingside.Game;
+
+/// <summary>
+/// The game written down: each move's SAN and log text kept as it is made, so the game can be
+/// copied as PGN at any time, and the position it started from.
+/// </summary>
+public sealed partial class GameSession
+{
+    private readonly List<PlyRecord> plyRecords = [];
+    private string gameStartFen = ChessMng.DefaultPos;
+    private GameEndInfo? outcome;
+
+    /// <summary>The moves of the game, oldest first.</summary>
+    public IReadOnlyList<PlyRecord> Plies => plyRecords;
+
+    /// <summary>The position the game started from.</summary>
+    public string GameStartFen => gameStartFen;
+
+    /// <summary>The position on the board in FEN.</summary>
+    public string PositionFen => Engine.GenerateFEN();
+
+    /// <summary>The game as PGN: the seven tags with these names, today's date and the result, the start position when not the usual one, the clock when it ran.</summary>
+    public string GamePgn(string white, string black)
+    {
+        var data = Data;
+        var timeControl = data.TimerSetting == 1 ? null : string.Format(
+            CultureInfo.InvariantCulture,
+            "{0}+{1}",
+            Config.TimerSet[data.TimerSetting - 1],
+            Config.SecMoveSet[data.AddTimeSetting - 1]);
+        var description = new PgnDescription(white, black, DateOnly.FromDateTime(DateTime.Now), PgnResultOfGame(), timeControl);
+        return Pgn.Write(gameStartFen, [.. plyRecords.Select(p => p.San)], description);
+    }
+
+    /// <summary>A new game: no moves yet, from this position.</summary>
+    private void ResetNotation(string startFen)
+    {
+        plyRecords.Clear();
+        captured.Clear();
+        gameStartFen = startFen;
+        outcome = null;
+    }
+
+    /// <summary>
+    /// After a resume, the records of the moves brought back, found by taking them back and playing
+    /// them again: a log text needs the position right after its move.
+    /// </summary>
+    private void RebuildNotation()
+    {
+        var moves = new Move[Engine.History.Count];
+        for (var i = 0; i < moves.Length; i++)
+        {
+            moves[i] = Engine.UndoMove();
+        }
+
+        ResetNotation(Engine.GenerateFEN());
+        for (var i = moves.Length - 1; i >= 0; i--)
+        {
+            PlayAndWriteDown(moves[i]);
+        }
+    }
+
+    /// <summary>Makes the move with its record: the SAN and label from before it, the log text from after it.</summary>
+    private void PlayAndWriteDown(Move move)
+    {
+        var number = Engine.Round;
+        var san = San.Write(Engine, move);
+        Engine.ExecuteMove(move, false);
+        plyRecords.Add(new PlyRecord(move, number, san, Engine.MoveToSan(move)));
+    }
+
+    private PgnResult PgnResultOfGame()
+    {
+        if (outcome is not { } info || State is not (TurnState.Ending or TurnState.Over))
+        {
+            return PgnResult.Unfinished;
+        }
+
+        if (info is GameEndInfo.Win or GameEndInfo.TimeOut)
+        {
+            var whiteLost = info == GameEndInfo.TimeOut ? TimedOutWhite : Engine.Turn;
+            return whiteLost ? PgnResult.BlackWins : PgnResult.WhiteWins;
+        }
+
+        return info == GameEndInfo.Fail ? PgnResult.Unfinished : PgnResult.Draw;
+    }
+}

@@ -1,0 +1,78 @@
+using Kingside.Records;
+
+namespace Kingside.Game;
+
+/// <summary>What the game counts in the player's statistics: its start, taken back if it is abandoned at its start, and its result once.</summary>
+public sealed partial class GameSession
+{
+    /// <summary>Counts the start of the game in the statistics of its kind; a custom position counts nowhere.</summary>
+    private void CountStart()
+    {
+        var data = Data;
+        var record = Player;
+        if (data.IsChallenge)
+        {
+            record.ChallengeTotalGame++;
+        }
+        else if (data.IsOnePlayer)
+        {
+            record.P1LvTotalGame[data.Difficulty - 1]++;
+        }
+        else
+        {
+            record.Player2TotalGame++;
+        }
+
+        data.StartCounted = true;
+        data.ResultCounted = false;
+        recountOnMove = false;
+    }
+
+    /// <summary>Takes the count of the game's start back out: it was abandoned at its start position.</summary>
+    private void UncountStart()
+    {
+        var data = Data;
+        if (!data.StartCounted || data.ResultCounted)
+        {
+            return;
+        }
+
+        var record = Player;
+        if (data.IsChallenge)
+        {
+            record.ChallengeTotalGame = Math.Max(0, record.ChallengeTotalGame - 1);
+        }
+        else if (data.IsOnePlayer)
+        {
+            var level = data.Difficulty - 1;
+            record.P1LvTotalGame[level] = Math.Max(0, record.P1LvTotalGame[level] - 1);
+        }
+        else
+        {
+            record.Player2TotalGame = Math.Max(0, record.Player2TotalGame - 1);
+        }
+
+        data.StartCounted = false;
+        recountOnMove = true;
+    }
+
+    /// <summary>Counts the game's outcome once; a time-out is lost by the side whose clock ran out, whoever is to move.</summary>
+    private void CountResult(GameEndInfo info)
+    {
+        if (Data.ResultCounted)
+        {
+            return;
+        }
+
+        if (info == GameEndInfo.TimeOut)
+        {
+            Player.UpdateStatisticsOnTime(TimedOutWhite);
+        }
+        else
+        {
+            Player.UpdateStatistics(info);
+        }
+
+        Data.ResultCounted = true;
+    }
+}
