@@ -64,7 +64,7 @@ internal static class BenchCommands
             return 2;
         }
 
-        var engine = ChessMng.Instance;
+        var engine = new ChessMng();
         engine.GameStart(fen);
         command(engine, depth, output);
         return 0;

@@ -18,13 +18,14 @@ internal static class GameMemory
 {
     public static void Run(int plies, int seed, TextWriter output)
     {
-        Preferences.Use(new MemoryPreferenceStore());
         var game = LongGame(plies, seed);
         var headless = new HeadlessHost();
-        _ = new AudioMng(headless.Audio, headless.Host.Routines, ResourceLoader.Default);
-        _ = GameScreens.Build(headless.Host);
+        var store = new MemoryPreferenceStore();
+        var resources = ResourceLoader.Default;
+        var records = new GameRecords(store, resources);
+        var board = GameScreens.Build(new GameContext(headless.Host, records, new LanguageService(resources, "English"), resources)).Board;
         headless.Step();
-        BoardUIMng.Instance.Session.StartNewGame(3, true, 1, 1, false);
+        board.Session.StartNewGame(3, true, 1, 1, false);
         headless.Step();
         Play(headless, game[0]);
         var before = LiveBytes();
@@ -33,14 +34,14 @@ internal static class GameMemory
             Play(headless, game[ply - 1]);
             if (ply % 50 == 0 || ply == game.Count)
             {
-                var record = Preferences.Store.GetString(GameData.StoreKey).Length * sizeof(char);
+                var record = store.GetString(GameData.StoreKey).Length * sizeof(char);
                 output.WriteLine(string.Create(
                     CultureInfo.InvariantCulture,
-                    $"game-memory plies={ply} heap kb={(LiveBytes() - before) / 1024} record kb={record / 1024} log rows={GamePageMng.Instance.GameLogStack.Count}"));
+                    $"game-memory plies={ply} heap kb={(LiveBytes() - before) / 1024} record kb={record / 1024} log rows={board.Page.GameLogStack.Count}"));
             }
         }
 
-        if (GameData.Instance.GameState != GameState.Playing)
+        if (records.Game.GameState != GameState.Playing)
         {
             throw new InvalidOperationException("the game ended before its last ply");
         }
@@ -73,7 +74,7 @@ internal static class GameMemory
     /// </summary>
     private static List<string> LongGame(int plies, int seed)
     {
-        var engine = ChessMng.Instance;
+        var engine = new ChessMng();
         engine.GameStart(ChessMng.DefaultPos);
         var random = new Random(seed);
         var game = new List<string>();

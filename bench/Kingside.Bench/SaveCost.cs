@@ -17,8 +17,8 @@ internal static class SaveCost
 
     public static string Run(int plies, int rounds)
     {
-        Preferences.Use(new MemoryPreferenceStore());
-        var engine = ChessMng.Instance;
+        var store = new MemoryPreferenceStore();
+        var engine = new ChessMng();
         engine.GameStart(ChessMng.DefaultPos);
         for (var i = 0; i < plies; i++)
         {
@@ -30,32 +30,27 @@ internal static class SaveCost
             engine.ExecuteMove(move, false);
         }
 
-        var data = GameData.Instance;
-        data.GameState = GameState.Playing;
-
         // The app's start-up reads the records and writes each once, which builds their serialisers.
-        _ = SerializerManager.Deserialize(typeof(GameData), SerializerManager.Serialize(data));
-        _ = SerializerManager.Deserialize(typeof(PlayerData), SerializerManager.Serialize(PlayerData.Instance));
-        GameData.ResetForTests();
-        data = GameData.Instance;
+        var records = new GameRecords(store, ResourceLoader.Default);
+        _ = SerializerManager.Deserialize(typeof(GameData), SerializerManager.Serialize(records.Game));
+        _ = SerializerManager.Deserialize(typeof(PlayerData), SerializerManager.Serialize(records.Player));
+        var data = records.Game;
         data.GameState = GameState.Playing;
         var cold = Stopwatch.StartNew();
         data.SaveToData(engine.TakeSnapshot());
-        data.Save();
-        PlayerData.Instance.Save();
+        records.Write();
         var coldMs = cold.Elapsed.TotalMilliseconds;
         var times = new double[rounds];
         for (var r = 0; r < rounds; r++)
         {
             var clock = Stopwatch.StartNew();
             data.SaveToData(engine.TakeSnapshot());
-            data.Save();
-            PlayerData.Instance.Save();
+            records.Write();
             times[r] = clock.Elapsed.TotalMilliseconds;
         }
 
         Array.Sort(times);
-        var bytes = Preferences.Store.GetString(GameData.StoreKey).Length + Preferences.Store.GetString(PlayerData.StoreKey).Length;
+        var bytes = store.GetString(GameData.StoreKey).Length + store.GetString(PlayerData.StoreKey).Length;
         return string.Create(CultureInfo.InvariantCulture, $"save plies={plies} median ms={times[rounds / 2]:F3} max ms={times[^1]:F3} cold ms={coldMs:F1} chars={bytes}");
     }
 }

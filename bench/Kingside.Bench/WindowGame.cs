@@ -14,10 +14,10 @@ internal static class WindowGame
     public static void Write(string folder, int level, string fen)
     {
         var store = new FilePreferenceStore(folder);
-        Preferences.Use(store);
-        var engine = ChessMng.Instance;
+        var records = new GameRecords(store, ResourceLoader.Default);
+        var engine = new ChessMng();
         engine.GameStart(fen);
-        var data = GameData.Instance;
+        var data = records.Game;
         data.IsChallenge = false;
         data.IsOnePlayer = true;
         data.Difficulty = level;
@@ -30,8 +30,7 @@ internal static class WindowGame
         data.HashDictRestore = engine.GetHashDicttoString();
         data.CapturedPieceForRestore = string.Empty;
         data.CanRestore = true;
-        data.Save();
-        PlayerData.Instance.Save();
+        records.Write();
         store.Save();
     }
 }

@@ -31,7 +31,11 @@ internal static class Program
 
         Log.AddSink(new TextLogSink(level => level == LogLevel.Info ? Console.Out : Console.Error));
         var folder = FilePreferenceStore.DefaultFolder();
+        var resources = ResourceLoader.Default;
         FileLogSink? logFile = null;
+        GameRecords? records = null;
+        LanguageService? texts = null;
+        PanelUIMng? panels = null;
 
         // While the window opens: the records (their XML reader takes long to make the first
         // time), the language's texts once the font can tell what it draws, and the sound list.
@@ -40,50 +44,47 @@ internal static class Program
             logFile = new FileLogSink(Path.Combine(folder, "Kingside.log"));
             Log.AddSink(logFile);
             Log.Info($"Settings folder: {folder}");
-            Preferences.Use(new FilePreferenceStore(folder));
-            _ = GameData.Instance;
-            _ = PlayerData.Instance;
+            records = new GameRecords(new FilePreferenceStore(folder), resources);
 
             // The first save compiles the XML writing code (60 ms measured on the first move's frame); done here instead.
-            _ = SerializerManager.Serialize(GameData.Instance);
-            _ = SerializerManager.Serialize(PlayerData.Instance);
+            _ = SerializerManager.Serialize(records.Game);
+            _ = SerializerManager.Serialize(records.Player);
 
             // So does the first reading of the levels' ratings, which the one-player setup shows (37 ms).
-            _ = StrengthTable.Load(ResourceLoader.Default);
+            _ = StrengthTable.Load(resources);
 
             if (options.Theme is { } theme)
             {
-                GameData.Instance.Theme = theme;
+                records.Game.Theme = theme;
             }
 
-            _ = ResourceLoader.Default.Clips(AudioMng.ClipFolder);
-            LanguageService.CanRender = fonts().CanDraw;
-            _ = LanguageService.Instance;
+            _ = resources.Clips(AudioMng.ClipFolder);
+            texts = new LanguageService(resources, CurrentLanguage.Language, fonts().CanDraw);
         }
 
         // Screenshots go to the settings folder; when it could not be made (the store keeps the settings in memory then), to the temporary folder.
         var shotFolder = Directory.Exists(folder) ? folder : Path.GetTempPath();
-        var status = new DesktopApp(options, shotFolder, Prepare, StartGame, options.Describe ? ScreenDescription.Describe : null, DrawnEarly).Run();
+        var status = new DesktopApp(options, shotFolder, Prepare, StartGame, options.Describe ? _ => ScreenDescription.Describe(panels!) : null, DrawnEarly).Run();
         logFile?.Dispose();
         return status;
 
         void StartGame(Host host)
         {
-            _ = new AudioMng(host.Audio, host.Routines, ResourceLoader.Default);
-            var panels = GameScreens.Build(host);
+            panels = GameScreens.Build(new GameContext(host, records!, texts!, resources));
             host.Device.Closing += () =>
             {
-                Preferences.Store.Save();
+                records!.Store.Save();
                 Log.Info("Preferences saved");
             };
             panels.Start();
         }
-    }
 
-    /// <summary>The pictures the home screen and then the board draw: the interface's, and the board and pieces of the theme in use.</summary>
-    private static bool DrawnEarly(Sprite sprite)
-    {
-        var theme = GameData.Instance.Theme.ToString(CultureInfo.InvariantCulture) + "_";
-        return Path.GetFileName(Path.GetDirectoryName(sprite.Path)) == "UI" || sprite.Name == Res.GetBoardUIPath() || sprite.Name.StartsWith(theme, StringComparison.Ordinal);
+        // The pictures the home screen and then the board draw: the interface's, and the board and pieces of the theme in use.
+        bool DrawnEarly(Sprite sprite)
+        {
+            var theme = records!.Game.Theme;
+            var prefix = theme.ToString(CultureInfo.InvariantCulture) + "_";
+            return Path.GetFileName(Path.GetDirectoryName(sprite.Path)) == "UI" || sprite.Name == Res.BoardPath(theme) || sprite.Name.StartsWith(prefix, StringComparison.Ordinal);
+        }
     }
 }

@@ -93,7 +93,7 @@ public unsafe class FontAtlasTests
         }
 
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var capture = Log.Capture(log);
         try
         {
             using var atlas = FontAtlas.Load(font, list, frameThread: -1);
@@ -108,7 +108,7 @@ public unsafe class FontAtlasTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            capture.Dispose();
             folder.Delete(recursive: true);
         }
     }

@@ -126,7 +126,7 @@ public class ScreenshotTests(ITestOutputHelper output)
         {
             s.OnePlayer(1, white: false);
             s.WaitForComputer();
-            s.Play(Kingside.Tests.BoardScope.Engine.Board[0x64].IsEmpty ? "e7e5" : "d7d5");
+            s.Play(s.Engine.Board[0x64].IsEmpty ? "e7e5" : "d7d5");
             s.WaitForComputer();
         });
         using var session = new WindowSession(root);

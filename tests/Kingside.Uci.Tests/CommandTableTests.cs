@@ -1,7 +1,6 @@
 namespace Kingside.Uci.Tests;
 
 /// <summary>Command lines and the answers they must give, each row from a fresh session at level 5 on the start position.</summary>
-[Collection(EngineCollection.Name)]
 public class CommandTableTests
 {
     private const string MateInOne = "position fen 6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1";

@@ -3,7 +3,6 @@ using Kingside.Platform;
 namespace Kingside.Uci.Tests;
 
 /// <summary>The program's loop: the end of the input, a failing input and a failing command end nothing but themselves.</summary>
-[Collection(EngineCollection.Name)]
 public class LoopTests
 {
     [Fact]
@@ -22,7 +21,7 @@ public class LoopTests
     public void AnInputThatFailsIsLoggedAndEndsTheLoop()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var capture = Log.Capture(log);
         try
         {
             using var output = new StringWriter();
@@ -32,7 +31,7 @@ public class LoopTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            capture.Dispose();
         }
     }
 
@@ -40,7 +39,7 @@ public class LoopTests
     public void ACommandThatFailsIsToldAndTheNextOneIsAnswered()
     {
         var log = new MemoryLogSink();
-        Log.AddSink(log);
+        var capture = Log.Capture(log);
         try
         {
             using var output = new FailingOnceWriter("readyok");
@@ -50,7 +49,7 @@ public class LoopTests
         }
         finally
         {
-            Log.RemoveSink(log);
+            capture.Dispose();
         }
     }
 

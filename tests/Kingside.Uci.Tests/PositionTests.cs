@@ -3,7 +3,6 @@ using Kingside.Rules;
 namespace Kingside.Uci.Tests;
 
 /// <summary>What <c>position</c> and <c>ucinewgame</c> leave on the engine.</summary>
-[Collection(EngineCollection.Name)]
 public class PositionTests
 {
     [Theory]

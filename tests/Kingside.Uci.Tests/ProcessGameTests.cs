@@ -3,7 +3,6 @@ using Kingside.Rules;
 namespace Kingside.Uci.Tests;
 
 /// <summary>A GUI's view: the built program plays a whole game against itself through its pipes.</summary>
-[Collection(EngineCollection.Name)]
 public class ProcessGameTests
 {
     private const int MoveLimit = 300;

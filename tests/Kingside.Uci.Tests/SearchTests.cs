@@ -3,7 +3,6 @@ using Kingside.Rules;
 namespace Kingside.Uci.Tests;
 
 /// <summary>Searches through the session: their info lines, stops, clocks and the commands that wait for them.</summary>
-[Collection(EngineCollection.Name)]
 public class SearchTests
 {
     private const string Middlegame = "r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1";

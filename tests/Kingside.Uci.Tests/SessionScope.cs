@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Kingside.Platform;
-using Kingside.Tests;
 
 namespace Kingside.Uci.Tests;
 
@@ -16,7 +14,6 @@ internal sealed class SessionScope : IDisposable
 
     public SessionScope()
     {
-        ProcessWide.Reset(new MemoryPreferenceStore());
         Session = new UciSession(output);
     }
 

@@ -11,21 +11,23 @@ using Kingside.Services;
 namespace Kingside.Tests;
 
 /// <summary>
-/// The board screen and its panels on a headless host with an in-memory store, English texts and
-/// the log captured; every process-wide instance fresh, and put back on dispose.
+/// The board screen and its panels on a headless host with an in-memory store (unless given one),
+/// texts of the language given, the shipped resources (unless given others) and the log captured:
+/// a game of its own, assembled as the desktop assembles it.
 /// </summary>
 internal sealed class BoardScope : IDisposable
 {
     private static readonly TimeSpan SearchPatience = TimeSpan.FromSeconds(60);
+    private readonly IDisposable capture;
 
-    public BoardScope(IPreferenceStore? store = null, string language = "English")
+    public BoardScope(IPreferenceStore? store = null, string language = "English", ResourceLoader? resources = null)
     {
         Store = store ?? new MemoryPreferenceStore();
-        ProcessWide.Reset(Store);
-        CurrentLanguage.SetForTests(language);
-        Log.AddSink(Sink);
-        Audio = new AudioMng(Headless.Audio, Headless.Host.Routines, ResourceLoader.Default);
-        Panels = GameScreens.Build(Headless.Host);
+        capture = Log.Capture(Sink);
+        Resources = resources ?? ResourceLoader.Default;
+        Records = new GameRecords(Store, Resources);
+        Context = new GameContext(Headless.Host, Records, new LanguageService(Resources, language), Resources);
+        Panels = GameScreens.Build(Context);
         Headless.Step();
     }
 
@@ -33,19 +35,29 @@ internal sealed class BoardScope : IDisposable
 
     public IPreferenceStore Store { get; }
 
+    public ResourceLoader Resources { get; }
+
     public MemoryLogSink Sink { get; } = new();
 
-    public AudioMng Audio { get; }
+    public GameRecords Records { get; }
+
+    public GameContext Context { get; }
+
+    public AudioMng Audio => Context.Audio;
 
     public PanelUIMng Panels { get; }
 
-    public static BoardUIMng Board => BoardUIMng.Instance;
+    public BoardUIMng Board => Panels.Board;
 
-    public static GamePageMng Page => GamePageMng.Instance;
+    public GamePageMng Page => Board.Page;
 
-    public static ChessMng Engine => ChessMng.Instance;
+    public GameSession Session => Board.Session;
 
-    public static GameData Data => GameData.Instance;
+    public ChessMng Engine => Board.chessMng;
+
+    public GameData Data => Records.Game;
+
+    public PlayerData Player => Records.Player;
 
     public string Fen => Board.PositionFen;
 
@@ -87,7 +99,7 @@ internal sealed class BoardScope : IDisposable
 
                     var view = views[0];
                     var picture = (view.image3D.Shown ? view.image3D : view.image2D).Image?.Sprite?.Name;
-                    var right = views.Count == 1 && picture == Res.GetPieceUIPath(view.pieceType, view.IsWhite);
+                    var right = views.Count == 1 && picture == Context.Art.GetPieceUIPath(view.pieceType, view.IsWhite);
                     text.Append(right ? (view.IsWhite ? char.ToUpperInvariant(view.pieceType) : view.pieceType) : '?');
                 }
 
@@ -144,7 +156,7 @@ internal sealed class BoardScope : IDisposable
     {
         Data.ChallengeID = id;
         Data.ChallengeMovecount = id / 100;
-        Board.Session.StartChallengeGame(ResourceLoader.Default.Text($"ChallengeData/{id / 100}/{id % 100}")!);
+        Board.Session.StartChallengeGame(Resources.Text($"ChallengeData/{id / 100}/{id % 100}")!);
         Headless.Step();
         return this;
     }
@@ -253,9 +265,7 @@ internal sealed class BoardScope : IDisposable
 
     public void Dispose()
     {
-        Board.Session.StopSearch();
-        Log.RemoveSink(Sink);
-        ProcessWide.Reset(new MemoryPreferenceStore());
-        CurrentLanguage.SetForTests(null);
+        Session.StopSearch();
+        capture.Dispose();
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Kingside.Platform;
 using Kingside.Records;
-using Kingside.Services;
 
 namespace Kingside.Game;
 
@@ -38,7 +37,7 @@ public sealed partial class BoardUIMng
             {
                 var level = data.Difficulty;
                 ComLevel.Value = Text("Play.Level", "DIFFICULTY") + " " + level.ToString(CultureInfo.InvariantCulture);
-                var record = PlayerData.Instance;
+                var record = context.Player;
                 var total = record.P1LvTotalGame[level - 1];
                 var rate = total == 0 ? 0.0 : (double)record.P1LvGameWon[level - 1] / total;
                 LevelWinRate.Value = Text("Play.Win", "WIN") + " " + rate.ToString("0%", CultureInfo.InvariantCulture);
@@ -56,7 +55,7 @@ public sealed partial class BoardUIMng
     /// <summary>The puzzle's number as players see it: 1 to 10 for mate in one, 11 to 20 for mate in two.</summary>
     public static int ChallengeLevel(int challengeId) => (challengeId % 100) + (challengeId < 200 ? 1 : 11);
 
-    public static string ChallengeSetName(int challengeId) => challengeId < 200
+    public string ChallengeSetName(int challengeId) => challengeId < 200
         ? Text("Challenge.OneMoveDown", "One Move")
         : Text("Challenge.TwoMoveDown", "Two Move");
 
@@ -64,9 +63,9 @@ public sealed partial class BoardUIMng
     /// The start position of a puzzle; null when its number or its text is not usable, which is
     /// logged and told to the player on the alert panel.
     /// </summary>
-    public static string? ReadChallengeFEN(int challengeId)
+    public string? ReadChallengeFEN(int challengeId)
     {
-        var fen = ChallengeFiles.TryGetChallengeFEN(challengeId, out var problem);
+        var fen = ChallengeFiles.TryGetChallengeFEN(context.Resources, challengeId, out var problem);
         if (fen is null)
         {
             Log.Error(problem);
@@ -77,10 +76,10 @@ public sealed partial class BoardUIMng
     }
 
     /// <summary>The message for a puzzle that cannot be loaded, naming its level ("?" for a number that is no puzzle's).</summary>
-    public static string ChallengeMissingText(int challengeId)
+    public string ChallengeMissingText(int challengeId)
     {
         var level = ChallengeFiles.IsChallengeNumber(challengeId) ? ChallengeLevel(challengeId).ToString(CultureInfo.InvariantCulture) : "?";
-        return LanguageService.Instance.GetFromFile("UI", "Puzzles.Missing", $"Level {level} could not be loaded: its puzzle file is missing or damaged.", level);
+        return context.Text("Puzzles.Missing", $"Level {level} could not be loaded: its puzzle file is missing or damaged.", level);
     }
 
     public void PiecesInactive()
@@ -106,7 +105,7 @@ public sealed partial class BoardUIMng
     {
         Init();
         Panels?.HidePromotion();
-        var page = GamePageMng.Instance;
+        var page = Page;
         page.DeleteAllLog();
         foreach (var ply in Session.Plies)
         {
@@ -163,5 +162,5 @@ public sealed partial class BoardUIMng
         UpdateCapturedLog();
     }
 
-    private static string Text(string key, string fallback) => LanguageService.Instance.GetFromFile("UI", key, fallback);
+    private string Text(string key, string fallback) => context.Text(key, fallback);
 }

@@ -237,7 +237,7 @@ public sealed partial class BoardUIMng
         BoardPiece[index] = null;
     }
 
-    public static void PlayMoveSound(Move move)
+    public void PlayMoveSound(Move move)
     {
         if (Helper.CheckMoveType(move, MoveType.Promotion))
         {
@@ -308,7 +308,7 @@ public sealed partial class BoardUIMng
         if (checkFlip)
         {
             // The letters and digits beside the board turn with the pieces, or they would face the other player until the next flip.
-            var turned = !Data.IsOnePlayer && Data.IsFlip && isUndo != Data.CurPlayer;
+            var turned = !Data.IsOnePlayer && Data.IsFlip && isUndo != chessMng.Turn;
             FlipPiecesNow(!turned);
         }
     }
@@ -334,7 +334,7 @@ public sealed partial class BoardUIMng
             host.Tweens.Stop(piece.mTransform, finish: false);
         }
 
-        var page = GamePageMng.Instance;
+        var page = Page;
         while (page.GameLogStack.Count > Session.Plies.Count)
         {
             page.DeleteLastLog();

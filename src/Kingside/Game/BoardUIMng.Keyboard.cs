@@ -54,7 +54,7 @@ public sealed partial class BoardUIMng
             return;
         }
 
-        var page = GamePageMng.Instance;
+        var page = Page;
         foreach (var c in host.Typed)
         {
             if (c is 'u' or 'U')
@@ -115,7 +115,7 @@ public sealed partial class BoardUIMng
 
         if (!San.Read(chessMng, typed, out var move, out var refusal))
         {
-            Refuse(RefusalText.Describe(refusal));
+            Refuse(RefusalText.Describe(context.Texts, refusal));
             return;
         }
 

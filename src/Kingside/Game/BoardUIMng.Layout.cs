@@ -48,6 +48,7 @@ public sealed partial class BoardUIMng
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(page);
+        Page = page;
         var screen = parent.Add(Widgets.Layer("BoardScreen"));
         MainBoardCanvas = screen;
         var background = screen.Add(Widgets.Layer("BoardBackground"));
@@ -63,7 +64,7 @@ public sealed partial class BoardUIMng
         unusedPieces = screen.Add(Widgets.Box("UnusedPieces", Vector2.Zero, Vector2.Zero));
         piecePrefab = PieceTemplate();
         SelectTransform = screen.Add(Widgets.Layer("SelectTransform"));
-        LanguageText.ActivateIn(screen);
+        LanguageText.ActivateIn(screen, context.Texts);
         screen.Shown = false;
         return screen;
     }

@@ -132,7 +132,7 @@ public sealed partial class BoardUIMng
 
     public void UpdateUIRes()
     {
-        chessBoardUI.Image!.Sprite = Res.GetSprite("ChessBoard", GetBoardUIPath());
+        chessBoardUI.Image!.Sprite = Art.GetSprite("ChessBoard", Art.GetBoardUIPath());
         foreach (var piece in PieceArr)
         {
             piece.UpdateUI(piece.pieceType);
@@ -142,22 +142,16 @@ public sealed partial class BoardUIMng
     public void UpdateLogUIRes()
     {
         ShowIndicatorArt();
-        var size = PieceIconSize(48, 32);
+        var size = Art.PieceIconSize(48, 32);
         for (var i = 0; i < CapturedUIArr.Length && i < TypeIndex.Length; i++)
         {
             var counter = CapturedUIArr[i];
-            counter.Image!.Sprite = Res.GetSprite("ChessPiece", GetPieceUIPath(TypeIndex[i], i > 4));
+            counter.Image!.Sprite = Art.GetSprite("ChessPiece", Art.GetPieceUIPath(TypeIndex[i], i > 4));
             counter.Size = size;
         }
 
-        GamePageMng.Instance.UpdateLogUI();
+        Page.UpdateLogUI();
     }
-
-    public string GetPieceUIPath(char pieceType, bool isWhite) => Res.GetPieceUIPath(pieceType, isWhite);
-
-    public string GetPieceUIPath(Piece piece, bool isWhite) => Res.GetPieceUIPath(piece, isWhite);
-
-    public string GetBoardUIPath() => Res.GetBoardUIPath();
 
     /// <summary>The piece of a standard set numbered 0 to 15: eight pawns, then the back rank from a to h.</summary>
     public static PieceType IndexToPieceType(int index) => index switch
@@ -170,10 +164,6 @@ public sealed partial class BoardUIMng
         12 => PieceType.King,
         _ => PieceType.Pawn,
     };
-
-    /// <summary>The size of a piece picture: square in the flat themes, twice as tall as wide in the raised one.</summary>
-    public static Vector2 PieceIconSize(float flat, float raisedWidth) =>
-        Records.GameData.Instance.IsTheme3D() ? new Vector2(raisedWidth, raisedWidth * 2) : new Vector2(flat);
 
     /// <summary>The two indicator animations, made once and left paused: half a turn, a pause, the other half, again and again.</summary>
     private void BuildIconAnimations()
@@ -202,10 +192,10 @@ public sealed partial class BoardUIMng
 
     private void ShowIndicatorArt()
     {
-        var size = PieceIconSize(60, 36);
+        var size = Art.PieceIconSize(60, 36);
         for (var i = 0; i < ShowPiece.Length && i < 2; i++)
         {
-            ShowPiece[i].Image!.Sprite = Res.GetSprite("ChessPiece", GetPieceUIPath(last2Move[i], i == 0));
+            ShowPiece[i].Image!.Sprite = Art.GetSprite("ChessPiece", Art.GetPieceUIPath(last2Move[i], i == 0));
             ShowPiece[i].Size = size;
         }
     }

@@ -51,7 +51,7 @@ public sealed partial class BoardUIMng
             PutRookBack(move.to + 1, move.to - 2);
         }
 
-        GamePageMng.Instance.DeleteLastLog();
+        Page.DeleteLastLog();
         ShowLastMove();
     }
 
@@ -89,10 +89,10 @@ public sealed partial class BoardUIMng
     }
 
     /// <summary>The log entry of a move: White's carry the move number, Black's none.</summary>
-    private static void ShowGameLog(PlyRecord ply)
+    private void ShowGameLog(PlyRecord ply)
     {
         var (move, moveIndex, log) = (ply.Move, ply.LogLabel, ply.LogText);
-        var page = GamePageMng.Instance;
+        var page = Page;
         if (!move.color && page.GameLogStack.Count == 0)
         {
             // Black moved first: the row opens with the move number and an empty cell for White.

@@ -1,4 +1,3 @@
-using Kingside.Ai;
 using Kingside.Platform;
 using Kingside.Platform.Routines;
 using Kingside.Platform.Scene;
@@ -12,7 +11,7 @@ namespace Kingside.Game;
 /// <summary>
 /// The board screen's controller: the piece views on their squares, selecting and dragging them,
 /// the slides, marks, clocks and indicators, showing what the game session does and asking it for
-/// every change of the game. One instance, <see cref="Instance"/>.
+/// every change of the game.
 /// </summary>
 public sealed partial class BoardUIMng
 {
@@ -24,8 +23,6 @@ public sealed partial class BoardUIMng
 
     /// <summary>Letters of the captured-piece counters: Black's pieces, then White's.</summary>
     public static readonly char[] TypeIndex = ['q', 'r', 'b', 'n', 'p', 'Q', 'R', 'B', 'N', 'P'];
-
-    private static BoardUIMng? instance;
 
     public PieceUI[] PieceArr = [];
     public PieceUI?[] BoardPiece = new PieceUI?[64];
@@ -77,16 +74,17 @@ public sealed partial class BoardUIMng
     public TweenSequence? bRotate;
 
     private readonly Host host;
+    private readonly GameContext context;
     private bool initialised;
 
-    /// <summary>Made with the board screen: counts the launch and becomes <see cref="Instance"/>.</summary>
-    public BoardUIMng(Host host)
+    /// <summary>Made with the board screen: counts the launch and makes the game's session.</summary>
+    public BoardUIMng(GameContext context)
     {
-        this.host = host ?? throw new ArgumentNullException(nameof(host));
-        PlayerData.Instance.launchCount++;
-        instance = this;
+        this.context = context ?? throw new ArgumentNullException(nameof(context));
+        host = context.Host;
+        context.Player.launchCount++;
         Res.Init();
-        Session = new GameSession(ChessMng.Instance, host.Routines, new SearchRunner());
+        Session = new GameSession(context.Records, host.Routines, context.Searches, context.Resources);
         Session.GameStarted += OnGameStarted;
         Session.TurnChanged += OnTurnChanged;
         Session.MovePlayed += OnMovePlayed;
@@ -103,10 +101,11 @@ public sealed partial class BoardUIMng
         host.Device.Closing += Session.DataSave;
     }
 
-    public static BoardUIMng Instance => instance ?? throw new InvalidOperationException("The board screen has not been made yet");
-
     /// <summary>The panels the board opens; given by the panel manager when it is made.</summary>
-    public static IBoardPanels? Panels { get; internal set; }
+    public IBoardPanels? Panels { get; internal set; }
+
+    /// <summary>The buttons and the move log under the board; bound by the screen layout.</summary>
+    public GamePageMng Page { get; private set; } = null!;
 
     /// <summary>The game on the board; the views show it.</summary>
     public GameSession Session { get; }
@@ -122,7 +121,9 @@ public sealed partial class BoardUIMng
 
     public Host Host => host;
 
-    private static GameData Data => GameData.Instance;
+    internal GameData Data => context.Data;
+
+    internal Res Art => context.Art;
 
     /// <summary>Makes the piece views and connects the squares; once, before the first game.</summary>
     public void Init()
@@ -164,14 +165,7 @@ public sealed partial class BoardUIMng
         host.Updates.Add("keyboard", _ => ReadKeyboard());
     }
 
-    /// <summary>Forgets the instance and the panels hook; for tests.</summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        Panels = null;
-    }
-
     private Routine StartRoutine(IEnumerator<Wait> body, string name) => host.Routines.Start(body, name);
 
-    private static void PlaySound(SoundType sound) => AudioMng.Instance.PlayOneShot(sound);
+    private void PlaySound(SoundType sound) => context.Audio.PlayOneShot(sound);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
 using Kingside.Rules;
@@ -9,7 +8,6 @@ namespace Kingside.Game;
 /// <summary>
 /// The board screen's buttons (menu, undo, hint, theme, history, settings) and its move log:
 /// one entry per move, White's on the left of a row and Black's on the right, the newest in view.
-/// One instance, <see cref="Instance"/>.
 /// </summary>
 public sealed class GamePageMng
 {
@@ -18,26 +16,21 @@ public sealed class GamePageMng
     public const float WhiteColumn = -100;
     public const float BlackColumn = 140;
 
-    private static GamePageMng? instance;
-
     public SceneItem MoveLogPrefab = null!;
     public SceneItem MoveLogContent = null!;
     public float curHeight = FirstRow;
     public int difficult = 1;
     public readonly Stack<MoveLogCtrl> GameLogStack = new();
 
-    private readonly Host host;
+    private readonly BoardUIMng board;
     private SceneItem? whiteGap;
 
-    public GamePageMng(Host host)
+    public GamePageMng(BoardUIMng board)
     {
-        this.host = host ?? throw new ArgumentNullException(nameof(host));
-        instance = this;
+        this.board = board ?? throw new ArgumentNullException(nameof(board));
     }
 
-    public static GamePageMng Instance => instance ?? throw new InvalidOperationException("The board page has not been made yet");
-
-    private static BoardUIMng Board => BoardUIMng.Instance;
+    private BoardUIMng Board => board;
 
     /// <summary>Takes back the last move, or the last two in a one-player game so the human is to move again.</summary>
     public void ClickUndo() => Board.Undo();
@@ -47,16 +40,16 @@ public sealed class GamePageMng
 
     public void ClickTheme()
     {
-        var data = GameData.Instance;
+        var data = Board.Data;
         data.Theme = (data.Theme % Config.ThemeCount) + 1;
         Board.ChangeTheme();
     }
 
-    public void ClickHistoryButton() => BoardUIMng.Panels?.ShowHistory();
+    public void ClickHistoryButton() => Board.Panels?.ShowHistory();
 
-    public void ClickSettingPanel() => BoardUIMng.Panels?.ShowSettings();
+    public void ClickSettingPanel() => Board.Panels?.ShowSettings();
 
-    public void ClickGameMenu() => BoardUIMng.Panels?.ShowGameMenu();
+    public void ClickGameMenu() => Board.Panels?.ShowGameMenu();
 
     public void ShowLog(bool color, string moveIndex, char piece1, string log) =>
         AddEntry(color).ShowLog(moveIndex, color, piece1, TrimPieceLetter(log));
@@ -74,7 +67,7 @@ public sealed class GamePageMng
 
         whiteGap = MoveLogContent.Add(MoveLogPrefab.Copy());
         whiteGap.Shown = true;
-        var gap = new MoveLogCtrl(whiteGap);
+        var gap = new MoveLogCtrl(whiteGap, Board.Art);
         gap.index.Value = moveIndex;
         gap.Piece1.Shown = false;
         gap.Log.Value = string.Empty;
@@ -143,9 +136,6 @@ public sealed class GamePageMng
         }
     }
 
-    /// <summary>Forgets the instance; for tests.</summary>
-    internal static void ResetForTests() => instance = null;
-
     /// <summary>Drops a leading piece letter: the entry's picture shows the piece. Castling stays whole.</summary>
     private static string TrimPieceLetter(string log) =>
         log.Length > 0 && "BKNPQR".Contains(log[0], StringComparison.Ordinal) ? log[1..] : log;
@@ -156,7 +146,7 @@ public sealed class GamePageMng
         item.Shown = true;
         var ply = GameLogStack.Count + 1;
         item.Name = "MoveLogCtrl:" + ply.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var entry = new MoveLogCtrl(item);
+        var entry = new MoveLogCtrl(item, Board.Art);
         item.Children[0].Name = "MoveLogCtrl.index:" + ply.ToString(System.Globalization.CultureInfo.InvariantCulture);
         item.Children[3].Name = "MoveLogCtrl.Log:" + ply.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (color)

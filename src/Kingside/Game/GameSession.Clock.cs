@@ -65,7 +65,7 @@ public sealed partial class GameSession
         }
     }
 
-    private static void SetClocks(float white, float black)
+    private void SetClocks(float white, float black)
     {
         Data.Timer1 = white;
         Data.Timer2 = black;

@@ -177,7 +177,7 @@ public sealed partial class GameSession
         GameEndInfo? outcome = null;
         if (Engine.CheckMate())
         {
-            if (data.IsChallenge && !data.IsPlayerRound())
+            if (data.IsChallenge && !data.IsPlayerRound(Engine.Turn))
             {
                 var record = Player;
                 record.SetChallengeSolved(data.ChallengeID);
@@ -210,7 +210,7 @@ public sealed partial class GameSession
             CountResult(GameEndInfo.Draw);
             outcome = GameEndInfo.FiftyRoundDraw;
         }
-        else if (data.IsChallenge && data.IsPlayerRound() && Engine.Round > data.ChallengeMovecount)
+        else if (data.IsChallenge && data.IsPlayerRound(Engine.Turn) && Engine.Round > data.ChallengeMovecount)
         {
             if (Player.ChallengeTotalGame == 0)
             {

@@ -1,5 +1,6 @@
 using Kingside.Platform;
 using Kingside.Records;
+using Kingside.Rules;
 
 namespace Kingside.Game;
 
@@ -42,7 +43,7 @@ public sealed partial class GameSession
         StopSearch();
         if (IsPlaying)
         {
-            var hasMoves = data.SaveToData(Engine.TakeSnapshot());
+            var hasMoves = SaveRulesState();
             data.CanRestore = hasMoves;
             if (!hasMoves)
             {
@@ -51,7 +52,7 @@ public sealed partial class GameSession
             }
         }
 
-        if (puzzle && ChallengeFiles.TryGetChallengeFEN(data.ChallengeID, out var problem) is null)
+        if (puzzle && ChallengeFiles.TryGetChallengeFEN(resources, data.ChallengeID, out var problem) is null)
         {
             // The game is saved all the same; the player learns that the puzzle cannot be played again.
             Log.Error(problem);
@@ -59,9 +60,8 @@ public sealed partial class GameSession
         }
 
         SaveCapturedDict();
-        data.Save();
-        Player.Save();
-        Preferences.Store.Save();
+        records.Write();
+        records.Store.Save();
     }
 
     /// <summary>
@@ -74,7 +74,7 @@ public sealed partial class GameSession
         var data = Data;
         if (IsPlaying)
         {
-            data.CanRestore = data.SaveToData(Engine.TakeSnapshot());
+            data.CanRestore = SaveRulesState();
             SaveCapturedDict();
         }
         else
@@ -82,11 +82,26 @@ public sealed partial class GameSession
             data.CanRestore = false;
         }
 
-        data.Save();
-        Player.Save();
-
         // The records are serialised here, on the frame; the file is written off it.
-        Preferences.Store.SaveInBackground();
+        records.Write();
+        records.Store.SaveInBackground();
+    }
+
+    /// <summary>
+    /// Writes the rules state into the record; false, writing nothing, while the game stands where
+    /// it began: the standard position, or the puzzle's start.
+    /// </summary>
+    private bool SaveRulesState()
+    {
+        var snapshot = Engine.TakeSnapshot();
+        var start = Data.IsChallenge ? gameStartFen : ChessMng.DefaultPos;
+        if (snapshot.Fen == start)
+        {
+            return false;
+        }
+
+        Data.SaveToData(snapshot);
+        return true;
     }
 
     /// <summary>A puzzle's file could not be read: the player is to be told.</summary>

@@ -66,11 +66,11 @@ public sealed partial class GameSession
 
         if (info == GameEndInfo.TimeOut)
         {
-            Player.UpdateStatisticsOnTime(TimedOutWhite);
+            Player.UpdateStatisticsOnTime(TimedOutWhite, Data);
         }
         else
         {
-            Player.UpdateStatistics(info);
+            Player.UpdateStatistics(info, Data, Engine.Turn);
         }
 
         Data.ResultCounted = true;

@@ -1,4 +1,5 @@
 using Kingside.Ai;
+using Kingside.Platform;
 using Kingside.Platform.Routines;
 using Kingside.Records;
 using Kingside.Rules;
@@ -14,18 +15,25 @@ public sealed partial class GameSession
 {
     public const float MoveTime = 0.3f;
 
+    private readonly GameRecords records;
     private readonly RoutineRunner routines;
     private readonly SearchRunner searches;
+    private readonly ResourceLoader resources;
     private readonly Dictionary<char, int> captured = [];
     private Routine? computerMove;
     private Routine? gameEnding;
     private bool recountOnMove;
 
-    public GameSession(ChessMng engine, RoutineRunner routines, SearchRunner searches)
+    /// <param name="records">The game's records, which the session counts in and saves to.</param>
+    /// <param name="routines">Runs the session's timed steps on the frame.</param>
+    /// <param name="searches">Runs the computer's and the hint's searches.</param>
+    /// <param name="resources">Where the puzzles' files are.</param>
+    public GameSession(GameRecords records, RoutineRunner routines, SearchRunner searches, ResourceLoader resources)
     {
-        Engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.records = records ?? throw new ArgumentNullException(nameof(records));
         this.routines = routines ?? throw new ArgumentNullException(nameof(routines));
         this.searches = searches ?? throw new ArgumentNullException(nameof(searches));
+        this.resources = resources ?? throw new ArgumentNullException(nameof(resources));
     }
 
     /// <summary>A new game, a resumed one or one read from PGN is on the board: lay it out afresh.</summary>
@@ -59,7 +67,7 @@ public sealed partial class GameSession
     public event Action<Move>? HintFound;
 
     /// <summary>The game's position; the frame's alone, never a search's.</summary>
-    public ChessMng Engine { get; }
+    public ChessMng Engine { get; } = new();
 
     public TurnState State { get; private set; }
 
@@ -77,9 +85,9 @@ public sealed partial class GameSession
     /// <summary>It is the computer's move in a one-player game.</summary>
     public bool IsComputerTurn => Data.IsOnePlayer && Engine.Turn != Data.PlayerColor;
 
-    private static GameData Data => GameData.Instance;
+    private GameData Data => records.Game;
 
-    private static PlayerData Player => PlayerData.Instance;
+    private PlayerData Player => records.Player;
 
     /// <summary>Hands the turn to the side to move: the human, or the computer after a short pause.</summary>
     public void ChangePlayer()

@@ -10,11 +10,13 @@ public sealed class MoveLogCtrl
     public readonly SceneItem Piece2;
     public readonly TextPart Log;
     public readonly SceneItem mTransform;
+    private readonly Res art;
 
     /// <summary>Binds a copy of the entry template: the number text first, then the two pictures, then the move text.</summary>
-    public MoveLogCtrl(SceneItem entry)
+    public MoveLogCtrl(SceneItem entry, Res art)
     {
         mTransform = entry ?? throw new ArgumentNullException(nameof(entry));
+        this.art = art ?? throw new ArgumentNullException(nameof(art));
         index = entry.Children[0].Text ?? throw new ArgumentException("The entry template has no number text", nameof(entry));
         Piece1 = entry.Children[1];
         Piece2 = entry.Children[2];
@@ -64,9 +66,9 @@ public sealed class MoveLogCtrl
         }
     }
 
-    private static void ShowPiece(SceneItem picture, char piece, bool isWhite)
+    private void ShowPiece(SceneItem picture, char piece, bool isWhite)
     {
-        picture.Image!.Sprite = Res.GetSprite("ChessPiece", Res.GetPieceUIPath(piece, isWhite));
-        picture.Size = BoardUIMng.PieceIconSize(40, 32);
+        picture.Image!.Sprite = art.GetSprite("ChessPiece", art.GetPieceUIPath(piece, isWhite));
+        picture.Size = art.PieceIconSize(40, 32);
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kingside.Platform.Scene;
-using Kingside.Records;
 
 namespace Kingside.Game;
 
@@ -63,8 +62,8 @@ public sealed class PieceUI
     public void UpdateUI(char newType)
     {
         pieceType = newType;
-        var sprite = Res.GetSprite("ChessPiece", board.GetPieceUIPath(newType, IsWhite));
-        var raised = GameData.Instance.IsTheme3D();
+        var sprite = board.Art.GetSprite("ChessPiece", board.Art.GetPieceUIPath(newType, IsWhite));
+        var raised = board.Data.IsTheme3D();
         image3D.Shown = raised;
         image2D.Shown = !raised;
         (raised ? image3D : image2D).Image!.Sprite = sprite;

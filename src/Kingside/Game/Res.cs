@@ -1,13 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 using Kingside.Platform;
 using Kingside.Records;
 using Kingside.Rules;
-using Kingside.Services;
 
 namespace Kingside.Game;
 
-/// <summary>Finds the art by group and name; each group's folder is read once.</summary>
-public static class Res
+/// <summary>Finds the art by group and name in the theme of the record; each group's folder is read once.</summary>
+public sealed class Res
 {
     public static readonly IReadOnlyDictionary<string, string> TextureDirectName = new Dictionary<string, string>
     {
@@ -16,21 +16,26 @@ public static class Res
         ["ThemeIcon"] = "Textures/Setting",
     };
 
-    private static readonly Dictionary<string, IReadOnlyDictionary<string, Sprite>> Textures = [];
+    private readonly Dictionary<string, IReadOnlyDictionary<string, Sprite>> textures = [];
+    private readonly ResourceLoader resources;
+    private readonly GameData data;
 
-    /// <summary>Every sound clip of the sound folder, by name.</summary>
-    public static IReadOnlyDictionary<string, SoundClip> AudioClips => ResourceLoader.Default.Clips(AudioMng.ClipFolder);
+    public Res(ResourceLoader resources, GameData data)
+    {
+        this.resources = resources ?? throw new ArgumentNullException(nameof(resources));
+        this.data = data ?? throw new ArgumentNullException(nameof(data));
+    }
 
     public static void Init() => Log.Info("Res Init");
 
-    public static Sprite? GetSprite(string directoryName, string name)
+    public Sprite? GetSprite(string directoryName, string name)
     {
         if (string.IsNullOrEmpty(directoryName) || string.IsNullOrEmpty(name))
         {
             return null;
         }
 
-        if (!Textures.TryGetValue(directoryName, out var group))
+        if (!textures.TryGetValue(directoryName, out var group))
         {
             if (!TextureDirectName.TryGetValue(directoryName, out var folder))
             {
@@ -39,22 +44,27 @@ public static class Res
             }
 
             Log.Info("load texture: " + directoryName);
-            group = ResourceLoader.Default.Sprites(folder);
-            Textures[directoryName] = group;
+            group = resources.Sprites(folder);
+            textures[directoryName] = group;
         }
 
         return group.GetValueOrDefault(name);
     }
 
     /// <summary>The picture name of a piece in the current theme, such as "1_wN@2x".</summary>
-    public static string GetPieceUIPath(char pieceType, bool isWhite) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}_{1}{2}@2x", GameData.Instance.Theme, isWhite ? "w" : "b", char.ToUpperInvariant(pieceType));
+    public string GetPieceUIPath(char pieceType, bool isWhite) => PiecePath(data.Theme, pieceType, isWhite);
 
     /// <summary>The picture name of a piece; the colour given wins over the piece's own.</summary>
-    public static string GetPieceUIPath(Piece piece, bool isWhite) => GetPieceUIPath(piece.Type, isWhite);
+    public string GetPieceUIPath(Piece piece, bool isWhite) => GetPieceUIPath(piece.Type, isWhite);
 
-    public static string GetBoardUIPath() => string.Format(CultureInfo.InvariantCulture, "ChessBoard_{0}@2x", GameData.Instance.Theme);
+    public string GetBoardUIPath() => BoardPath(data.Theme);
 
-    /// <summary>Forgets the folders read; for tests.</summary>
-    internal static void ResetForTests() => Textures.Clear();
+    /// <summary>The size of a piece picture: square in the flat themes, twice as tall as wide in the raised one.</summary>
+    public Vector2 PieceIconSize(float flat, float raisedWidth) =>
+        data.IsTheme3D() ? new Vector2(raisedWidth, raisedWidth * 2) : new Vector2(flat);
+
+    public static string PiecePath(int theme, char pieceType, bool isWhite) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}_{1}{2}@2x", theme, isWhite ? "w" : "b", char.ToUpperInvariant(pieceType));
+
+    public static string BoardPath(int theme) => string.Format(CultureInfo.InvariantCulture, "ChessBoard_{0}@2x", theme);
 }

@@ -13,7 +13,6 @@ namespace Kingside.Platform;
 /// </summary>
 public sealed class Host
 {
-    private static Host? current;
     private readonly Queue<PointerEvent> pointerEvents = new();
     private readonly StringBuilder typing = new();
     private readonly List<KeyPress> keys = [];
@@ -33,11 +32,7 @@ public sealed class Host
         Tweens = new TweenRunner(ReportFailure);
         var screen = device.ScreenSize;
         Layout = LayoutScaler.Fit(screen.X > 0 && screen.Y > 0 ? screen : LayoutScaler.ReferenceSize);
-        current = this;
     }
-
-    /// <summary>The host made last: the one the game runs in.</summary>
-    public static Host Current => current ?? throw new InvalidOperationException("No host has been made yet");
 
     public IDevice Device { get; }
 
@@ -141,9 +136,6 @@ public sealed class Host
         Tweens.Advance(deltaSeconds);
         Renderer?.Draw(this);
     }
-
-    /// <summary>Forgets the current host, for tests.</summary>
-    internal static void ResetForTests() => current = null;
 
     private void ReportFailure(string what, Exception e) => FailureHandler(what, e);
 }

@@ -19,8 +19,8 @@ public sealed class ResourceLoader
         Root = root;
     }
 
-    /// <summary>The loader the game uses: Resources/ beside the executable.</summary>
-    public static ResourceLoader Default { get; private set; } =
+    /// <summary>The shipped resources, Resources/ beside the executable; the screens draw their pictures from here.</summary>
+    public static ResourceLoader Default { get; } =
         new(Path.Combine(AppContext.BaseDirectory, "Resources"));
 
     public string Root { get; }
@@ -140,7 +140,4 @@ public sealed class ResourceLoader
 
         return new SoundClip(Path.GetFileNameWithoutExtension(file), file, length);
     }
-
-    /// <summary>Points the game at another resource folder, for tests.</summary>
-    internal static void UseForTests(ResourceLoader loader) => Default = loader;
 }

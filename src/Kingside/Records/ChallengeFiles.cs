@@ -11,16 +11,17 @@ public static class ChallengeFiles
     public static bool IsChallengeNumber(int index) => index is (>= 100 and <= 109) or (>= 200 and <= 209);
 
     /// <summary>The start position of puzzle <paramref name="index"/> (100..109, 200..209).</summary>
-    public static string GetChallengeFEN(int index) =>
-        TryGetChallengeFEN(index, out var problem) ?? throw new FileNotFoundException(problem);
+    public static string GetChallengeFEN(ResourceLoader resources, int index) =>
+        TryGetChallengeFEN(resources, index, out var problem) ?? throw new FileNotFoundException(problem);
 
     /// <summary>
     /// The start position of puzzle <paramref name="index"/>, or null with the reason when the
     /// number is not a puzzle's (a record can hold any number, and the number picks the file) or its
     /// text is missing, unreadable or not a position.
     /// </summary>
-    public static string? TryGetChallengeFEN(int index, out string problem)
+    public static string? TryGetChallengeFEN(ResourceLoader resources, int index, out string problem)
     {
+        ArgumentNullException.ThrowIfNull(resources);
         if (!IsChallengeNumber(index))
         {
             problem = "Load text error in : no puzzle numbered " + index.ToString(CultureInfo.InvariantCulture);
@@ -31,7 +32,7 @@ public static class ChallengeFiles
         string? text;
         try
         {
-            text = ResourceLoader.Default.Text(path);
+            text = resources.Text(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -10,7 +10,7 @@ namespace Kingside.Records;
 /// </summary>
 public sealed partial class GameData
 {
-    private void CheckRead()
+    private void CheckRead(ResourceLoader resources)
     {
         var levels = PlayerData.LevelCount;
         var timers = Config.TimerSet.Length;
@@ -26,7 +26,7 @@ public sealed partial class GameData
         _difficulty = StoredValue.InRange("GameData.Difficulty", _difficulty, 1, levels, 3);
         CheckPuzzleNumber();
 
-        if (CanRestore && SavedGameCheck.Problem(this) is { } problem)
+        if (CanRestore && SavedGameCheck.Problem(this, resources) is { } problem)
         {
             DropSavedGame(problem);
         }

@@ -5,14 +5,12 @@ using Kingside.Rules;
 namespace Kingside.Records;
 
 /// <summary>
-/// The player's preferences and the game in progress, stored as XML under "GameData".
-/// One record, <see cref="Instance"/>; every subsystem reads and writes its fields directly.
+/// The player's preferences and the game in progress, stored as XML under "GameData". One record
+/// for the game, made where the game is assembled; every subsystem reads and writes its fields directly.
 /// </summary>
 public sealed partial class GameData
 {
     public const string StoreKey = "GameData";
-
-    private static GameData? instance;
 
     public int VungleVideoCount;
     public int Theme = 1;
@@ -58,9 +56,6 @@ public sealed partial class GameData
     {
     }
 
-    /// <summary>The record, read from the store on first use, or made with its defaults.</summary>
-    public static GameData Instance => instance ??= Load();
-
     public DateTime OpenDateTime
     {
         get => openDateTime;
@@ -95,14 +90,6 @@ public sealed partial class GameData
         set => _playerColor = value;
     }
 
-    /// <summary>The full-move number of the position on the board.</summary>
-    [XmlIgnore]
-    public int CurMove => ChessMng.Instance.Round;
-
-    /// <summary>The side to move, true = White.</summary>
-    [XmlIgnore]
-    public bool CurPlayer => ChessMng.Instance.Turn;
-
     public void Init()
     {
         Theme = 1;
@@ -114,21 +101,23 @@ public sealed partial class GameData
 
     public bool IsTheme3D() => Theme == 4;
 
-    /// <summary>True when the side to move is the human's.</summary>
-    public bool IsPlayerRound() => CurPlayer == PlayerColor;
+    /// <summary>True when the side to move (true for White) is the human's.</summary>
+    public bool IsPlayerRound(bool whiteToMove) => whiteToMove == PlayerColor;
 
     /// <summary>Writes the record under its key; the caller flushes the store.</summary>
-    public void Save() => Preferences.Store.SetString(StoreKey, SerializerManager.Serialize(this));
+    public void Save(IPreferenceStore store) => store.SetString(StoreKey, SerializerManager.Serialize(this));
 
-    /// <summary>Forgets the record, so the next use reads the store again; for tests.</summary>
-    internal static void ResetForTests() => instance = null;
-
-    private static GameData Load()
+    /// <summary>
+    /// The record read from the store and checked (a puzzle's game against the puzzle files), or
+    /// made with its defaults when there is none or it does not read.
+    /// </summary>
+    public static GameData Load(IPreferenceStore store, ResourceLoader resources)
     {
-        var text = Preferences.Store.GetString(StoreKey);
+        ArgumentNullException.ThrowIfNull(store);
+        var text = store.GetString(StoreKey);
         if (text.Length > 0 && SerializerManager.Deserialize(typeof(GameData), text) is GameData read)
         {
-            read.CheckRead();
+            read.CheckRead(resources);
             return read;
         }
 

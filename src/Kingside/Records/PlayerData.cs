@@ -14,8 +14,6 @@ public sealed partial class PlayerData
     public const string StoreKey = "PlayerData";
     public const int LevelCount = 5;
 
-    private static PlayerData? instance;
-
     public bool isFirstGame;
     public int launchCount;
 
@@ -32,14 +30,11 @@ public sealed partial class PlayerData
     public int ChallengeTotalGame;
 
     /// <summary>Told when the statistics were reset, so a statistics screen can refresh.</summary>
-    public static event Action? StatisticsReset;
+    public event Action? StatisticsReset;
 
     public string? userID { get; set; }
 
     public bool IsRated { get; set; }
-
-    /// <summary>The record, read from the store on first use, or made and initialised.</summary>
-    public static PlayerData Instance => instance ??= Load();
 
     public void Init()
     {
@@ -64,10 +59,11 @@ public sealed partial class PlayerData
     }
 
     /// <summary>Writes the record under its key; the caller flushes the store.</summary>
-    public void Save()
+    public void Save(IPreferenceStore store)
     {
+        ArgumentNullException.ThrowIfNull(store);
         SaveChallengeData();
-        Preferences.Store.SetString(StoreKey, SerializerManager.Serialize(this));
+        store.SetString(StoreKey, SerializerManager.Serialize(this));
     }
 
     /// <summary>
@@ -123,27 +119,31 @@ public sealed partial class PlayerData
 
     public int Player1WinningStreak() => P1LvWinStreak.Sum();
 
-    /// <summary>Records the result of a finished one-player game; the side to move is the one mated or stalemated.</summary>
-    public void UpdateStatistics(GameEndInfo info)
+    /// <summary>Records the result of a finished one-player game of that record; the side to move is the one mated or stalemated.</summary>
+    public void UpdateStatistics(GameEndInfo info, GameData game, bool whiteToMove)
     {
+        ArgumentNullException.ThrowIfNull(game);
         switch (info)
         {
             case GameEndInfo.Win:
-                CountOutcome(GameData.Instance.IsPlayerRound() ? Outcome.Lost : Outcome.Won);
+                CountOutcome(game, game.IsPlayerRound(whiteToMove) ? Outcome.Lost : Outcome.Won);
                 break;
             case GameEndInfo.Stalemate:
             case GameEndInfo.Draw:
-                CountOutcome(Outcome.Drawn);
+                CountOutcome(game, Outcome.Drawn);
                 break;
             default:
-                CountOutcome(Outcome.None);
+                CountOutcome(game, Outcome.None);
                 break;
         }
     }
 
     /// <summary>Records a one-player game that ended on time: the side whose clock ran out lost.</summary>
-    public void UpdateStatisticsOnTime(bool whiteRanOut) =>
-        CountOutcome(whiteRanOut == GameData.Instance.PlayerColor ? Outcome.Lost : Outcome.Won);
+    public void UpdateStatisticsOnTime(bool whiteRanOut, GameData game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        CountOutcome(game, whiteRanOut == game.PlayerColor ? Outcome.Lost : Outcome.Won);
+    }
 
     /// <summary>Marks a puzzle solved.</summary>
     public void SetChallengeSolved(int challengeId)
@@ -152,20 +152,12 @@ public sealed partial class PlayerData
         ChallengeData[challengeId] = true;
     }
 
-    /// <summary>Forgets the record, so the next use reads the store again; for tests.</summary>
-    internal static void ResetForTests()
-    {
-        instance = null;
-        StatisticsReset = null;
-    }
-
     /// <summary>
     /// Counts a one-player game's outcome at its level; a win lengthens the level's winning streak,
     /// a loss or a draw ends it. A game whose start a reset has wiped still counts as one game.
     /// </summary>
-    private void CountOutcome(Outcome outcome)
+    private void CountOutcome(GameData game, Outcome outcome)
     {
-        var game = GameData.Instance;
         if (!game.IsOnePlayer || game.IsChallenge)
         {
             return;
@@ -195,9 +187,11 @@ public sealed partial class PlayerData
         }
     }
 
-    private static PlayerData Load()
+    /// <summary>The record read from the store and checked, or made and initialised when there is none or it does not read.</summary>
+    public static PlayerData Load(IPreferenceStore store)
     {
-        var text = Preferences.Store.GetString(StoreKey);
+        ArgumentNullException.ThrowIfNull(store);
+        var text = store.GetString(StoreKey);
         PlayerData? read = null;
         if (text.Length > 0)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kingside.Platform;
 using Kingside.Rules;
 
 namespace Kingside.Records;
@@ -19,7 +20,7 @@ internal static class SavedGameCheck
     private const int CastleTypes = (int)(MoveType.KSideCastle | MoveType.QSideCastle);
 
     /// <summary>Why the saved game cannot be resumed, or null when it can.</summary>
-    public static string? Problem(GameData record)
+    public static string? Problem(GameData record, ResourceLoader resources)
     {
         if (record.IsChallenge && !ChallengeFiles.IsChallengeNumber(record.ChallengeID))
         {
@@ -55,7 +56,7 @@ internal static class SavedGameCheck
             expected[hash] = expected.GetValueOrDefault(hash) + 1;
         }
 
-        if (record.IsChallenge && PuzzleStart(engine, record.ChallengeID) is { } start && start != fen)
+        if (record.IsChallenge && PuzzleStart(engine, resources, record.ChallengeID) is { } start && start != fen)
         {
             return $"it does not begin at the start of puzzle {Number(record.ChallengeID)}";
         }
@@ -133,9 +134,9 @@ internal static class SavedGameCheck
     }
 
     /// <summary>The puzzle's start as the FEN writer prints it, or null when its text cannot be read.</summary>
-    private static string? PuzzleStart(ChessMng engine, int challengeId)
+    private static string? PuzzleStart(ChessMng engine, ResourceLoader resources, int challengeId)
     {
-        var text = ChallengeFiles.TryGetChallengeFEN(challengeId, out _);
+        var text = ChallengeFiles.TryGetChallengeFEN(resources, challengeId, out _);
         if (text is null)
         {
             return null;

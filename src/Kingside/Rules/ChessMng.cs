@@ -2,12 +2,11 @@ namespace Kingside.Rules;
 
 /// <summary>
 /// The rules engine: one chess position on a 128-slot 0x88 board with its undo stack,
-/// position hash and repetition counts. The game plays on exactly one, <see cref="Instance"/>.
+/// position hash and repetition counts. The game plays on one; each search and each look at a
+/// position from outside (a stored game, PGN) has one of its own.
 /// </summary>
 public sealed partial class ChessMng
 {
-    private static readonly ChessMng instance = new();
-
     public readonly char Black;
     public readonly char White;
     public readonly char Pawn;
@@ -77,8 +76,6 @@ public sealed partial class ChessMng
 
         Init();
     }
-
-    public static ChessMng Instance => instance;
 
     public static int Row(int index) => Helper.Row(index);
 

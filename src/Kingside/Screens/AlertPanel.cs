@@ -9,8 +9,8 @@ public sealed class AlertPanel : BasePanel
 {
     public readonly TextPart Desc;
 
-    public AlertPanel(SceneItem parent)
-        : base(PanelType.AlertPanel, parent.Add(Layout(out var desc, out var ok)))
+    public AlertPanel(PanelUIMng manager)
+        : base(PanelType.AlertPanel, manager.PanelCanvas.Add(Layout(out var desc, out var ok)), manager)
     {
         Desc = desc;
         ok.Button!.Tapped = ClickClose;

@@ -1,5 +1,7 @@
+using Kingside.Game;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
+using Kingside.Records;
 using Kingside.Services;
 
 namespace Kingside.Screens;
@@ -10,12 +12,16 @@ namespace Kingside.Screens;
 /// </summary>
 public abstract class BasePanel
 {
-    protected BasePanel(PanelType type, SceneItem layer)
+    protected BasePanel(PanelType type, SceneItem layer, PanelUIMng manager)
     {
         Type = type;
         Layer = layer ?? throw new ArgumentNullException(nameof(layer));
+        Manager = manager ?? throw new ArgumentNullException(nameof(manager));
         Layer.Shown = false;
     }
+
+    /// <summary>The panel manager the panel is registered with, and through it the game's instances.</summary>
+    public PanelUIMng Manager { get; }
 
     /// <summary>The key the panel is registered under; also the owner name of its controls.</summary>
     public PanelType Type { get; }
@@ -32,7 +38,7 @@ public abstract class BasePanel
     {
         Layer.Shown = true;
         Layer.SetAsLastSibling();
-        LanguageText.ActivateIn(Layer);
+        LanguageText.ActivateIn(Layer, Texts);
         Register();
     }
 
@@ -45,14 +51,28 @@ public abstract class BasePanel
     public virtual void Register()
     {
         Log.Info("register : " + GetType().Name);
-        PanelUIMng.Instance.PanelOpen(this, true);
+        Manager.PanelOpen(this, true);
     }
 
     public virtual void Signout()
     {
         Log.Info("Signout : " + GetType().Name);
-        PanelUIMng.Instance.PanelClose(this);
+        Manager.PanelClose(this);
     }
+
+    protected GameContext Context => Manager.Context;
+
+    protected BoardUIMng Board => Manager.Board;
+
+    protected GameSession Session => Manager.Board.Session;
+
+    protected GameData Data => Context.Data;
+
+    protected PlayerData Player => Context.Player;
+
+    protected LanguageService Texts => Context.Texts;
+
+    protected Res Art => Context.Art;
 
     /// <summary>The automation name of a control or text of this panel: its key, a dot, and the member.</summary>
     protected string Named(string member) => Type + "." + member;

@@ -4,7 +4,6 @@ using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
-using Kingside.Services;
 
 namespace Kingside.Screens;
 
@@ -28,11 +27,10 @@ public sealed partial class ChallengePanel : BasePanel
     private readonly TextPart[] solvedCounts = new TextPart[2];
     private TextPart selection = null!;
 
-    public ChallengePanel(SceneItem parent)
-        : base(PanelType.ChallengePanel, Widgets.Screen("ChallengePanel"))
+    public ChallengePanel(PanelUIMng manager)
+        : base(PanelType.ChallengePanel, Widgets.Screen("ChallengePanel"), manager)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        parent.Add(Layer);
+        manager.PanelCanvas.Add(Layer);
         Layout();
     }
 
@@ -49,7 +47,7 @@ public sealed partial class ChallengePanel : BasePanel
     public override void Hide()
     {
         base.Hide();
-        PanelUIMng.Instance.Show(PanelType.HomePanel);
+        Manager.Show(PanelType.HomePanel);
     }
 
     /// <summary>Marks, locks and selection from the solved puzzles of the records.</summary>
@@ -103,7 +101,7 @@ public sealed partial class ChallengePanel : BasePanel
     }
 
     /// <summary>Shows the item's solved mark when <paramref name="finish"/>, and the unsolved marker of its highlight otherwise.</summary>
-    public static void FinishChallengeItem(SceneItem item, bool finish)
+    public void FinishChallengeItem(SceneItem item, bool finish)
     {
         ArgumentNullException.ThrowIfNull(item);
         item.Children[SolvedMark].Shown = finish;
@@ -133,7 +131,7 @@ public sealed partial class ChallengePanel : BasePanel
 
         ShowSelected(chosen, true);
         var level = BoardUIMng.ChallengeLevel(index);
-        var text = LanguageService.Instance;
+        var text = Texts;
         var line = text.GetFromFile("UI", "Puzzles.Level", "Level " + level.ToString(CultureInfo.InvariantCulture), level)
             + " · " + (index < 200 ? text.GetFromFile("UI", "Puzzles.SetOne", "Mate in One") : text.GetFromFile("UI", "Puzzles.SetTwo", "Mate in Two"));
         if (chosen.Children[SolvedMark].Shown)
@@ -196,22 +194,22 @@ public sealed partial class ChallengePanel : BasePanel
     /// Starts puzzle <paramref name="index"/> from its text; false when the text cannot be read,
     /// which the player is told of, leaving the game on the board and the records alone.
     /// </summary>
-    public static bool LoadLocalChallenge(int index)
+    public bool LoadLocalChallenge(int index)
     {
-        var fen = BoardUIMng.ReadChallengeFEN(index);
+        var fen = Board.ReadChallengeFEN(index);
         if (fen is null)
         {
             return false;
         }
 
-        var data = GameData.Instance;
+        var data = Data;
         data.ChallengeID = index;
         data.ChallengeMovecount = index / 100;
-        BoardUIMng.Instance.Session.StartChallengeGame(fen);
+        Session.StartChallengeGame(fen);
         return true;
     }
 
-    private static bool IsSolved(int index) => PlayerData.Instance.ChallengeData?.GetValueOrDefault(index) ?? false;
+    private bool IsSolved(int index) => Player.ChallengeData?.GetValueOrDefault(index) ?? false;
 
     private SceneItem? ItemOf(int index) => !ChallengeFiles.IsChallengeNumber(index) ? null
         : index < 200 ? Challenge1MoveBtn[index - 100]
@@ -235,6 +233,6 @@ public sealed partial class ChallengePanel : BasePanel
     }
 
     private void SetSolvedCount(int set, int solved, int count) =>
-        solvedCounts[set].Value = LanguageService.Instance.GetFromFile("UI", "Puzzles.Solved", "Solved") + " "
+        solvedCounts[set].Value = Texts.GetFromFile("UI", "Puzzles.Solved", "Solved") + " "
             + solved.ToString(CultureInfo.InvariantCulture) + "/" + count.ToString(CultureInfo.InvariantCulture);
 }

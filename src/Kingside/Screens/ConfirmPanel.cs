@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kingside.Game.Look;
 using Kingside.Platform.Scene;
-using Kingside.Records;
 
 namespace Kingside.Screens;
 
@@ -10,18 +9,17 @@ public sealed class ConfirmPanel : BasePanel
 {
     private static readonly Vector2 CardSize = new(600, 360);
 
-    public ConfirmPanel(SceneItem parent)
-        : base(PanelType.ConfirmPanel, Widgets.CardOverDimmer("ConfirmPanel", CardSize).Layer)
+    public ConfirmPanel(PanelUIMng manager)
+        : base(PanelType.ConfirmPanel, Widgets.CardOverDimmer("ConfirmPanel", CardSize).Layer, manager)
     {
-        ArgumentNullException.ThrowIfNull(parent);
-        parent.Add(Layer);
+        manager.PanelCanvas.Add(Layer);
         LayoutCard(Layer.Children[1]);
     }
 
     /// <summary>Resets the statistics (the statistics screen refreshes itself) and closes.</summary>
     public void ClickReset()
     {
-        PlayerData.Instance.ResetData();
+        Player.ResetData();
         Hide();
     }
 

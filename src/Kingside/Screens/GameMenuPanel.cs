@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kingside.Game;
 using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
@@ -17,11 +16,11 @@ public sealed class GameMenuPanel : BasePanel
 
     private readonly Host host;
 
-    public GameMenuPanel(Host host, SceneItem parent)
-        : base(PanelType.GameMenuPanel, Widgets.CardOverDimmer("GameMenuPanel", new Vector2(600, 876)).Layer)
+    public GameMenuPanel(PanelUIMng manager)
+        : base(PanelType.GameMenuPanel, Widgets.CardOverDimmer("GameMenuPanel", new Vector2(600, 876)).Layer, manager)
     {
-        this.host = host ?? throw new ArgumentNullException(nameof(host));
-        parent.Add(Layer);
+        host = manager.Context.Host;
+        manager.PanelCanvas.Add(Layer);
         Layout(Layer.Children[1]);
     }
 
@@ -30,14 +29,14 @@ public sealed class GameMenuPanel : BasePanel
     public override void Hide()
     {
         base.Hide();
-        PanelUIMng.Instance.MaskHide();
+        Manager.MaskHide();
     }
 
     /// <summary>Back to the game, as the back key does.</summary>
     public void ClickClose() => Hide();
 
     /// <summary>The game as PGN to the clipboard; the menu stays open beneath the message.</summary>
-    public static void ClickCopyPgn() => BoardUIMng.Instance.CopyPgn();
+    public void ClickCopyPgn() => Board.CopyPgn();
 
     public void Click1playerGame() => LeaveFor(PanelType.PvEstartPanel);
 
@@ -48,9 +47,9 @@ public sealed class GameMenuPanel : BasePanel
     public void ClickBacktoHomePanel()
     {
         CheckAdvert();
-        BoardUIMng.Instance.Session.DataSave();
+        Session.DataSave();
         base.Hide();
-        PanelUIMng.Instance.Show(PanelType.HomePanel);
+        Manager.Show(PanelType.HomePanel);
     }
 
     /// <summary>The game in progress is saved before the next screen shows.</summary>
@@ -58,8 +57,8 @@ public sealed class GameMenuPanel : BasePanel
     {
         CheckAdvert();
         base.Hide();
-        BoardUIMng.Instance.Session.DataSave();
-        PanelUIMng.Instance.Show(next);
+        Session.DataSave();
+        Manager.Show(next);
     }
 
     private void CheckAdvert() => host.Advertising.ShowIfReady();

@@ -1,6 +1,5 @@
 using Kingside.Game;
 using Kingside.Game.Look;
-using Kingside.Platform;
 
 namespace Kingside.Screens;
 
@@ -11,36 +10,37 @@ namespace Kingside.Screens;
 /// </summary>
 public static class GameScreens
 {
-    public static PanelUIMng Build(Host host)
+    public static PanelUIMng Build(GameContext context)
     {
-        ArgumentNullException.ThrowIfNull(host);
-        var play = host.Root.Add(Widgets.Layer("PlayCanvas"));
-        var panels = host.Root.Add(Widgets.Layer("PanelCanvas"));
-        var board = new BoardUIMng(host);
-        var page = new GamePageMng(host);
+        ArgumentNullException.ThrowIfNull(context);
+        var root = context.Host.Root;
+        var play = root.Add(Widgets.Layer("PlayCanvas"));
+        var panels = root.Add(Widgets.Layer("PanelCanvas"));
+        var board = new BoardUIMng(context);
+        var page = new GamePageMng(board);
         board.Layout(play, page);
 
-        var manager = new PanelUIMng(host) { PlayCanvas = play, PanelCanvas = panels, capturedRect = board.CapturedStrip, BottomBtn = board.BottomButtons };
-        var home = new HomePanel(host, panels);
+        var manager = new PanelUIMng(context, board, play, panels) { capturedRect = board.CapturedStrip, BottomBtn = board.BottomButtons };
+        var home = new HomePanel(manager);
         manager.HomeBg = home.HomeBg;
         manager.Init(
         [
             home,
-            new StartPanel(true, panels),
-            new StartPanel(false, panels),
-            new GameMenuPanel(host, panels),
-            new PromotionPanel(panels),
-            new WinPanel(host, panels),
-            new HistoryPanel(panels),
-            new SettingPanel(host, panels),
-            new Setting_ThemePanel(panels),
-            new Setting_RulePanel(host, panels),
-            new AlertPanel(panels),
-            new LoadingPanel(host, panels),
-            new MorePanel(host, panels),
-            new ChallengePanel(panels),
-            new Setting_StatisticPanel(host, panels),
-            new ConfirmPanel(panels),
+            new StartPanel(manager, true),
+            new StartPanel(manager, false),
+            new GameMenuPanel(manager),
+            new PromotionPanel(manager),
+            new WinPanel(manager),
+            new HistoryPanel(manager),
+            new SettingPanel(manager),
+            new Setting_ThemePanel(manager),
+            new Setting_RulePanel(manager),
+            new AlertPanel(manager),
+            new LoadingPanel(manager),
+            new MorePanel(manager),
+            new ChallengePanel(manager),
+            new Setting_StatisticPanel(manager),
+            new ConfirmPanel(manager),
         ]);
         return manager;
     }

@@ -15,8 +15,8 @@ public sealed class HistoryPanel : BasePanel
     public ChessMng? chessMng;
     private readonly SceneItem content;
 
-    public HistoryPanel(SceneItem parent)
-        : base(PanelType.HistoryPanel, parent.Add(Layout(out var list, out var close)))
+    public HistoryPanel(PanelUIMng manager)
+        : base(PanelType.HistoryPanel, manager.PanelCanvas.Add(Layout(out var list, out var close)), manager)
     {
         content = list;
         close.Button!.Tapped = ClickClose;
@@ -25,9 +25,9 @@ public sealed class HistoryPanel : BasePanel
     /// <summary>Copies the entries of the board's move log, which already hold every move's text.</summary>
     public override void Show(object? arg)
     {
-        chessMng ??= ChessMng.Instance;
+        chessMng ??= Board.chessMng;
         content.RemoveChildren();
-        var log = GamePageMng.Instance.MoveLogContent;
+        var log = Board.Page.MoveLogContent;
         var ply = 0;
         foreach (var entry in log.Children)
         {

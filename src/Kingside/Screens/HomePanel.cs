@@ -1,10 +1,8 @@
 using System.Numerics;
-using Kingside.Game;
 using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Routines;
 using Kingside.Platform.Scene;
-using Kingside.Records;
 using Kingside.Rules;
 using Kingside.Services;
 
@@ -31,13 +29,13 @@ public sealed class HomePanel : BasePanel
     private SceneItem column = null!;
     private SceneItem king = null!;
 
-    public HomePanel(Host host, SceneItem parent)
-        : base(PanelType.HomePanel, Widgets.Screen("HomePanel"))
+    public HomePanel(PanelUIMng manager)
+        : base(PanelType.HomePanel, Widgets.Screen("HomePanel"), manager)
     {
-        this.host = host ?? throw new ArgumentNullException(nameof(host));
-        parent.Add(Layer);
+        host = manager.Context.Host;
+        manager.PanelCanvas.Add(Layer);
         Layout();
-        MainBoardCanvas = BoardUIMng.Instance.MainBoardCanvas;
+        MainBoardCanvas = Board.MainBoardCanvas;
     }
 
     public override void Show(object? arg)
@@ -49,15 +47,15 @@ public sealed class HomePanel : BasePanel
     /// <summary>The board and king of the current theme behind and above the title.</summary>
     private void ShowTheme()
     {
-        HomeBg.Image!.Sprite = Res.GetSprite("ChessBoard", Res.GetBoardUIPath());
-        king.Image!.Sprite = Res.GetSprite("ChessPiece", Res.GetPieceUIPath('k', true));
-        king.Size = GameData.Instance.IsTheme3D() ? new Vector2(80, 160) : new Vector2(130);
+        HomeBg.Image!.Sprite = Art.GetSprite("ChessBoard", Art.GetBoardUIPath());
+        king.Image!.Sprite = Art.GetSprite("ChessPiece", Art.GetPieceUIPath('k', true));
+        king.Size = Data.IsTheme3D() ? new Vector2(80, 160) : new Vector2(130);
     }
 
     public void Init()
     {
         ShowTheme();
-        Realign(GameData.Instance.CanRestore);
+        Realign(Data.CanRestore);
     }
 
     /// <summary>Shows the resume button exactly when a game can be resumed, the others closing up beneath the title.</summary>
@@ -85,36 +83,36 @@ public sealed class HomePanel : BasePanel
     public override void Register()
     {
         Log.Info("register : " + GetType().Name);
-        PanelUIMng.Instance.PanelOpen(this, false);
+        Manager.PanelOpen(this, false);
     }
 
     /// <summary>The board's one-time set-up, the first time an action needs the board.</summary>
-    public static void DelayInitBoard() => BoardUIMng.Instance.Init();
+    public void DelayInitBoard() => Board.Init();
 
     public void Click1playerGame()
     {
         DelayInitBoard();
         Hide();
-        PanelUIMng.Instance.Show(PanelType.PvEstartPanel);
+        Manager.Show(PanelType.PvEstartPanel);
     }
 
     public void Click2playerGame()
     {
         DelayInitBoard();
         Hide();
-        PanelUIMng.Instance.Show(PanelType.PvPstartPanel);
+        Manager.Show(PanelType.PvPstartPanel);
     }
 
     public void ClickChallenge()
     {
         DelayInitBoard();
         Hide();
-        PanelUIMng.Instance.Show(PanelType.ChallengePanel);
+        Manager.Show(PanelType.ChallengePanel);
     }
 
     public void ClickResumeGame()
     {
-        if (!GameData.Instance.CanRestore)
+        if (!Data.CanRestore)
         {
             return;
         }
@@ -133,38 +131,38 @@ public sealed class HomePanel : BasePanel
         var text = host.Device.GetClipboard().Trim();
         if (text.Length == 0)
         {
-            PanelUIMng.Instance.Show(PanelType.AlertPanel, LanguageService.Instance.GetFromFile("UI", "Home.ClipboardEmpty", "The clipboard holds no text"));
+            Manager.Show(PanelType.AlertPanel, Texts.GetFromFile("UI", "Home.ClipboardEmpty", "The clipboard holds no text"));
             return;
         }
 
         if (ChessMng.ReadPastedFen(text, out var fenRefusal) is { } fen)
         {
             Hide();
-            BoardUIMng.Instance.Session.StartCustomizedGame(fen);
+            Session.StartCustomizedGame(fen);
             return;
         }
 
         if (Pgn.Read(text, out var game, out var pgnRefusal))
         {
             Hide();
-            BoardUIMng.Instance.Session.StartFromPgn(game);
+            Session.StartFromPgn(game);
             return;
         }
 
         // Text that reads as a game gets the game's reason, anything else the position's.
         var asGame = LooksLikeGame(text);
-        var reason = RefusalText.Describe(asGame ? pgnRefusal : fenRefusal!);
+        var reason = RefusalText.Describe(Texts, asGame ? pgnRefusal : fenRefusal!);
         var message = asGame
-            ? LanguageService.Instance.GetFromFile("UI", "Home.InvalidPgn", "Not a game in PGN: " + reason, reason)
-            : LanguageService.Instance.GetFromFile("UI", "Home.InvalidFen", "Not a valid position: " + reason, reason);
-        PanelUIMng.Instance.Show(PanelType.AlertPanel, message);
+            ? Texts.GetFromFile("UI", "Home.InvalidPgn", "Not a game in PGN: " + reason, reason)
+            : Texts.GetFromFile("UI", "Home.InvalidFen", "Not a valid position: " + reason, reason);
+        Manager.Show(PanelType.AlertPanel, message);
     }
 
     /// <summary>A PGN game has tags or numbered moves; a position has neither.</summary>
     private static bool LooksLikeGame(string text) =>
         text.StartsWith('[') || System.Text.RegularExpressions.Regex.IsMatch(text, @"(^|\s)1\s*\.");
 
-    public static void ClickSetting() => PanelUIMng.Instance.Show(PanelType.SettingPanel);
+    public void ClickSetting() => Manager.Show(PanelType.SettingPanel);
 
     private IEnumerator<Wait> ResumeNextFrame()
     {
@@ -174,7 +172,7 @@ public sealed class HomePanel : BasePanel
             yield break;
         }
 
-        BoardUIMng.Instance.Session.LoadGame();
+        Session.LoadGame();
         Hide();
     }
 

@@ -13,10 +13,10 @@ public sealed class LoadingPanel : BasePanel
     private readonly Host host;
     private Tween? spin;
 
-    public LoadingPanel(Host host, SceneItem parent)
-        : base(PanelType.LoadingPanel, parent.Add(Layout(out var icon)))
+    public LoadingPanel(PanelUIMng manager)
+        : base(PanelType.LoadingPanel, manager.PanelCanvas.Add(Layout(out var icon)), manager)
     {
-        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        host = manager.Context.Host;
         LoadingIcon = icon;
     }
 
@@ -36,7 +36,7 @@ public sealed class LoadingPanel : BasePanel
     public override void Register()
     {
         Log.Info("register : " + GetType().Name);
-        PanelUIMng.Instance.PanelOpen(this, false);
+        Manager.PanelOpen(this, false);
     }
 
     /// <summary>Turns the icon a whole turn a second, anticlockwise, until hidden.</summary>

@@ -16,10 +16,10 @@ public sealed class MorePanel : BasePanel
     private readonly Host host;
     private bool closing;
 
-    public MorePanel(Host host, SceneItem parent)
-        : base(PanelType.MorePanel, parent.Add(Layout(out var sheet, out var close)))
+    public MorePanel(PanelUIMng manager)
+        : base(PanelType.MorePanel, manager.PanelCanvas.Add(Layout(out var sheet, out var close)), manager)
     {
-        this.host = host ?? throw new ArgumentNullException(nameof(host));
+        host = manager.Context.Host;
         rectTransform = sheet;
         close.Button!.Tapped = ClickClose;
     }

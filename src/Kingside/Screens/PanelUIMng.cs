@@ -10,12 +10,10 @@ namespace Kingside.Screens;
 
 /// <summary>
 /// The panel manager: every panel under its key, the stack of open panels that the back key
-/// closes from the top, and the panels the board screen opens. One instance, <see cref="Instance"/>.
+/// closes from the top, and the panels the board screen opens.
 /// </summary>
 public sealed class PanelUIMng : IBoardPanels
 {
-    private static PanelUIMng? instance;
-
     /// <summary>The order panels are registered in.</summary>
     public static readonly PanelType[] RegistrationOrder =
     [
@@ -28,8 +26,8 @@ public sealed class PanelUIMng : IBoardPanels
     public readonly Dictionary<PanelType, BasePanel> PanelDict = [];
 
     /// <summary>The board layer and the panel layer.</summary>
-    public SceneItem PlayCanvas = null!;
-    public SceneItem PanelCanvas = null!;
+    public readonly SceneItem PlayCanvas;
+    public readonly SceneItem PanelCanvas;
 
     /// <summary>The items a tall screen moves: the captured-piece strip and the button row of the board, the home screen's background.</summary>
     public SceneItem? capturedRect;
@@ -39,12 +37,15 @@ public sealed class PanelUIMng : IBoardPanels
     private readonly Host host;
     private Vector2 fittedCanvas;
 
-    /// <summary>Made with the screens; becomes <see cref="Instance"/> and the board screen's panels.</summary>
-    public PanelUIMng(Host host)
+    /// <summary>Made with the screens over the board, on their two layers; becomes the board screen's panels.</summary>
+    public PanelUIMng(GameContext context, BoardUIMng board, SceneItem playCanvas, SceneItem panelCanvas)
     {
-        this.host = host ?? throw new ArgumentNullException(nameof(host));
-        instance = this;
-        BoardUIMng.Panels = this;
+        Context = context ?? throw new ArgumentNullException(nameof(context));
+        Board = board ?? throw new ArgumentNullException(nameof(board));
+        PlayCanvas = playCanvas ?? throw new ArgumentNullException(nameof(playCanvas));
+        PanelCanvas = panelCanvas ?? throw new ArgumentNullException(nameof(panelCanvas));
+        host = context.Host;
+        board.Panels = this;
         host.Updates.Add("back key", _ =>
         {
             if (host.BackPressed)
@@ -54,7 +55,9 @@ public sealed class PanelUIMng : IBoardPanels
         });
     }
 
-    public static PanelUIMng Instance => instance ?? throw new InvalidOperationException("The panel manager has not been made yet");
+    public GameContext Context { get; }
+
+    public BoardUIMng Board { get; }
 
     /// <summary>The panel on top of the stack, or null on the bare board.</summary>
     public BasePanel? Top => Panels.Count > 0 ? Panels.Peek().Panel : null;
@@ -103,7 +106,7 @@ public sealed class PanelUIMng : IBoardPanels
         var ratio = GetScreenRatio(host.Device.ScreenSize);
         fittedCanvas = host.Root.Size;
         var extra = ratio > LayoutScaler.TallRatio ? Math.Max(0, fittedCanvas.Y - LayoutScaler.ReferenceHeight) : 0;
-        BoardUIMng.Instance.FitToCanvasHeight(extra);
+        Board.FitToCanvasHeight(extra);
         if (HomeBg is not null)
         {
             HomeBg.Scale = new Vector2(extra > 0 ? 1.22f : 1f);
@@ -168,7 +171,7 @@ public sealed class PanelUIMng : IBoardPanels
         {
             Log.Info("can not back, Promotion Panel");
         }
-        else if (!BoardUIMng.Instance.ClearTypedMove())
+        else if (!Board.ClearTypedMove())
         {
             Show(PanelType.GameMenuPanel);
         }
@@ -221,6 +224,4 @@ public sealed class PanelUIMng : IBoardPanels
 
     void IBoardPanels.ShowAlert(string text) => Show(PanelType.AlertPanel, text);
 
-    /// <summary>Forgets the instance; for tests.</summary>
-    internal static void ResetForTests() => instance = null;
 }

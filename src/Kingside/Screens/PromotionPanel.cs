@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kingside.Game;
 using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
@@ -15,8 +14,8 @@ public sealed class PromotionPanel : BasePanel
     public readonly SceneItem[] PieceImage = new SceneItem[4];
     public Move move;
 
-    public PromotionPanel(SceneItem parent)
-        : base(PanelType.PromotionPanel, parent.Add(Layout(out var images)))
+    public PromotionPanel(PanelUIMng manager)
+        : base(PanelType.PromotionPanel, manager.PanelCanvas.Add(Layout(out var images)), manager)
     {
         Array.Copy(images, PieceImage, images.Length);
         for (var i = 0; i < PieceImage.Length; i++)
@@ -35,8 +34,8 @@ public sealed class PromotionPanel : BasePanel
 
         for (var i = 0; i < PieceImage.Length; i++)
         {
-            PieceImage[i].Image!.Sprite = Res.GetSprite("ChessPiece", Res.GetPieceUIPath(Letters[i], move.color));
-            PieceImage[i].Size = BoardUIMng.PieceIconSize(90, 60);
+            PieceImage[i].Image!.Sprite = Art.GetSprite("ChessPiece", Art.GetPieceUIPath(Letters[i], move.color));
+            PieceImage[i].Size = Art.PieceIconSize(90, 60);
         }
 
         base.Show(arg);
@@ -45,7 +44,7 @@ public sealed class PromotionPanel : BasePanel
     public override void Register()
     {
         Log.Info("register : " + Type);
-        PanelUIMng.Instance.PanelOpen(this, false);
+        Manager.PanelOpen(this, false);
     }
 
     /// <summary>1 to 4: knight, bishop, rook, queen; another number keeps the letter the move carries.</summary>
@@ -56,7 +55,7 @@ public sealed class PromotionPanel : BasePanel
             move.promotion = Letters[index - 1];
         }
 
-        BoardUIMng.Instance.CommitPromotion(move);
+        Board.CommitPromotion(move);
         Hide();
     }
 

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Kingside.Game;
-using Kingside.Platform;
 using Kingside.Platform.Scene;
 
 namespace Kingside.Screens;
@@ -14,13 +12,14 @@ namespace Kingside.Screens;
 /// </summary>
 public static class ScreenDescription
 {
-    public static string Describe(Host host)
+    public static string Describe(PanelUIMng panels)
     {
-        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(panels);
+        var host = panels.Context.Host;
         var text = new StringBuilder();
-        var top = PanelUIMng.Instance.Top;
+        var top = panels.Top;
         text.Append("screen ").Append(top is null ? "Board" : top.Type.ToString()).Append('\n');
-        var board = BoardUIMng.Instance;
+        var board = panels.Board;
         if (board.HasGame)
         {
             text.Append("position ").Append(board.PositionFen).Append('\n');

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Kingside.Game;
 using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
@@ -28,11 +27,11 @@ public sealed class SettingPanel : BasePanel
     private readonly Host host;
     private TextPart themeName = null!;
 
-    public SettingPanel(Host host, SceneItem parent)
-        : base(PanelType.SettingPanel, Widgets.Screen("SettingPanel"))
+    public SettingPanel(PanelUIMng manager)
+        : base(PanelType.SettingPanel, Widgets.Screen("SettingPanel"), manager)
     {
-        this.host = host ?? throw new ArgumentNullException(nameof(host));
-        parent.Add(Layer);
+        host = manager.Context.Host;
+        manager.PanelCanvas.Add(Layer);
         Layout();
     }
 
@@ -54,7 +53,7 @@ public sealed class SettingPanel : BasePanel
 
     public void UpdateUI(SettingType settingType)
     {
-        var data = GameData.Instance;
+        var data = Data;
         switch (settingType)
         {
             case SettingType.Sound:
@@ -62,8 +61,8 @@ public sealed class SettingPanel : BasePanel
                 soundBtn2.Shown = !data.SoundOpen;
                 break;
             case SettingType.Theme:
-                ThemeImage.Image!.Sprite = Res.GetSprite("ThemeIcon", string.Format(CultureInfo.InvariantCulture, "Theme_s_{0}@2x", data.Theme));
-                themeName.Value = Setting_ThemePanel.ThemeName(data.Theme);
+                ThemeImage.Image!.Sprite = Art.GetSprite("ThemeIcon", string.Format(CultureInfo.InvariantCulture, "Theme_s_{0}@2x", data.Theme));
+                themeName.Value = Setting_ThemePanel.ThemeName(Texts, data.Theme);
                 break;
             case SettingType.MoveTips:
                 moveTipsBtn1.Shown = data.MoveTips;
@@ -76,21 +75,21 @@ public sealed class SettingPanel : BasePanel
 
     public void ClickSoundOpen(bool isOpen)
     {
-        GameData.Instance.SoundOpen = isOpen;
+        Data.SoundOpen = isOpen;
         UpdateUI(SettingType.Sound);
     }
 
     public void ClickMoveTipsOpen(bool isOpen)
     {
-        GameData.Instance.MoveTips = isOpen;
+        Data.MoveTips = isOpen;
         UpdateUI(SettingType.MoveTips);
     }
 
-    public static void ClickThemes() => PanelUIMng.Instance.Show(PanelType.ThemePanel);
+    public void ClickThemes() => Manager.Show(PanelType.ThemePanel);
 
-    public static void ClickStatisticsBtn() => PanelUIMng.Instance.Show(PanelType.StatisticPanel);
+    public void ClickStatisticsBtn() => Manager.Show(PanelType.StatisticPanel);
 
-    public static void ClickRuleBtn() => PanelUIMng.Instance.Show(PanelType.RulesPanel);
+    public void ClickRuleBtn() => Manager.Show(PanelType.RulesPanel);
 
     public void ClickPrivacyBtn() => host.Device.OpenUrl(Config.ResolvePage(Config.PrivacyPolicy));
 
@@ -103,14 +102,14 @@ public sealed class SettingPanel : BasePanel
     public void ClickSupport()
     {
         var device = host.Device;
-        var language = LanguageService.Instance.Language.Name;
+        var language = Texts.Language.Name;
         var report = string.Format(CultureInfo.InvariantCulture, Config.EmailBody, Config.AppVersion, device.DeviceModel, device.Language.Name, language)
             + "System: " + device.OperatingSystem + "\n";
         device.SetClipboard(report);
         var subject = "Kingside " + Config.AppVersion;
         device.OpenUrl($"mailto:{Config.Email}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(report)}");
         Log.Info("Support report composed for " + Config.Email);
-        PanelUIMng.Instance.Show(PanelType.AlertPanel, LanguageService.Instance.GetFromFile(
+        Manager.Show(PanelType.AlertPanel, Texts.GetFromFile(
             "UI", "Settings.SupportReport", "A support report for {0} is on the clipboard; your mail program opens with it.", Config.Email));
     }
 
@@ -139,7 +138,7 @@ public sealed class SettingPanel : BasePanel
         Entry(list, ref y, "ClickSupport", "Paste", "Settings.Support", "Support", ClickSupport);
 
         var version = Layer.Add(Widgets.Localized(Named("Version"), "Settings.Version", "Version {0}", 26, Palette.DimText, TextAlignment.Center, new Vector2(0, 140 + y + 12), new Vector2(720, 40)));
-        LanguageText.Of(version)!.SetText("UI", "Settings.Version", Config.AppVersion);
+        LanguageText.Of(version)!.SetText(Texts, "UI", "Settings.Version", Config.AppVersion);
     }
 
     /// <summary>A row with an icon and a caption, and room at its right for a switch.</summary>

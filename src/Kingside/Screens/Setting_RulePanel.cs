@@ -17,11 +17,11 @@ public sealed class Setting_RulePanel : BasePanel
 
     private readonly IFontMetrics fonts;
 
-    public Setting_RulePanel(Host host, SceneItem parent)
-        : base(PanelType.RulesPanel, Widgets.Screen("RulesPanel"))
+    public Setting_RulePanel(PanelUIMng manager)
+        : base(PanelType.RulesPanel, Widgets.Screen("RulesPanel"), manager)
     {
-        fonts = (host ?? throw new ArgumentNullException(nameof(host))).Fonts;
-        parent.Add(Layer);
+        fonts = manager.Context.Host.Fonts;
+        manager.PanelCanvas.Add(Layer);
         Layout();
     }
 
@@ -34,7 +34,7 @@ public sealed class Setting_RulePanel : BasePanel
     public void Init()
     {
         TextRTrans = RuleText;
-        Services.LanguageText.Of(RuleText)?.OnActivated();
+        Services.LanguageText.Of(RuleText)?.OnActivated(Texts);
         SetTextLength();
     }
 

@@ -3,7 +3,6 @@ using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
-using Kingside.Services;
 
 namespace Kingside.Screens;
 
@@ -40,17 +39,15 @@ public sealed partial class Setting_StatisticPanel : BasePanel
     /// <summary>Height of the content: every level row open, as the layout places them.</summary>
     public float CurHeight = 2400;
 
-    public Setting_StatisticPanel(Host host, SceneItem parent)
-        : base(PanelType.StatisticPanel, Widgets.Screen("StatisticPanel"))
+    public Setting_StatisticPanel(PanelUIMng manager)
+        : base(PanelType.StatisticPanel, Widgets.Screen("StatisticPanel"), manager)
     {
-        ArgumentNullException.ThrowIfNull(host);
-        ArgumentNullException.ThrowIfNull(parent);
-        parent.Add(Layer);
+        manager.PanelCanvas.Add(Layer);
         LayoutScreen();
         FitView();
-        host.Updates.Add("statistics view", _ => FitView());
-        playerData = PlayerData.Instance;
-        PlayerData.StatisticsReset += InitStatistics;
+        manager.Context.Host.Updates.Add("statistics view", _ => FitView());
+        playerData = Player;
+        playerData.StatisticsReset += InitStatistics;
         Init();
     }
 
@@ -68,7 +65,7 @@ public sealed partial class Setting_StatisticPanel : BasePanel
 
     public void InitUiText()
     {
-        var title = LanguageService.Instance.GetFromFile("UI", "Play.Difficulty", "Difficulty");
+        var title = Texts.GetFromFile("UI", "Play.Difficulty", "Difficulty");
         for (var i = 0; i < DifficulText.Length; i++)
         {
             DifficulText[i].Value = title + ": " + (i + 1).ToString(CultureInfo.InvariantCulture);
@@ -122,7 +119,7 @@ public sealed partial class Setting_StatisticPanel : BasePanel
             return;
         }
 
-        var game = GameData.Instance;
+        var game = Data;
         var unfinished = game.GameState == GameState.Playing && game.StartCounted && !game.ResultCounted && !game.IsChallenge;
         var playingLevel = unfinished && game.IsOnePlayer && game.Difficulty is >= 1 and <= PlayerData.LevelCount ? game.Difficulty : 0;
         var playingTwo = unfinished && !game.IsOnePlayer;
@@ -149,7 +146,7 @@ public sealed partial class Setting_StatisticPanel : BasePanel
     }
 
     /// <summary>The reset button: asks first.</summary>
-    public void ResetData() => PanelUIMng.Instance.Show(PanelType.ConfirmPanel);
+    public void ResetData() => Manager.Show(PanelType.ConfirmPanel);
 
     public void ClickBack() => Hide();
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Kingside.Game;
 using Kingside.Game.Look;
 using Kingside.Platform.Scene;
 using Kingside.Records;
@@ -21,18 +20,18 @@ public sealed class Setting_ThemePanel : BasePanel
 
     private readonly SceneItem[] frames = new SceneItem[Config.ThemeCount];
 
-    public Setting_ThemePanel(SceneItem parent)
-        : base(PanelType.ThemePanel, Widgets.Screen("ThemePanel"))
+    public Setting_ThemePanel(PanelUIMng manager)
+        : base(PanelType.ThemePanel, Widgets.Screen("ThemePanel"), manager)
     {
-        parent.Add(Layer);
+        manager.PanelCanvas.Add(Layer);
         Layout();
     }
 
     /// <summary>The theme's name in the player's language.</summary>
-    public static string ThemeName(int theme)
+    public static string ThemeName(LanguageService texts, int theme)
     {
         var (key, fallback) = Names[Math.Clamp(theme, 1, Names.Length) - 1];
-        return LanguageService.Instance.GetFromFile("UI", key, fallback);
+        return texts.GetFromFile("UI", key, fallback);
     }
 
     public override void Show(object? arg)
@@ -41,7 +40,7 @@ public sealed class Setting_ThemePanel : BasePanel
         Init();
     }
 
-    public void Init() => UpdateTheme(GameData.Instance.Theme);
+    public void Init() => UpdateTheme(Data.Theme);
 
     /// <summary>Moves the mark into the chosen theme's item, at its top right.</summary>
     public void UpdateTheme(int index)
@@ -63,9 +62,9 @@ public sealed class Setting_ThemePanel : BasePanel
         }
 
         UpdateTheme(index);
-        GameData.Instance.Theme = index;
-        BoardUIMng.Instance.ChangeTheme();
-        (PanelUIMng.Instance.GetPanel(PanelType.SettingPanel) as SettingPanel)?.UpdateUI(SettingType.Theme);
+        Data.Theme = index;
+        Board.ChangeTheme();
+        (Manager.GetPanel(PanelType.SettingPanel) as SettingPanel)?.UpdateUI(SettingType.Theme);
     }
 
     public void ClickBack() => Hide();

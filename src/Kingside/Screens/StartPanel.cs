@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Kingside.Game;
 using Kingside.Game.Look;
-using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
 using Kingside.Services;
@@ -49,11 +47,11 @@ public sealed class StartPanel : BasePanel
     public readonly List<SceneItem> WhiteIconImage = [];
     public readonly List<SceneItem> BlackIconImage = [];
 
-    public StartPanel(bool isOnePlayer, SceneItem parent)
-        : base(isOnePlayer ? PanelType.PvEstartPanel : PanelType.PvPstartPanel, Widgets.Screen(isOnePlayer ? "PvEstartPanel" : "PvPstartPanel"))
+    public StartPanel(PanelUIMng manager, bool isOnePlayer)
+        : base(isOnePlayer ? PanelType.PvEstartPanel : PanelType.PvPstartPanel, Widgets.Screen(isOnePlayer ? "PvEstartPanel" : "PvPstartPanel"), manager)
     {
         IsOnePlayer = isOnePlayer;
-        parent.Add(Layer);
+        manager.PanelCanvas.Add(Layer);
         Layout();
         SettingList = [IsFlipBtns, DifficultBtns, TimerBtns, AddTimeBtns];
     }
@@ -68,12 +66,12 @@ public sealed class StartPanel : BasePanel
     public override void Hide()
     {
         base.Hide();
-        PanelUIMng.Instance.Show(PanelType.HomePanel);
+        Manager.Show(PanelType.HomePanel);
     }
 
     public void Init()
     {
-        var data = GameData.Instance;
+        var data = Data;
         difficult = data.PvEDifficultySetting;
         timer = IsOnePlayer ? data.PvETimerSetting : data.PvPTimerSetting;
         addTime = IsOnePlayer ? data.PvEAddTimeSetting : data.PvPAddTimeSetting;
@@ -98,13 +96,13 @@ public sealed class StartPanel : BasePanel
     /// <summary>The kings of the current theme on the colour choices, tall in the raised theme.</summary>
     public void UpdateUserIcon()
     {
-        var size = GameData.Instance.IsTheme3D() ? new Vector2(40, 80) : new Vector2(60);
+        var size = Data.IsTheme3D() ? new Vector2(40, 80) : new Vector2(60);
         foreach (var (images, white) in new[] { (WhiteIconImage, true), (BlackIconImage, false) })
         {
             foreach (var image in images)
             {
                 image.Size = size;
-                image.Image!.Sprite = Res.GetSprite("ChessPiece", Res.GetPieceUIPath('k', white));
+                image.Image!.Sprite = Art.GetSprite("ChessPiece", Art.GetPieceUIPath('k', white));
             }
         }
     }
@@ -175,23 +173,23 @@ public sealed class StartPanel : BasePanel
     public void ClickPvEStart()
     {
         base.Hide();
-        var data = GameData.Instance;
+        var data = Data;
         data.IsFlip = flipUI;
         data.PvETimerSetting = timer;
         data.PvEDifficultySetting = difficult;
         data.PvEPlayerColorSetting = playerColor;
         data.PvEAddTimeSetting = addTime;
-        BoardUIMng.Instance.Session.StartNewGame(difficult, playerColor, timer, addTime, true);
+        Session.StartNewGame(difficult, playerColor, timer, addTime, true);
     }
 
     public void ClickPvPStart()
     {
         base.Hide();
-        var data = GameData.Instance;
+        var data = Data;
         data.IsFlip = flipUI;
         data.PvPTimerSetting = timer;
         data.PvPAddTimeSetting = addTime;
-        BoardUIMng.Instance.Session.StartNewGame(difficult, playerColor, timer, addTime, false);
+        Session.StartNewGame(difficult, playerColor, timer, addTime, false);
     }
 
     private void Layout()
@@ -208,7 +206,7 @@ public sealed class StartPanel : BasePanel
             var row = OptionRow(card, "Strength", y + 52);
             var ratings = OptionRow(card, "Ratings", y + 52 + OptionHeight + 4);
             ratings.Size = ratings.Size with { Y = RatingHeight };
-            var table = StrengthTable.Load(ResourceLoader.Default);
+            var table = StrengthTable.Load(Context.Resources);
             for (var i = 0; i < Levels.Length; i++)
             {
                 var level = i + 1;
@@ -292,7 +290,7 @@ public sealed class StartPanel : BasePanel
         }
 
         var label = row.Add(Widgets.Localized(name, "Setup.LevelElo", "about {0}", 24, Palette.DimText, TextAlignment.Center, topLeft, size));
-        LanguageText.Of(label)!.SetText("UI", "Setup.LevelElo", (int)Math.Round(rating / 10.0, MidpointRounding.AwayFromZero) * 10);
+        LanguageText.Of(label)!.SetText(Texts, "UI", "Setup.LevelElo", (int)Math.Round(rating / 10.0, MidpointRounding.AwayFromZero) * 10);
         return label;
     }
 

@@ -27,11 +27,11 @@ public sealed class WinPanel : BasePanel
 
     private readonly Host host;
 
-    public WinPanel(Host host, SceneItem parent)
-        : base(PanelType.WinPanel, Widgets.CardOverDimmer("WinPanel", new Vector2(600, 640)).Layer)
+    public WinPanel(PanelUIMng manager)
+        : base(PanelType.WinPanel, Widgets.CardOverDimmer("WinPanel", new Vector2(600, 640)).Layer, manager)
     {
-        this.host = host ?? throw new ArgumentNullException(nameof(host));
-        parent.Add(Layer);
+        host = manager.Context.Host;
+        manager.PanelCanvas.Add(Layer);
         LayoutCard(Layer.Children[1]);
     }
 
@@ -44,12 +44,12 @@ public sealed class WinPanel : BasePanel
     public override void Register()
     {
         Log.Info("register : " + GetType().Name);
-        PanelUIMng.Instance.PanelOpen(this, false);
+        Manager.PanelOpen(this, false);
     }
 
     public void Init(GameEndInfo info)
     {
-        var data = GameData.Instance;
+        var data = Data;
         OkButton.Shown = data.IsChallenge;
         TryUndoButton.Shown = data.IsChallenge;
         NewGameButton.Shown = !data.IsChallenge;
@@ -62,8 +62,9 @@ public sealed class WinPanel : BasePanel
 
         // The side to move is the one mated; on time, the side whose clock ran out loses, which
         // after an undo can be the side not to move.
-        var humanToMove = data.IsPlayerRound();
-        var whiteLost = info == GameEndInfo.TimeOut ? BoardUIMng.Instance.TimedOutWhite : data.CurPlayer;
+        var whiteToMove = Board.chessMng.Turn;
+        var humanToMove = data.IsPlayerRound(whiteToMove);
+        var whiteLost = info == GameEndInfo.TimeOut ? Board.TimedOutWhite : whiteToMove;
         string winner = data.IsOnePlayer
             ? (whiteLost == data.PlayerColor ? GetText("UI", "GameEnd.COMWins", "Computer Wins !") : GetText("UI", "GameEnd.YouWins", "You Win !"))
             : (whiteLost ? GetText("UI", "GameEnd.Player2Wins", "Player 2 Wins !") : GetText("UI", "GameEnd.Player1Wins", "Player 1 Wins !"));
@@ -101,21 +102,21 @@ public sealed class WinPanel : BasePanel
         }
     }
 
-    public static void PlayGameEndSound(int index)
+    public void PlayGameEndSound(int index)
     {
         if (index >= 0 && index < Sounds.Length)
         {
-            AudioMng.Instance.PlayAudio(Sounds[index]);
+            Context.Audio.PlayAudio(Sounds[index]);
         }
     }
 
-    public static string GetText(string file, string key, string fallback) => LanguageService.Instance.GetFromFile(file, key, fallback);
+    public string GetText(string file, string key, string fallback) => Texts.GetFromFile(file, key, fallback);
 
     public void ClickOK()
     {
         CheckAdvert();
         Hide();
-        PanelUIMng.Instance.Show(PanelType.ChallengePanel);
+        Manager.Show(PanelType.ChallengePanel);
     }
 
     public void ClickRetry()
@@ -131,39 +132,39 @@ public sealed class WinPanel : BasePanel
     {
         CheckAdvert();
         Hide();
-        var data = GameData.Instance;
-        BoardUIMng.Instance.Session.StartNewGame(data.Difficulty, data.PlayerColor, data.TimerSetting, data.AddTimeSetting, data.IsOnePlayer);
+        var data = Data;
+        Session.StartNewGame(data.Difficulty, data.PlayerColor, data.TimerSetting, data.AddTimeSetting, data.IsOnePlayer);
     }
 
     public void ClickMainMenu()
     {
         CheckAdvert();
         Hide();
-        PanelUIMng.Instance.Show(PanelType.HomePanel);
+        Manager.Show(PanelType.HomePanel);
     }
 
     /// <summary>Starts the current puzzle again; false, with the panel left open and the player told, when its text cannot be read.</summary>
-    public static bool ReloadGame()
+    public bool ReloadGame()
     {
-        var text = BoardUIMng.ReadChallengeFEN(GameData.Instance.ChallengeID);
+        var text = Board.ReadChallengeFEN(Data.ChallengeID);
         if (text is null)
         {
             return false;
         }
 
-        BoardUIMng.Instance.Session.StartChallengeGame(text);
+        Session.StartChallengeGame(text);
         return true;
     }
 
     private void InitChallenge(GameEndInfo info, GameData data)
     {
-        if (info == GameEndInfo.Win && !data.IsPlayerRound())
+        if (info == GameEndInfo.Win && !data.IsPlayerRound(Board.chessMng.Turn))
         {
             var description = string.Format(
                 CultureInfo.InvariantCulture,
                 GetText("UI", "GameEnd.ChallengeDesc", "You solved for Challenge: Lvl.{0} {1}"),
                 BoardUIMng.ChallengeLevel(data.ChallengeID),
-                BoardUIMng.ChallengeSetName(data.ChallengeID));
+                Board.ChallengeSetName(data.ChallengeID));
             Result(0, GetText("UI", "GameEnd.ChallengeComplete", "Challenge Completed !"), description);
             return;
         }

@@ -12,14 +12,14 @@ public sealed class AudioMng
 {
     public const string ClipFolder = "Sounds";
 
-    private static AudioMng? instance;
-
     private readonly RoutineRunner routines;
+    private readonly GameData data;
     private readonly IReadOnlyDictionary<string, SoundClip> clips;
 
-    /// <summary>Made with the scene; becomes <see cref="Instance"/>.</summary>
-    public AudioMng(IAudio audioSound, RoutineRunner routines, ResourceLoader resources)
+    /// <summary>The sounds of the folder among the resources, played while the record has sound on.</summary>
+    public AudioMng(IAudio audioSound, RoutineRunner routines, ResourceLoader resources, GameData data)
     {
+        this.data = data ?? throw new ArgumentNullException(nameof(data));
         AudioSound = audioSound ?? throw new ArgumentNullException(nameof(audioSound));
         this.routines = routines ?? throw new ArgumentNullException(nameof(routines));
         clips = (resources ?? throw new ArgumentNullException(nameof(resources))).Clips(ClipFolder);
@@ -27,11 +27,7 @@ public sealed class AudioMng
         {
             Log.Warning($"Sound clip {ClipFolder}/{sound} is missing; that sound stays silent");
         }
-
-        instance = this;
     }
-
-    public static AudioMng Instance => instance ?? throw new InvalidOperationException("The sound service has not been made yet");
 
     /// <summary>The audio output the clips go to.</summary>
     public IAudio AudioSound { get; }
@@ -52,7 +48,7 @@ public sealed class AudioMng
 
         if (!Enum.IsDefined(sound))
         {
-            if (GameData.Instance.SoundOpen)
+            if (data.SoundOpen)
             {
                 throw new ArgumentOutOfRangeException(nameof(sound), sound, "Not a sound type");
             }
@@ -60,14 +56,11 @@ public sealed class AudioMng
             return;
         }
 
-        if (GameData.Instance.SoundOpen && clips.TryGetValue(sound.ToString(), out var clip))
+        if (data.SoundOpen && clips.TryGetValue(sound.ToString(), out var clip))
         {
             AudioSound.Play(clip);
         }
     }
-
-    /// <summary>Forgets the instance; for tests.</summary>
-    internal static void ResetForTests() => instance = null;
 
     private IEnumerator<Wait> PlayAudioDelay(SoundType sound, float delay)
     {

@@ -19,7 +19,4 @@ public static class CurrentLanguage
             return language;
         }
     }
-
-    /// <summary>Fixes the language for a test; null or empty reads the device again on the next use.</summary>
-    internal static void SetForTests(string? name) => language = name ?? "";
 }

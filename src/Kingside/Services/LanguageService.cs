@@ -7,6 +7,7 @@ namespace Kingside.Services;
 /// <summary>
 /// The UI texts of the language in use. Languages come from the "LocalizationConfig" resource; the
 /// texts from every group file under Localization/&lt;language&gt;/, each a JSON object of key → text.
+/// The device's language is chosen when it is one of them.
 /// </summary>
 public sealed class LanguageService
 {
@@ -14,9 +15,8 @@ public sealed class LanguageService
     private const string DefaultKey = "Default";
     private const string FallbackName = "English";
 
-    private static readonly Lock Gate = new();
-    private static LanguageService? _instance;
-
+    private readonly ResourceLoader resources;
+    private readonly Func<string, bool>? canRender;
     private LanguageInfo _language;
     public readonly List<string> LanguageNames = [];
     public readonly List<LanguageInfo> Languages = [];
@@ -24,13 +24,17 @@ public sealed class LanguageService
     public readonly Dictionary<string, Dictionary<string, string>> StringsByFile = [];
     public readonly Dictionary<string, string> Strings = [];
 
-    private LanguageService()
+    /// <param name="resources">Where the language files are.</param>
+    /// <param name="device">The device's language name, such as "German".</param>
+    /// <param name="canRender">Answers whether the text font can draw every character of a text; without it, every text counts as drawable.</param>
+    public LanguageService(ResourceLoader resources, string device, Func<string, bool>? canRender = null)
     {
+        this.resources = resources ?? throw new ArgumentNullException(nameof(resources));
+        this.canRender = canRender;
         _language = new LanguageInfo(FallbackName);
         Languages.Add(LanguageInfo.English);
         var selected = ReadConfig();
 
-        var device = CurrentLanguage.Language;
         foreach (var record in Languages)
         {
             if (record.Name == device)
@@ -41,27 +45,6 @@ public sealed class LanguageService
 
         SetLanguage(selected);
     }
-
-    /// <summary>The service, loaded on first use.</summary>
-    public static LanguageService Instance
-    {
-        get
-        {
-            var current = Volatile.Read(ref _instance);
-            if (current is not null)
-            {
-                return current;
-            }
-
-            lock (Gate)
-            {
-                return _instance ??= new LanguageService();
-            }
-        }
-    }
-
-    /// <summary>Answers whether the text font can draw every character of a text; set by the desktop.</summary>
-    internal static Func<string, bool>? CanRender { get; set; }
 
     public LanguageInfo Language => _language;
 
@@ -122,21 +105,10 @@ public sealed class LanguageService
         }
     }
 
-    /// <summary>Drops the instance and the font hook so the next use loads afresh.</summary>
-    internal static void ResetForTests()
-    {
-        lock (Gate)
-        {
-            _instance = null;
-        }
-
-        CanRender = null;
-    }
-
     private LanguageInfo ReadConfig()
     {
         var selected = LanguageInfo.English;
-        var text = ResourceLoader.Default.Text(ConfigResource);
+        var text = resources.Text(ConfigResource);
         if (text is null)
         {
             Log.Error(ConfigResource + " not found; only English is offered");
@@ -176,14 +148,14 @@ public sealed class LanguageService
         Files.Clear();
 
         var name = _language.Name;
-        var resources = ResourceLoader.Default.TextsIn("Localization/" + name + "/");
-        if (resources.Count == 0)
+        var files = resources.TextsIn("Localization/" + name + "/");
+        if (files.Count == 0)
         {
             Log.Error("Localization Files Not Found : " + name);
             return;
         }
 
-        foreach (var (group, text) in resources)
+        foreach (var (group, text) in files)
         {
             if (!JsonTextObject.TryRead(text, out var members, out var problem))
             {
@@ -213,7 +185,6 @@ public sealed class LanguageService
 
     private bool FontsCanShowTexts()
     {
-        var canRender = CanRender;
         if (canRender is null)
         {
             return true;

@@ -46,36 +46,37 @@ public sealed class LanguageText
     public static LanguageText? Of(SceneItem item) => Attached.TryGetValue(item, out var text) ? text : null;
 
     /// <summary>Activates every localised label in a screen's tree, as when the screen is shown.</summary>
-    public static void ActivateIn(SceneItem root)
+    public static void ActivateIn(SceneItem root, LanguageService texts)
     {
+        ArgumentNullException.ThrowIfNull(root);
         foreach (var item in new[] { root }.Concat(root.Descendants()))
         {
-            Of(item)?.OnActivated();
+            Of(item)?.OnActivated(texts);
         }
     }
 
-    /// <summary>Fills the label from its key unless <see cref="SetText"/> has already set it.</summary>
-    public void OnActivated()
+    /// <summary>Fills the label from its key in those texts unless <see cref="SetText"/> has already set it.</summary>
+    public void OnActivated(LanguageService texts)
     {
+        Localization = texts ?? throw new ArgumentNullException(nameof(texts));
         if (issetText || lb?.Text is null)
         {
             return;
         }
 
-        Localization ??= LanguageService.Instance;
         if (File.Length > 0 && Key.Length > 0)
         {
             lb.Text.Value = Localization.GetFromFile(File, Key, lb.Text.Value);
         }
     }
 
-    /// <summary>Sets the group, key and arguments, fills the label and returns its new text.</summary>
-    public string SetText(string file, string key, params object[] args)
+    /// <summary>Sets the group, key and arguments, fills the label from those texts and returns its new text.</summary>
+    public string SetText(LanguageService texts, string file, string key, params object[] args)
     {
         File = file;
         Key = key;
         param = args ?? [];
-        Localization ??= LanguageService.Instance;
+        Localization = texts ?? throw new ArgumentNullException(nameof(texts));
         var label = lb?.Text ?? throw new InvalidOperationException("The label has no text");
         label.Value = Localization.GetFromFile(File, Key, label.Value, param);
         issetText = true;

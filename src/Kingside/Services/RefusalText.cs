@@ -11,10 +11,10 @@ public static class RefusalText
     /// The reason as a sentence of the current language; the English reason when the language
     /// lacks its key.
     /// </summary>
-    public static string Describe(Refusal refusal)
+    public static string Describe(LanguageService texts, Refusal refusal)
     {
+        ArgumentNullException.ThrowIfNull(texts);
         ArgumentNullException.ThrowIfNull(refusal);
-        var texts = LanguageService.Instance;
         object[] args = [.. refusal.Args.Select(arg => Word(texts, arg))];
         return texts.GetFromFile(Group, refusal.Key, refusal.English, args);
     }
@@ -25,7 +25,7 @@ public static class RefusalText
         Side.Black => texts.GetFromFile(Group, "Setup.Black", "Black"),
         CastlingWing.KingSide => texts.GetFromFile(Group, "Fen.KingSide", "king side"),
         CastlingWing.QueenSide => texts.GetFromFile(Group, "Fen.QueenSide", "queen side"),
-        Refusal inner => Describe(inner),
+        Refusal inner => Describe(texts, inner),
         _ => arg,
     };
 }

@@ -4,7 +4,6 @@ using Kingside.Tests.Rules;
 
 namespace Kingside.Tests.Ai;
 
-[Collection(EngineCollection.Name)]
 public class OrderingTests
 {
     [Fact]

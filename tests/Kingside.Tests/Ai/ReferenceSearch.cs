@@ -8,18 +8,18 @@ namespace Kingside.Tests.Ai;
 /// a full board evaluation, every move played with the legality test. The engine's search
 /// must choose the same move with the same score after visiting the same nodes.
 /// </summary>
-internal sealed class ReferenceSearch(int qSearchLimit)
+internal sealed class ReferenceSearch(ChessMng engine, int qSearchLimit)
 {
     private readonly Move[,] recordMoves = new Move[32, 32];
     private readonly int[] pvLength = new int[32];
     private readonly int[,] history = new int[128, 128];
-    private readonly ChessAIMng evaluator = new(Engine);
+    private readonly ChessAIMng evaluator = new(engine);
     private bool followPV;
     private int ply;
 
     public long Nodes { get; private set; }
 
-    private static ChessMng Engine => ChessMng.Instance;
+    private ChessMng Engine => engine;
 
     public (Move Move, int Score, int Depth) Think(int depth)
     {
@@ -181,10 +181,10 @@ internal sealed class ReferenceSearch(int qSearchLimit)
         pvLength[ply] = pvLength[ply + 1];
     }
 
-    /// <summary>Runs the reference for the side to move at a level, as an untimed game would.</summary>
-    public static (Move Move, int Score, int Depth, long Nodes) Run(int level, bool hint)
+    /// <summary>Runs the reference on the engine for the side to move at a level, as an untimed game would.</summary>
+    public static (Move Move, int Score, int Depth, long Nodes) Run(ChessMng engine, int level, bool hint)
     {
-        var search = new ReferenceSearch(ChessAIMng.QSearchPly[level - 1]);
+        var search = new ReferenceSearch(engine, ChessAIMng.QSearchPly[level - 1]);
         var (move, score, depth) = search.Think(hint ? ChessAIMng.HintDepth : ChessAIMng.DepthSet[level - 1]);
         return (move, score, depth, search.Nodes);
     }

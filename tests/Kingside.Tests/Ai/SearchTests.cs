@@ -4,7 +4,6 @@ using Kingside.Tests.Rules;
 
 namespace Kingside.Tests.Ai;
 
-[Collection(EngineCollection.Name)]
 public class SearchTests
 {
     private const string MiddleGame = "r1bqk2r/pp3ppp/2nbpn2/2pp4/3P4/2PBPN2/PP1N1PPP/R1BQK2R w KQkq - 0 7";
@@ -23,7 +22,7 @@ public class SearchTests
     public void ChoosesTheSameMoveAfterTheSameNodesAsThePlainSearch(string fen, int level, bool hint)
     {
         var scope = new SearchScope(fen, level);
-        var expected = ReferenceSearch.Run(level, hint);
+        var expected = ReferenceSearch.Run(scope.Engine, level, hint);
         Assert.Equal(fen, scope.Engine.GenerateFEN());
 
         var result = scope.Run(scope.Request(hint));
@@ -88,7 +87,7 @@ public class SearchTests
     {
         var scope = new SearchScope(ChessMng.DefaultPos, 4);
         scope.Engine.PlayAll("g1f3", "g8f6", "f3g1", "f6g8", "g1f3", "g8f6", "f3g1");
-        var expected = ReferenceSearch.Run(4, hint: false);
+        var expected = ReferenceSearch.Run(scope.Engine, 4, hint: false);
 
         var result = scope.Run(scope.Request());
 

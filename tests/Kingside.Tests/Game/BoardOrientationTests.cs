@@ -2,7 +2,6 @@ using Kingside.Platform;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class BoardOrientationTests
 {
     private const string Files = "abcdefgh";
@@ -70,7 +69,7 @@ public class BoardOrientationTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.Session.LoadGame();
+        scope.Board.Session.LoadGame();
         scope.Headless.Step();
         AssertPieces(scope, 180);
         AssertStrips(scope, 180);

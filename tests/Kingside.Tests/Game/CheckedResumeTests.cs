@@ -3,7 +3,6 @@ using Kingside.Records;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class CheckedResumeTests
 {
     /// <summary>Each side takes a pawn.</summary>
@@ -21,7 +20,7 @@ public class CheckedResumeTests
         using (var first = new BoardScope(store).TwoPlayers(timer: 2, addTime: 2))
         {
             first.PlayAll(Captures);
-            BoardScope.Data.Theme = 2;
+            first.Data.Theme = 2;
             fen = first.Fen;
             first.Headless.Device.Close();
         }
@@ -33,9 +32,9 @@ public class CheckedResumeTests
 
         Assert.Equal(resumable, scope.Headless.Root.Find("HomePanel.ClickResumeGame")!.Shown);
         Assert.Equal(logged is null ? [] : [logged], scope.Sink.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
-        Assert.Equal(2, BoardScope.Data.Theme);
+        Assert.Equal(2, scope.Data.Theme);
 
-        BoardScope.Board.Session.LoadGame();
+        scope.Board.Session.LoadGame();
         scope.Headless.Step(2);
         if (resumable)
         {
@@ -43,11 +42,11 @@ public class CheckedResumeTests
             Assert.Equal(6, scope.LogTexts.Count);
             Assert.Equal(("1", (byte)255), scope.Counter('p'));
             Assert.Equal(("1", (byte)255), scope.Counter('P'));
-            Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
+            Assert.Equal(GameState.Playing, scope.Data.GameState);
         }
         else
         {
-            Assert.Equal(GameState.GameStart, BoardScope.Data.GameState);
+            Assert.Equal(GameState.GameStart, scope.Data.GameState);
             Assert.Empty(scope.LogTexts);
         }
     }

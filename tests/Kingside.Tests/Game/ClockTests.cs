@@ -4,7 +4,6 @@ using Kingside.Records;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class ClockTests
 {
     private const int FiveMinutes = 2;
@@ -27,16 +26,16 @@ public class ClockTests
         scope.Headless.Host.Send(new PointerEvent(PointerEventKind.Up, e4));
         scope.Headless.Host.Tick(0);
 
-        Assert.False(BoardScope.Engine.Turn);
-        Assert.Equal(305f, BoardScope.Data.Timer2);
+        Assert.False(scope.Engine.Turn);
+        Assert.Equal(305f, scope.Data.Timer2);
         Assert.Equal("05 : 05", Clock(scope, 2));
         var whiteLeft = 300 - (float)(scope.Headless.Host.Time - started);
-        Assert.Equal(whiteLeft, BoardScope.Data.Timer1, 3);
+        Assert.Equal(whiteLeft, scope.Data.Timer1, 3);
         Assert.Equal("04 : 59", Clock(scope, 1));
 
         scope.Headless.RunFor(1);
-        Assert.Equal(whiteLeft, BoardScope.Data.Timer1, 3);
-        Assert.Equal(304f, BoardScope.Data.Timer2, 3);
+        Assert.Equal(whiteLeft, scope.Data.Timer1, 3);
+        Assert.Equal(304f, scope.Data.Timer2, 3);
     }
 
     [Fact]
@@ -48,7 +47,7 @@ public class ClockTests
 
         Assert.Equal(BoardUIMng.NoClockText, Clock(scope, 1));
         Assert.Equal(BoardUIMng.NoClockText, Clock(scope, 2));
-        Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
+        Assert.Equal(GameState.Playing, scope.Data.GameState);
         scope.Play("e7e5");
         Assert.Equal(2, scope.LogTexts.Count);
     }
@@ -58,16 +57,16 @@ public class ClockTests
     {
         using var scope = new BoardScope().TwoPlayers(FiveMinutes, FiveSeconds);
         scope.Play("e2e4");
-        var (white, black) = (BoardScope.Data.Timer1, BoardScope.Data.Timer2);
+        var (white, black) = (scope.Data.Timer1, scope.Data.Timer2);
 
         scope.Headless.Device.Pause();
         scope.Headless.RunFor(5);
-        Assert.Equal((white, black), (BoardScope.Data.Timer1, BoardScope.Data.Timer2));
+        Assert.Equal((white, black), (scope.Data.Timer1, scope.Data.Timer2));
 
         scope.Headless.Device.Resume();
         scope.Headless.RunFor(1);
-        Assert.Equal(white, BoardScope.Data.Timer1);
-        Assert.Equal(black - 1, BoardScope.Data.Timer2, 3);
+        Assert.Equal(white, scope.Data.Timer1);
+        Assert.Equal(black - 1, scope.Data.Timer2, 3);
         Assert.Equal(BoardUIMng.ClockText(black - 1), Clock(scope, 2));
     }
 
@@ -76,13 +75,13 @@ public class ClockTests
     {
         using var scope = new BoardScope().TwoPlayers(FiveMinutes, FiveSeconds);
         scope.Play("e2e4");
-        var black = BoardScope.Data.Timer2;
+        var black = scope.Data.Timer2;
 
         scope.Headless.Tap("GamePageMng.ClickHistoryButton");
         scope.Headless.RunFor(2);
-        Assert.InRange(BoardScope.Data.Timer2, black - 2.1f, black - 2);
+        Assert.InRange(scope.Data.Timer2, black - 2.1f, black - 2);
         scope.Headless.Tap("HistoryPanel.ClickClose");
-        Assert.InRange(BoardScope.Data.Timer2, black - 2.1f, black - 2);
+        Assert.InRange(scope.Data.Timer2, black - 2.1f, black - 2);
     }
 
     [Theory]
@@ -97,13 +96,13 @@ public class ClockTests
         }
 
         scope.Headless.RunFor(299);
-        while ((white ? BoardScope.Data.Timer1 : BoardScope.Data.Timer2) > 0)
+        while ((white ? scope.Data.Timer1 : scope.Data.Timer2) > 0)
         {
-            Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
+            Assert.Equal(GameState.Playing, scope.Data.GameState);
             scope.Headless.Step();
         }
 
-        Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
+        Assert.Equal(GameState.GameEnd, scope.Data.GameState);
         Assert.Equal("00 : 00", Clock(scope, white ? 1 : 2));
         scope.Headless.RunFor(0.45);
         Assert.Null(scope.Panels.Top);
@@ -120,15 +119,15 @@ public class ClockTests
         scope.PlayAll("e2e4", "e7e5");
 
         // White moves with a fifth of a second left, then spends more than that before taking Black's reply back.
-        scope.Headless.RunFor(BoardScope.Data.Timer1 - 0.2);
+        scope.Headless.RunFor(scope.Data.Timer1 - 0.2);
         scope.Play("g1f3");
         scope.Play("b8c6");
         scope.Headless.Tap("GamePageMng.ClickUndo");
 
-        Assert.Equal(0f, BoardScope.Data.Timer1);
-        Assert.False(BoardScope.Engine.Turn);
+        Assert.Equal(0f, scope.Data.Timer1);
+        Assert.False(scope.Engine.Turn);
         scope.Headless.Step();
-        Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
+        Assert.Equal(GameState.GameEnd, scope.Data.GameState);
         scope.Headless.RunFor(0.6);
         Assert.Equal("Player 2 Wins !", scope.Headless.Item("WinPanel.PlayerInfo").Text!.Value);
     }

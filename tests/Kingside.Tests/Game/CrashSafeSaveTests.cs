@@ -1,10 +1,8 @@
 using Kingside.Platform;
-using Kingside.Records;
 
 namespace Kingside.Tests.Game;
 
 /// <summary>The game in progress is in the store after every move, so a process killed between two moves resumes where it stood.</summary>
-[Collection(EngineCollection.Name)]
 public class CrashSafeSaveTests
 {
     /// <summary>A fresh process on the same store: nothing was saved on the way out.</summary>
@@ -23,20 +21,20 @@ public class CrashSafeSaveTests
             scope.Headless.RunFor(1.5);
             fen = scope.Fen;
             log = scope.LogTexts;
-            clocks = (BoardScope.Data.Timer1, BoardScope.Data.Timer2);
+            clocks = (scope.Data.Timer1, scope.Data.Timer2);
         }
 
         using var again = AfterACrash(store);
-        Assert.True(BoardScope.Data.CanRestore);
-        BoardScope.Board.Session.LoadGame();
+        Assert.True(again.Data.CanRestore);
+        again.Board.Session.LoadGame();
         again.Headless.Step();
         Assert.Equal(fen, again.Fen);
         Assert.Equal(log, again.LogTexts);
         Assert.Equal("1", again.TextOf("BoardUIMng.CapturedUIArr:5"));
 
         // The clocks as they stood at the last move: Black's second and a half since then is not lost to it.
-        Assert.Equal(clocks.White, BoardScope.Data.Timer1);
-        Assert.InRange(BoardScope.Data.Timer2 - clocks.Black, 1.4f, 1.9f);
+        Assert.Equal(clocks.White, again.Data.Timer1);
+        Assert.InRange(again.Data.Timer2 - clocks.Black, 1.4f, 1.9f);
     }
 
     [Fact]
@@ -46,19 +44,19 @@ public class CrashSafeSaveTests
         using (var scope = new BoardScope(store).OnePlayer(5))
         {
             scope.Play("e2e4");
-            scope.StepUntil(() => BoardScope.Board.IsSearching || BoardScope.Engine.History.Count == 2, "the computer's turn");
-            Assert.Equal(1, PlayerData.Instance.P1LvTotalGame[4]);
-            BoardScope.Board.Session.StopSearch();
+            scope.StepUntil(() => scope.Board.IsSearching || scope.Engine.History.Count == 2, "the computer's turn");
+            Assert.Equal(1, scope.Player.P1LvTotalGame[4]);
+            scope.Board.Session.StopSearch();
         }
 
         using var again = AfterACrash(store);
-        Assert.Equal(1, PlayerData.Instance.P1LvTotalGame[4]);
-        Assert.True(BoardScope.Data.CanRestore);
-        BoardScope.Board.Session.LoadGame();
+        Assert.Equal(1, again.Player.P1LvTotalGame[4]);
+        Assert.True(again.Data.CanRestore);
+        again.Board.Session.LoadGame();
         again.Headless.Step();
-        Assert.Equal("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1", BoardScope.Data.FenforRestore);
+        Assert.Equal("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1", again.Data.FenforRestore);
         again.WaitForComputer();
-        Assert.Equal(2, BoardScope.Engine.History.Count);
+        Assert.Equal(2, again.Engine.History.Count);
     }
 
     [Theory]
@@ -82,11 +80,11 @@ public class CrashSafeSaveTests
                 }
             }
 
-            Assert.Equal(1, PlayerData.Instance.Player2TotalGame);
+            Assert.Equal(1, scope.Player.Player2TotalGame);
         }
 
         using var again = AfterACrash(store);
-        Assert.Equal(resumable, BoardScope.Data.CanRestore);
-        Assert.Equal(1, PlayerData.Instance.Player2TotalGame);
+        Assert.Equal(resumable, again.Data.CanRestore);
+        Assert.Equal(1, again.Player.Player2TotalGame);
     }
 }

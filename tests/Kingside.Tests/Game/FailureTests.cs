@@ -1,9 +1,7 @@
 using Kingside.Platform.Scene;
-using Kingside.Rules;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class FailureTests
 {
     [Fact]
@@ -11,22 +9,22 @@ public class FailureTests
     {
         using var scope = new BoardScope().TwoPlayers();
         scope.Play("e2e4");
-        var template = BoardScope.Page.MoveLogPrefab;
-        BoardScope.Page.MoveLogPrefab = new SceneItem("Broken");
+        var template = scope.Page.MoveLogPrefab;
+        scope.Page.MoveLogPrefab = new SceneItem("Broken");
 
         scope.Play("e7e5");
         Assert.Contains(scope.Errors, e => e.StartsWith("The move pe7-e5 could not be played and is taken back: ", StringComparison.Ordinal) && e.Contains(" at ", StringComparison.Ordinal));
         Assert.Equal("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1", scope.Fen);
-        Assert.True(BoardScope.Board.CheckData());
+        Assert.True(scope.Board.CheckData());
         Assert.Equal(["e2-e4"], scope.LogTexts);
 
         // Nothing half-made reaches a save, and the same move can be played once the fault is gone.
         scope.Headless.Device.Pause();
-        Assert.Equal("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1", BoardScope.Data.FenforRestore);
+        Assert.Equal("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1", scope.Data.FenforRestore);
         scope.Headless.Device.Resume();
-        BoardScope.Page.MoveLogPrefab = template;
+        scope.Page.MoveLogPrefab = template;
         scope.Play("e7e5");
         Assert.Equal(["e2-e4", "e7-e5"], scope.LogTexts);
-        Assert.Equal(2, ChessMng.Instance.History.Count);
+        Assert.Equal(2, scope.Engine.History.Count);
     }
 }

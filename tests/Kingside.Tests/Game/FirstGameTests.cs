@@ -2,7 +2,6 @@ using Kingside.Records;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class FirstGameTests
 {
     [Fact]
@@ -13,7 +12,7 @@ public class FirstGameTests
         Assert.Equal("rnb1kbnr/pppp1ppp/8/4p3/6Pq/5P2/PPPPP2P/RNBQKBNR w KQkq - 1 3", scope.Fen);
         Assert.Equal(["f2-f3", "e7-e5", "g2-g4", "d8-h4#"], scope.LogTexts);
         scope.Headless.RunFor(0.6);
-        Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
+        Assert.Equal(GameState.GameEnd, scope.Data.GameState);
         Assert.Contains("Show : WinPanel", scope.Infos);
     }
 
@@ -23,7 +22,7 @@ public class FirstGameTests
         using var scope = new BoardScope().OnePlayer(1);
         scope.Play("e2e4");
         scope.WaitForComputer();
-        Assert.Equal(2, BoardScope.Engine.History.Count);
+        Assert.Equal(2, scope.Engine.History.Count);
         Assert.Equal(2, scope.LogTexts.Count);
     }
 }

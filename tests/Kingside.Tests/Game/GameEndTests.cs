@@ -4,7 +4,6 @@ using Kingside.Screens;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class GameEndTests
 {
     private const string BackRankMate = "6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1";
@@ -37,7 +36,7 @@ public class GameEndTests
 
         var plies = moves.Split(' ');
         scope.PlayAll(plies[..^1]);
-        Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
+        Assert.Equal(GameState.Playing, scope.Data.GameState);
 
         TapMove(scope, plies[^1]);
         AssertEnds(scope, outcome);
@@ -50,18 +49,18 @@ public class GameEndTests
     {
         using var scope = new BoardScope();
         scope.Custom("7k/5Q2/6K1/8/8/8/8/8 b - - 1 1");
-        var stalemate = BoardScope.Engine.CurrentHash;
+        var stalemate = scope.Engine.CurrentHash;
 
         // A saved game in which the stalemate position has already stood twice.
         scope.Custom("7k/8/6K1/8/8/8/8/5Q2 w - - 0 1");
-        BoardScope.Board.Session.DataSave();
-        BoardScope.Data.HashDictRestore += "_" + stalemate.ToString(System.Globalization.CultureInfo.InvariantCulture) + "|2";
-        BoardScope.Board.Session.LoadGame();
+        scope.Board.Session.DataSave();
+        scope.Data.HashDictRestore += "_" + stalemate.ToString(System.Globalization.CultureInfo.InvariantCulture) + "|2";
+        scope.Board.Session.LoadGame();
         scope.Headless.Step();
 
         TapMove(scope, "f1f7");
-        Assert.True(BoardScope.Engine.CheckStaleMate());
-        Assert.True(BoardScope.Engine.ThreefoldRepeat());
+        Assert.True(scope.Engine.CheckStaleMate());
+        Assert.True(scope.Engine.ThreefoldRepeat());
         AssertEnds(scope, GameEndInfo.Stalemate);
         Assert.Equal("Draw by Stalemate", scope.TextOf("WinPanel.PlayerInfo"));
     }
@@ -75,7 +74,7 @@ public class GameEndTests
         TapMove(scope, humanMove);
         if (computerMates)
         {
-            scope.StepUntil(() => BoardScope.Data.GameState != GameState.Playing, "the computer's mate");
+            scope.StepUntil(() => scope.Data.GameState != GameState.Playing, "the computer's mate");
         }
 
         AssertEnds(scope, GameEndInfo.Win, computerMates);
@@ -88,7 +87,7 @@ public class GameEndTests
     public void AWinCountsOnceThoughItIsTakenBackAndPlayedAgain()
     {
         using var scope = new BoardScope().ResumeOnePlayer(BackRankMate, 2);
-        var record = PlayerData.Instance;
+        var record = scope.Player;
         scope.Play("a1a8");
         Assert.Equal((1, 1), (record.P1LvGameWon[1], record.P1LvTotalGame[1]));
 
@@ -96,7 +95,7 @@ public class GameEndTests
         scope.Headless.Tap("GamePageMng.ClickUndo");
         scope.Headless.RunFor(1);
         Assert.False(scope.IsShown(PanelType.WinPanel));
-        Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
+        Assert.Equal(GameState.Playing, scope.Data.GameState);
 
         scope.Play("a1a8");
         scope.Headless.RunFor(0.5);
@@ -118,7 +117,7 @@ public class GameEndTests
     /// <summary>The game has just ended: nothing takes taps, and the screen shows the outcome half a second later, not before.</summary>
     private static void AssertEnds(BoardScope scope, GameEndInfo outcome, bool humanMated = false)
     {
-        Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
+        Assert.Equal(GameState.GameEnd, scope.Data.GameState);
         Assert.Empty(TapTargets.Reachable(scope.Headless.Root, i => i.Name == "PieceUI"));
         scope.Headless.RunFor(0.45);
         Assert.False(scope.IsShown(PanelType.WinPanel));

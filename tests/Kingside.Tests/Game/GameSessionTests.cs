@@ -6,7 +6,6 @@ using Kingside.Tests.Rules;
 namespace Kingside.Tests.Game;
 
 /// <summary>The game's flow driven through its session alone, without a board screen.</summary>
-[Collection(EngineCollection.Name)]
 public class GameSessionTests
 {
     [Fact]
@@ -28,7 +27,7 @@ public class GameSessionTests
         Assert.Equal("taken back e7e5", driver.Events[^2]);
         Assert.Single(session.Plies);
         Assert.False(session.Engine.Turn);
-        Assert.True(GameData.Instance.CanRestore);
+        Assert.True(driver.Data.CanRestore);
     }
 
     [Fact]
@@ -66,14 +65,14 @@ public class GameSessionTests
         }
 
         Assert.Equal(TurnState.Ending, session.State);
-        Assert.Equal(GameState.GameEnd, GameData.Instance.GameState);
-        Assert.False(GameData.Instance.CanRestore);
+        Assert.Equal(GameState.GameEnd, driver.Data.GameState);
+        Assert.False(driver.Data.CanRestore);
         Assert.Equal("ending Win", driver.Events[^1]);
         Assert.False(session.Play(before));
 
         driver.Run(0.6);
         Assert.Equal((TurnState.Over, "shown Win"), (session.State, driver.Events[^1]));
-        Assert.Equal(1, PlayerData.Instance.Player2TotalGame);
+        Assert.Equal(1, driver.Player.Player2TotalGame);
         Assert.Contains("0-1", session.GamePgn("A", "B"), StringComparison.Ordinal);
     }
 
@@ -99,7 +98,7 @@ public class GameSessionTests
         var session = driver.Session;
         session.StartNewGame(3, true, timer: 2, addTime: 1, isOnePlayer: false);
         session.Tick(100, boardInFront: false);
-        Assert.Equal(300f, GameData.Instance.Timer1);
+        Assert.Equal(300f, driver.Data.Timer1);
 
         session.Tick(301, boardInFront: true);
         Assert.Equal(TurnState.Ending, session.State);
@@ -113,15 +112,15 @@ public class GameSessionTests
         using var driver = new SessionDriver();
         var session = driver.Session;
         session.StartNewGame(2, true, 1, 1, isOnePlayer: true);
-        Assert.Equal(1, PlayerData.Instance.P1LvTotalGame[1]);
+        Assert.Equal(1, driver.Player.P1LvTotalGame[1]);
 
         session.Pause();
-        Assert.Equal((TurnState.NoGame, false, 0), (session.State, GameData.Instance.CanRestore, PlayerData.Instance.P1LvTotalGame[1]));
+        Assert.Equal((TurnState.NoGame, false, 0), (session.State, driver.Data.CanRestore, driver.Player.P1LvTotalGame[1]));
         session.ResumeAfterPause();
         Assert.Equal(TurnState.HumanToMove, session.State);
 
         driver.Play("e2e4");
-        Assert.Equal(1, PlayerData.Instance.P1LvTotalGame[1]);
+        Assert.Equal(1, driver.Player.P1LvTotalGame[1]);
     }
 
     [Fact]
@@ -129,10 +128,11 @@ public class GameSessionTests
     {
         using var driver = new SessionDriver();
         var session = driver.Session;
-        session.StartNewGame(3, true, 1, 1, isOnePlayer: false);
+        driver.Data.Difficulty = 5;
+        Assert.True(session.StartCustomizedGame(Positions.Kiwipete));
         session.RequestHint();
         Assert.Equal(TurnState.HintThinking, session.State);
-        Assert.False(driver.Play("e2e4"));
+        Assert.False(driver.Play("e1g1"));
 
         driver.RunUntil(() => session.State == TurnState.HumanToMove);
         var hint = Assert.Single(driver.Events, e => e.StartsWith("hint ", StringComparison.Ordinal));
@@ -147,13 +147,40 @@ public class GameSessionTests
         var session = driver.Session;
         session.StartNewGame(3, true, 2, 2, isOnePlayer: false);
         driver.Play("e2e4");
-        var before = (session.PositionFen, GameData.Instance.Timer1, GameData.Instance.Timer2, session.Plies.Count);
+        var before = (session.PositionFen, driver.Data.Timer1, driver.Data.Timer2, session.Plies.Count);
         session.MovePlayed += _ => throw new InvalidOperationException("the view failed");
 
         Assert.True(driver.Play("e7e5"));
 
-        Assert.Equal(before, (session.PositionFen, GameData.Instance.Timer1, GameData.Instance.Timer2, session.Plies.Count));
+        Assert.Equal(before, (session.PositionFen, driver.Data.Timer1, driver.Data.Timer2, session.Plies.Count));
         Assert.Equal(TurnState.HumanToMove, session.State);
         Assert.Contains("reset", driver.Events);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGameIsNotSavedAtItsStartAndSavedFromItsFirstMove(bool puzzle)
+    {
+        using var driver = new SessionDriver();
+        var session = driver.Session;
+        driver.Data.FenforRestore = "earlier";
+        if (puzzle)
+        {
+            (driver.Data.ChallengeID, driver.Data.ChallengeMovecount) = (100, 1);
+            Assert.True(session.StartChallengeGame("6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1"));
+        }
+        else
+        {
+            session.StartNewGame(3, true, 1, 1, isOnePlayer: false);
+        }
+
+        session.Pause();
+        Assert.Equal((false, "earlier"), (driver.Data.CanRestore, driver.Data.FenforRestore));
+
+        session.ResumeAfterPause();
+        driver.Play(puzzle ? "a1a2" : "e2e4");
+        Assert.True(driver.Data.CanRestore);
+        Assert.Equal(session.PositionFen, driver.Data.FenforRestore);
     }
 }

@@ -3,7 +3,6 @@ using Kingside.Platform.Scene;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class HintTests
 {
     [Fact]
@@ -11,7 +10,7 @@ public class HintTests
     {
         using var scope = new BoardScope().OnePlayer(1);
         scope.Headless.Tap("GamePageMng.ClickHint");
-        scope.StepUntil(() => !BoardScope.Board.HintThinking, "the hint");
+        scope.StepUntil(() => !scope.Board.HintThinking, "the hint");
 
         var squares = Squares(scope);
         Assert.DoesNotContain(squares, s => s.Image!.TakesTaps);
@@ -32,16 +31,16 @@ public class HintTests
         using var scope = new BoardScope().ResumeOnePlayer("r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1", 5, white: false);
         if (whileSearching)
         {
-            scope.StepUntil(() => BoardScope.Board.IsSearching, "the computer's search");
+            scope.StepUntil(() => scope.Board.IsSearching, "the computer's search");
         }
 
         scope.Headless.Tap("GamePageMng.ClickHint");
-        Assert.Equal(whileSearching, BoardScope.Board.IsSearching);
-        Assert.False(BoardScope.Board.HintThinking);
+        Assert.Equal(whileSearching, scope.Board.IsSearching);
+        Assert.False(scope.Board.HintThinking);
 
         scope.WaitForComputer();
-        Assert.Single(BoardScope.Engine.History);
-        Assert.False(BoardScope.Board.HintThinking);
+        Assert.Single(scope.Engine.History);
+        Assert.False(scope.Board.HintThinking);
         Assert.All(Squares(scope), s => Assert.Equal(BoardUIMng.ClearColor, s.Image!.Tint));
     }
 

@@ -3,7 +3,6 @@ using Kingside.Screens;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class KeyboardTests
 {
     private static void Enter(BoardScope scope, string text)
@@ -24,7 +23,7 @@ public class KeyboardTests
 
         Assert.Equal("r1bqkbnr/1pp2ppp/p1p5/4p3/4P3/5N2/PPPP1PPP/RNBQ1RK1 b kq - 1 5", scope.Fen);
         Assert.Equal(["e2-e4", "e7-e5", "g1-f3", "b8-c6", "f1-b5", "a7-a6", "b5xc6", "d7xc6", "O-O"], scope.LogTexts);
-        Assert.Equal(["e4", "e5", "Nf3", "Nc6", "Bb5", "a6", "Bxc6", "dxc6", "O-O"], BoardScope.Board.Session.Plies.Select(p => p.San));
+        Assert.Equal(["e4", "e5", "Nf3", "Nc6", "Bb5", "a6", "Bxc6", "dxc6", "O-O"], scope.Board.Session.Plies.Select(p => p.San));
         Assert.False(scope.Headless.Root.Find("TypedField")!.Shown);
     }
 
@@ -34,7 +33,7 @@ public class KeyboardTests
         using var scope = new BoardScope().TwoPlayers();
         scope.Headless.Type("e5");
         Assert.Equal("e5", scope.TextOf("BoardUIMng.TypedMove"));
-        Assert.Contains("text BoardUIMng.TypedMove e5\n", ScreenDescription.Describe(scope.Headless.Host), StringComparison.Ordinal);
+        Assert.Contains("text BoardUIMng.TypedMove e5\n", ScreenDescription.Describe(scope.Panels), StringComparison.Ordinal);
 
         scope.Headless.Press(Key.Enter);
         Assert.Equal("\"e5\" is not legal here", scope.TextOf("BoardUIMng.TypedMove"));
@@ -44,7 +43,7 @@ public class KeyboardTests
 
         // The text stays to be mended: Backspace, then the right rank.
         scope.Headless.Press(Key.Backspace);
-        Assert.Equal("e", BoardScope.Board.Typed);
+        Assert.Equal("e", scope.Board.Typed);
         Enter(scope, "4");
         Assert.Equal(["e2-e4"], scope.LogTexts);
     }
@@ -55,7 +54,7 @@ public class KeyboardTests
         using var scope = new BoardScope().TwoPlayers();
         scope.Headless.Type("Nf");
         scope.Headless.PressBack();
-        Assert.Equal(string.Empty, BoardScope.Board.Typed);
+        Assert.Equal(string.Empty, scope.Board.Typed);
         Assert.Null(scope.Panels.Top);
         scope.Headless.PressBack();
         Assert.Equal(PanelType.GameMenuPanel, scope.Panels.Top?.Type);
@@ -71,8 +70,8 @@ public class KeyboardTests
         scope.Headless.Press(Key.Left);
         Assert.Empty(scope.LogTexts);
         scope.Headless.Type("H");
-        scope.StepUntil(() => !BoardScope.Board.HintThinking, "the hint");
-        Assert.Equal(2, BoardScope.Board.ChessGridTrans.Count(s => s.Image!.Tint.A > 0));
+        scope.StepUntil(() => !scope.Board.HintThinking, "the hint");
+        Assert.Equal(2, scope.Board.ChessGridTrans.Count(s => s.Image!.Tint.A > 0));
     }
 
     [Fact]

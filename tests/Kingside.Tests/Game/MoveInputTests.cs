@@ -6,7 +6,6 @@ using Kingside.Screens;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class MoveInputTests
 {
     private const string Promotions = "r3k3/1P6/8/8/8/8/8/4K3 w - - 0 1";
@@ -18,7 +17,7 @@ public class MoveInputTests
     public void ASelectedPieceMarksItsTargetsTintedOnlyWithMoveTips(bool tips)
     {
         using var scope = new BoardScope().TwoPlayers();
-        BoardScope.Data.MoveTips = tips;
+        scope.Data.MoveTips = tips;
         scope.Tap("g1");
 
         Assert.Equal(["square:f3", "square:h3"], Targets(scope));
@@ -149,7 +148,7 @@ public class MoveInputTests
         scope.Tap("b8");
         Assert.True(scope.IsShown(PanelType.PromotionPanel));
 
-        scope.StepUntil(() => BoardScope.Data.GameState != GameState.Playing, "White's time-out");
+        scope.StepUntil(() => scope.Data.GameState != GameState.Playing, "White's time-out");
         Assert.False(scope.IsShown(PanelType.PromotionPanel));
         scope.Headless.RunFor(0.55);
         Assert.Equal("Player 2 Wins !", scope.TextOf("WinPanel.PlayerInfo"));
@@ -159,7 +158,7 @@ public class MoveInputTests
     public void WithoutThePromotionChooserAPawnBecomesAQueen()
     {
         using var scope = new BoardScope().Custom(Promotions);
-        BoardScope.Data.CheckPromotion = false;
+        scope.Data.CheckPromotion = false;
         scope.Play("b7b8");
         Assert.StartsWith("rQ2k3/8/8/8/8/8/8/4K3 b", scope.Fen, StringComparison.Ordinal);
         Assert.DoesNotContain("Show : PromotionPanel", scope.Infos);

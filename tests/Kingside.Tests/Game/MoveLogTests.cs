@@ -2,7 +2,6 @@ using Kingside.Game;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class MoveLogTests
 {
     private const string Castles = "r3k2r/pppppppp/8/8/8/8/PPPPPPPP/R3K2R w KQkq - 0 1";
@@ -24,9 +23,9 @@ public class MoveLogTests
         using var scope = new BoardScope().Custom("4k3/8/8/8/8/8/4P3/4K3 b - - 0 5");
         scope.PlayAll("e8d8", "e2e4");
 
-        var entries = BoardScope.Page.MoveLogContent.Children;
+        var entries = scope.Page.MoveLogContent.Children;
         Assert.Equal(3, entries.Count);
-        var (gap, black, white) = (new MoveLogCtrl(entries[0]), new MoveLogCtrl(entries[1]), new MoveLogCtrl(entries[2]));
+        var (gap, black, white) = (new MoveLogCtrl(entries[0], scope.Context.Art), new MoveLogCtrl(entries[1], scope.Context.Art), new MoveLogCtrl(entries[2], scope.Context.Art));
         Assert.Equal(("5", string.Empty), (gap.index.Value, gap.Log.Value));
         Assert.False(gap.Piece1.Shown);
         Assert.Equal((string.Empty, "e8-d8"), (black.index.Value, black.Log.Value));

@@ -3,7 +3,6 @@ using Kingside.Screens;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class PgnGameTests
 {
     private static BoardScope OnHome()
@@ -33,7 +32,7 @@ public class PgnGameTests
         using (var scope = new BoardScope().TwoPlayers())
         {
             scope.PlayAll("e2e4", "d7d5", "e4d5", "g8f6", "f1b5", "c7c6", "d5c6", "b8c6", "g1f3", "e7e5", "e1g1", "c8e6");
-            BoardScope.Board.CopyPgn();
+            scope.Board.CopyPgn();
             pgn = scope.Headless.Device.Clipboard;
             fen = scope.Fen;
             log = scope.LogTexts;
@@ -45,15 +44,15 @@ public class PgnGameTests
         Assert.Null(again.Panels.Top);
         Assert.Equal(fen, again.Fen);
         Assert.Equal(log, again.LogTexts);
-        Assert.Equal(12, BoardScope.Engine.History.Count);
+        Assert.Equal(12, again.Engine.History.Count);
         Assert.Equal(captured, CapturedCounts(again));
         Assert.Equal("2", again.TextOf("BoardUIMng.CapturedUIArr:5"));
-        Assert.False(BoardScope.Data.IsOnePlayer);
-        Assert.True(BoardScope.Board.CheckData());
+        Assert.False(again.Data.IsOnePlayer);
+        Assert.True(again.Board.CheckData());
 
         // The game goes on from its last move, and is copied the same way again.
         again.Play("d2d4");
-        BoardScope.Board.CopyPgn();
+        again.Board.CopyPgn();
         Assert.Contains("6. O-O Be6 7. d4 *", again.Headless.Device.Clipboard, StringComparison.Ordinal);
     }
 
@@ -62,12 +61,12 @@ public class PgnGameTests
     {
         using var scope = OnHome();
         Paste(scope, "[FEN \"6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1\"]\n[SetUp \"1\"]\n\n1. Ra8# 1-0");
-        Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
+        Assert.Equal(GameState.GameEnd, scope.Data.GameState);
         scope.Headless.RunFor(0.6);
         Assert.Equal("Checkmate !", scope.TextOf("WinPanel.WinInfo"));
         Assert.Equal("Player 1 Wins !", scope.TextOf("WinPanel.PlayerInfo"));
 
-        BoardScope.Board.CopyPgn();
+        scope.Board.CopyPgn();
         var pgn = scope.Headless.Device.Clipboard;
         Assert.Contains("[Result \"1-0\"]", pgn, StringComparison.Ordinal);
         Assert.Contains("[SetUp \"1\"]\n[FEN \"6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1\"]", pgn, StringComparison.Ordinal);
@@ -91,10 +90,10 @@ public class PgnGameTests
     public void TheGameIsCopiedDuringASearchFromTheMovesKeptAsTheyWerePlayed()
     {
         using var scope = new BoardScope().SearchingAfterTwoMoves();
-        Assert.True(BoardScope.Board.IsSearching);
-        BoardScope.Board.CopyPgn();
+        Assert.True(scope.Board.IsSearching);
+        scope.Board.CopyPgn();
         Assert.Matches(@"1\. e4 \S+ 2\. d4 \*\n$", scope.Headless.Device.Clipboard);
-        BoardScope.Board.CopyFen();
-        Assert.Equal(BoardScope.Engine.GenerateFEN(), scope.Headless.Device.Clipboard);
+        scope.Board.CopyFen();
+        Assert.Equal(scope.Engine.GenerateFEN(), scope.Headless.Device.Clipboard);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class PieceArtTests
 {
     [Fact]
@@ -13,7 +12,7 @@ public class PieceArtTests
         foreach (var theme in new[] { 2, 3, 4, 1 })
         {
             scope.Headless.Tap("GamePageMng.ClickTheme");
-            Assert.Equal(theme, BoardScope.Data.Theme);
+            Assert.Equal(theme, scope.Data.Theme);
             Assert.Equal($"ChessBoard_{theme}@2x", scope.Headless.Item("ChessBoard").Image!.Sprite!.Name);
             var raised = theme == 4;
             foreach (var (square, piece) in PiecesOf(scope.Placement))

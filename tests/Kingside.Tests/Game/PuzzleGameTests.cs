@@ -4,7 +4,6 @@ using Kingside.Screens;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class PuzzleGameTests
 {
     [Theory]
@@ -15,7 +14,7 @@ public class PuzzleGameTests
         using var scope = new BoardScope().Puzzle(id);
         scope.PlayPuzzle(moves);
 
-        Assert.True(PlayerData.Instance.ChallengeData![id]);
+        Assert.True(scope.Player.ChallengeData![id]);
         AssertScreen(scope, "ResultWin", "Win");
         Assert.Equal("Challenge Completed !", scope.TextOf("WinPanel.WinInfo"));
         Assert.Equal(description, scope.TextOf("WinPanel.PlayerInfo"));
@@ -29,7 +28,7 @@ public class PuzzleGameTests
         using var scope = new BoardScope().Puzzle(id);
         scope.PlayPuzzle(moves);
 
-        Assert.False(PlayerData.Instance.ChallengeData?.GetValueOrDefault(id) ?? false);
+        Assert.False(scope.Player.ChallengeData?.GetValueOrDefault(id) ?? false);
         AssertScreen(scope, "ResultLoss", "Lose");
         Assert.Equal("Keep it Up !", scope.TextOf("WinPanel.WinInfo"));
         Assert.Equal("Challenge failed, but you can do better with more practice :)", scope.TextOf("WinPanel.PlayerInfo"));
@@ -43,29 +42,30 @@ public class PuzzleGameTests
     [InlineData(-1, null, "Load text error in : no puzzle numbered -1", "?")]
     public void RetryWithAPuzzleThatCannotBeReadSaysSoAndLeavesTheScreenOpen(int id, string? fileText, string error, string level)
     {
-        using var scope = new BoardScope().Puzzle(100);
+        using var resources = new ResourceFolder();
+        using var scope = new BoardScope(resources: resources.Loader).Puzzle(100);
         scope.PlayPuzzle("a1a8");
         scope.Headless.RunFor(0.6);
         var fen = scope.Fen;
-        var started = PlayerData.Instance.ChallengeTotalGame;
+        var started = scope.Player.ChallengeTotalGame;
 
-        using (new PuzzleFolder("ChallengeData/1/0", fileText))
+        using (resources.Change("ChallengeData/1/0.txt", fileText))
         {
-            BoardScope.Data.ChallengeID = id;
+            scope.Data.ChallengeID = id;
             scope.Headless.Tap("WinPanel.ClickRetry");
         }
 
         Assert.Contains(scope.Errors, e => e.StartsWith(error, StringComparison.Ordinal));
         Assert.Equal($"Level {level} could not be loaded: its puzzle file is missing or damaged.", scope.TextOf("AlertPanel.Desc"));
         Assert.True(scope.IsShown(PanelType.WinPanel));
-        Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
-        Assert.Equal((id, 1, fen, started), (BoardScope.Data.ChallengeID, BoardScope.Data.ChallengeMovecount, scope.Fen, PlayerData.Instance.ChallengeTotalGame));
+        Assert.Equal(GameState.GameEnd, scope.Data.GameState);
+        Assert.Equal((id, 1, fen, started), (scope.Data.ChallengeID, scope.Data.ChallengeMovecount, scope.Fen, scope.Player.ChallengeTotalGame));
 
         scope.Headless.Tap("AlertPanel.ClickClose");
-        BoardScope.Data.ChallengeID = 100;
+        scope.Data.ChallengeID = 100;
         scope.Headless.Tap("WinPanel.ClickRetry");
         Assert.False(scope.IsShown(PanelType.WinPanel));
-        Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
+        Assert.Equal(GameState.Playing, scope.Data.GameState);
         Assert.Equal(ResourceLoader.Default.Text("ChallengeData/1/0"), scope.Fen);
     }
 
@@ -74,7 +74,8 @@ public class PuzzleGameTests
     [InlineData("f1e1", true, GameState.Playing)]
     public void ASaveWithThePuzzleGoneStillSavesTheGame(string moves, bool resumable, GameState afterSave)
     {
-        using var scope = new BoardScope().Puzzle(202);
+        using var resources = new ResourceFolder();
+        using var scope = new BoardScope(resources: resources.Loader).Puzzle(202);
         foreach (var move in moves.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             scope.Play(move);
@@ -82,12 +83,12 @@ public class PuzzleGameTests
         }
 
         var fen = scope.Fen;
-        using (new PuzzleFolder("ChallengeData/2/2"))
+        using (resources.Change("ChallengeData/2/2.txt", null))
         {
             scope.Headless.Device.Pause();
         }
 
-        var data = BoardScope.Data;
+        var data = scope.Data;
         Assert.Equal((resumable, afterSave), (data.CanRestore, data.GameState));
         if (resumable)
         {
@@ -100,7 +101,7 @@ public class PuzzleGameTests
 
         // A second save tells it once more on the same panel, not on a second one.
         scope.Headless.Device.Resume();
-        using (new PuzzleFolder("ChallengeData/2/2"))
+        using (resources.Change("ChallengeData/2/2.txt", null))
         {
             scope.Headless.Device.Pause();
         }

@@ -4,7 +4,6 @@ using Kingside.Screens;
 namespace Kingside.Tests.Game;
 
 /// <summary>What the end of a one-player game adds to the statistics: time-outs and the winning streak.</summary>
-[Collection(EngineCollection.Name)]
 public class ResultCountingTests
 {
     private const int FiveMinutes = 2;
@@ -15,27 +14,27 @@ public class ResultCountingTests
     public void ATimeOutCountsOnceForTheSideWhoseClockDidNotRunOut(bool humanRunsOut, int won, int streak, string winner, string wonText, string lostText)
     {
         using var scope = new BoardScope().OnePlayer(2, timer: FiveMinutes);
-        var record = PlayerData.Instance;
+        var record = scope.Player;
         record.P1LvWinStreak[1] = 2;
         record.P1LvWinStreak[0] = 5;
         if (humanRunsOut)
         {
-            BoardScope.Data.Timer1 = 0.01f;
+            scope.Data.Timer1 = 0.01f;
         }
         else
         {
             scope.Tap("e2");
             scope.Tap("e4");
-            BoardScope.Data.Timer2 = 0.01f;
+            scope.Data.Timer2 = 0.01f;
         }
 
-        scope.StepUntil(() => BoardScope.Data.GameState != GameState.Playing, "the time-out");
+        scope.StepUntil(() => scope.Data.GameState != GameState.Playing, "the time-out");
         Assert.Equal((1, won, 0, streak), (record.P1LvTotalGame[1], record.P1LvGameWon[1], record.P1LvGameDrawn[1], record.P1LvWinStreak[1]));
 
         // Taken back in the pause: the clock is still empty, the game ends on time again, and nothing more is counted.
         scope.Headless.Tap("GamePageMng.ClickUndo");
         scope.Headless.RunFor(1);
-        Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
+        Assert.Equal(GameState.GameEnd, scope.Data.GameState);
         Assert.Equal(winner, scope.TextOf("WinPanel.PlayerInfo"));
         Assert.Equal((1, won, 0, streak), (record.P1LvTotalGame[1], record.P1LvGameWon[1], record.P1LvGameDrawn[1], record.P1LvWinStreak[1]));
         Assert.Equal(5, record.P1LvWinStreak[0]);
@@ -49,9 +48,9 @@ public class ResultCountingTests
     public void ATwoPlayerTimeOutCountsNothingButTheStart()
     {
         using var scope = new BoardScope().TwoPlayers(FiveMinutes);
-        BoardScope.Data.Timer1 = 0.01f;
-        scope.StepUntil(() => BoardScope.Data.GameState != GameState.Playing, "the time-out");
-        var record = PlayerData.Instance;
+        scope.Data.Timer1 = 0.01f;
+        scope.StepUntil(() => scope.Data.GameState != GameState.Playing, "the time-out");
+        var record = scope.Player;
         Assert.Equal(1, record.Player2TotalGame);
         Assert.All([record.P1LvTotalGame, record.P1LvGameWon, record.P1LvWinStreak], levels => Assert.All(levels, n => Assert.Equal(0, n)));
     }
@@ -64,16 +63,16 @@ public class ResultCountingTests
     public void AWinLengthensTheLevelsStreakAndALossOrDrawEndsIt(string fen, bool humanWhite, string move, bool computerMates, int won, int drawn, int streak)
     {
         using var scope = new BoardScope().ResumeOnePlayer(fen, 3, humanWhite);
-        var record = PlayerData.Instance;
+        var record = scope.Player;
         record.P1LvWinStreak[2] = 2;
         record.P1LvWinStreak[1] = 4;
         scope.Play(move);
         if (computerMates)
         {
-            scope.StepUntil(() => BoardScope.Data.GameState != GameState.Playing, "the computer's mate");
+            scope.StepUntil(() => scope.Data.GameState != GameState.Playing, "the computer's mate");
         }
 
-        Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
+        Assert.Equal(GameState.GameEnd, scope.Data.GameState);
         Assert.Equal((won, drawn, streak), (record.P1LvGameWon[2], record.P1LvGameDrawn[2], record.P1LvWinStreak[2]));
         Assert.Equal(4, record.P1LvWinStreak[1]);
     }

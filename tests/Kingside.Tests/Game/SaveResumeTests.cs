@@ -6,7 +6,6 @@ using Kingside.Screens;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class SaveResumeTests
 {
     /// <summary>White takes two of Black's pawns, then Black White's knight.</summary>
@@ -27,37 +26,37 @@ public class SaveResumeTests
 
         scope.Headless.Device.Pause();
 
-        Assert.Equal(resumable, BoardScope.Data.CanRestore);
-        Assert.Equal(whilePaused, BoardScope.Data.GameState);
+        Assert.Equal(resumable, scope.Data.CanRestore);
+        Assert.Equal(whilePaused, scope.Data.GameState);
         Assert.Equal(saves + 1, ((MemoryPreferenceStore)scope.Store).SaveCount);
         Assert.Equal(resumable, Stored(scope).CanRestore);
         Assert.Empty(scope.Errors);
 
         scope.Headless.Device.Resume();
-        Assert.Equal(afterwards, BoardScope.Data.GameState);
+        Assert.Equal(afterwards, scope.Data.GameState);
 
         // A computer's turn that the pause stopped is played after all.
         scope.WaitForComputer();
-        Assert.False(BoardScope.Board.IsComputerTurn && BoardScope.Data.GameState == GameState.Playing);
+        Assert.False(scope.Board.IsComputerTurn && scope.Data.GameState == GameState.Playing);
     }
 
     [Fact]
     public void AGameLeftAtItsStartIsUncountedOnceAndCountedAgainWhenPlayed()
     {
         using var scope = new BoardScope();
-        PlayerData.Instance.P1LvTotalGame[2] = 4;
+        scope.Player.P1LvTotalGame[2] = 4;
         scope.OnePlayer(3);
-        Assert.Equal(5, PlayerData.Instance.P1LvTotalGame[2]);
+        Assert.Equal(5, scope.Player.P1LvTotalGame[2]);
 
         scope.Headless.Device.Pause();
-        Assert.Equal(4, PlayerData.Instance.P1LvTotalGame[2]);
+        Assert.Equal(4, scope.Player.P1LvTotalGame[2]);
         scope.Headless.Device.Resume();
         scope.Headless.Device.Pause();
-        Assert.Equal(4, PlayerData.Instance.P1LvTotalGame[2]);
+        Assert.Equal(4, scope.Player.P1LvTotalGame[2]);
         scope.Headless.Device.Resume();
 
         scope.Play("e2e4");
-        Assert.Equal(5, PlayerData.Instance.P1LvTotalGame[2]);
+        Assert.Equal(5, scope.Player.P1LvTotalGame[2]);
     }
 
     [Fact]
@@ -68,8 +67,8 @@ public class SaveResumeTests
 
         scope.Headless.Device.Pause();
 
-        var engine = BoardScope.Engine;
-        foreach (var record in new[] { BoardScope.Data, Stored(scope) })
+        var engine = scope.Engine;
+        foreach (var record in new[] { scope.Data, Stored(scope) })
         {
             Assert.Equal(scope.Fen, record.FenforRestore);
             Assert.Equal(engine.History.ToArray().Select(h => h.move), record.MoveStackforRestore!.Select(h => h.move));
@@ -85,24 +84,24 @@ public class SaveResumeTests
     {
         using var scope = new BoardScope();
         SetUp(scope, "search");
-        var searched = BoardScope.Engine.GenerateFEN();
+        var searched = scope.Engine.GenerateFEN();
 
         scope.Headless.Device.Pause();
-        Assert.Equal(searched, BoardScope.Data.FenforRestore);
-        Assert.Equal(3, BoardScope.Data.MoveStackforRestore!.Count);
+        Assert.Equal(searched, scope.Data.FenforRestore);
+        Assert.Equal(3, scope.Data.MoveStackforRestore!.Count);
         scope.Headless.RunFor(2);
 
-        Assert.Equal(searched, BoardScope.Engine.GenerateFEN());
-        Assert.Equal(3, BoardScope.Engine.History.Count);
+        Assert.Equal(searched, scope.Engine.GenerateFEN());
+        Assert.Equal(3, scope.Engine.History.Count);
         Assert.Equal(scope.Placement.Split(' ')[0], scope.ShownPlacement);
 
         scope.Headless.Device.Resume();
         scope.WaitForSearch();
         scope.WaitForComputer();
         scope.Headless.RunFor(1);
-        Assert.Equal(4, BoardScope.Engine.History.Count);
+        Assert.Equal(4, scope.Engine.History.Count);
         Assert.Equal(4, scope.LogTexts.Count);
-        Assert.False(BoardScope.Board.IsComputerTurn);
+        Assert.False(scope.Board.IsComputerTurn);
     }
 
     [Theory]
@@ -122,7 +121,7 @@ public class SaveResumeTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.Session.LoadGame();
+        scope.Board.Session.LoadGame();
 
         Assert.Equal(before, Picture(scope));
         Assert.Empty(scope.Errors);
@@ -139,12 +138,12 @@ public class SaveResumeTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.Session.LoadGame();
+        scope.Board.Session.LoadGame();
 
-        Assert.Equal(180, BoardScope.Board.BoardGroup.Rotation);
-        Assert.All(InGame(), p => Assert.Equal(0, p.mTransform.CanvasRotation, 3));
-        Assert.Equal("hgfedcba", string.Concat(BoardScope.Board.BoardColumn[0].OrderBy(l => l.CanvasCenter.X).Select(l => l.Text!.Value)));
-        Assert.Equal("12345678", string.Concat(BoardScope.Board.BoardColumn[1].OrderBy(l => l.CanvasCenter.Y).Select(l => l.Text!.Value)));
+        Assert.Equal(180, scope.Board.BoardGroup.Rotation);
+        Assert.All(InGame(scope), p => Assert.Equal(0, p.mTransform.CanvasRotation, 3));
+        Assert.Equal("hgfedcba", string.Concat(scope.Board.BoardColumn[0].OrderBy(l => l.CanvasCenter.X).Select(l => l.Text!.Value)));
+        Assert.Equal("12345678", string.Concat(scope.Board.BoardColumn[1].OrderBy(l => l.CanvasCenter.Y).Select(l => l.Text!.Value)));
     }
 
     [Fact]
@@ -158,9 +157,9 @@ public class SaveResumeTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.Session.LoadGame();
+        scope.Board.Session.LoadGame();
 
-        Assert.All(InGame(), p => Assert.Equal(180, Normalised(p.mTransform.CanvasRotation), 3));
+        Assert.All(InGame(scope), p => Assert.Equal(180, Normalised(p.mTransform.CanvasRotation), 3));
         scope.Play("d8d5");
         Assert.Equal("d8xd5", scope.LogTexts[^1]);
     }
@@ -177,11 +176,11 @@ public class SaveResumeTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.Session.LoadGame();
+        scope.Board.Session.LoadGame();
         scope.PlayAll(round);
         scope.Headless.RunFor(0.6);
 
-        Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
+        Assert.Equal(GameState.GameEnd, scope.Data.GameState);
         Assert.Equal("Draw by Threefold", scope.Headless.Item("WinPanel.PlayerInfo").Text!.Value);
     }
 
@@ -196,19 +195,19 @@ public class SaveResumeTests
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.Session.LoadGame();
-        BoardScope.Board.Session.LoadGame();
+        scope.Board.Session.LoadGame();
+        scope.Board.Session.LoadGame();
         Assert.Equal(3, scope.LogTexts.Count);
 
         scope.WaitForSearch();
-        BoardScope.Board.Session.LoadGame();
+        scope.Board.Session.LoadGame();
         scope.WaitForComputer();
         scope.Headless.RunFor(1);
 
-        Assert.Equal(4, BoardScope.Engine.History.Count);
+        Assert.Equal(4, scope.Engine.History.Count);
         Assert.Equal(4, scope.LogTexts.Count);
-        Assert.False(BoardScope.Board.IsComputerTurn);
-        Assert.False(BoardScope.Board.IsSearching);
+        Assert.False(scope.Board.IsComputerTurn);
+        Assert.False(scope.Board.IsSearching);
     }
 
     [Fact]
@@ -220,16 +219,16 @@ public class SaveResumeTests
             first.PlayAll("e2e4", "d7d5", "e4d5");
             first.Headless.Tap("GamePageMng.ClickUndo");
             first.Headless.Device.Close();
-            Assert.Equal("p|0", BoardScope.Data.CapturedPieceForRestore);
+            Assert.Equal("p|0", first.Data.CapturedPieceForRestore);
         }
 
         using var scope = new BoardScope(store);
-        BoardScope.Board.Session.LoadGame();
+        scope.Board.Session.LoadGame();
 
-        Assert.Equal(0, BoardScope.Board.Session.Captured['p']);
+        Assert.Equal(0, scope.Board.Session.Captured['p']);
         Assert.Equal(("0", (byte)77), scope.Counter('p'));
         scope.Headless.Device.Pause();
-        Assert.Equal("p|0", BoardScope.Data.CapturedPieceForRestore);
+        Assert.Equal("p|0", scope.Data.CapturedPieceForRestore);
     }
 
     private static void SetUp(BoardScope scope, string scenario)
@@ -250,15 +249,15 @@ public class SaveResumeTests
                 break;
             case "search right after a resume":
                 scope.SearchingAfterTwoMoves().Headless.Device.Pause();
-                BoardScope.Board.Session.LoadGame();
-                Assert.False(BoardScope.Data.CanRestore);
+                scope.Board.Session.LoadGame();
+                Assert.False(scope.Data.CanRestore);
                 scope.WaitForSearch();
                 break;
             case "ended":
                 scope.TwoPlayers().PlayAll("f2f3", "e7e5");
                 scope.Headless.Device.Pause();
                 scope.Headless.Device.Resume();
-                Assert.True(BoardScope.Data.CanRestore);
+                Assert.True(scope.Data.CanRestore);
                 scope.PlayAll("g2g4", "d8h4");
                 scope.Headless.RunFor(0.6);
                 break;
@@ -288,24 +287,24 @@ public class SaveResumeTests
     /// <summary>What the board shows and what a tap reaches, with the move log's rows, the clocks and the orientation of pieces and edge strips.</summary>
     private static string Picture(BoardScope scope)
     {
-        var board = BoardScope.Board;
-        var text = new StringBuilder(ScreenDescription.Describe(scope.Headless.Host));
+        var board = scope.Board;
+        var text = new StringBuilder(ScreenDescription.Describe(scope.Panels));
         text.Append(CultureInfo.InvariantCulture, $"shown {scope.ShownPlacement}\nboard {board.BoardGroup.Rotation}\n");
-        text.Append("pieces ").AppendJoin(' ', InGame().Select(p => Normalised(p.mTransform.CanvasRotation).ToString("F1", CultureInfo.InvariantCulture)).Distinct()).Append('\n');
+        text.Append("pieces ").AppendJoin(' ', InGame(scope).Select(p => Normalised(p.mTransform.CanvasRotation).ToString("F1", CultureInfo.InvariantCulture)).Distinct()).Append('\n');
         foreach (var label in board.BoardColumn.SelectMany(strip => strip))
         {
             text.Append(CultureInfo.InvariantCulture, $"edge {label.Text!.Value} {label.CanvasCenter.X:F1} {label.CanvasCenter.Y:F1} {Normalised(label.CanvasRotation):F1}\n");
         }
 
-        foreach (var entry in BoardScope.Page.MoveLogContent.Children)
+        foreach (var entry in scope.Page.MoveLogContent.Children)
         {
             text.Append(CultureInfo.InvariantCulture, $"log {entry.Children[0].Text!.Value} {entry.Children[3].Text!.Value} {entry.Position.X:F1} {entry.Position.Y:F1}\n");
         }
 
-        return text.Append(CultureInfo.InvariantCulture, $"clocks {BoardScope.Data.Timer1} {BoardScope.Data.Timer2}\n").ToString();
+        return text.Append(CultureInfo.InvariantCulture, $"clocks {scope.Data.Timer1} {scope.Data.Timer2}\n").ToString();
     }
 
-    private static IEnumerable<Kingside.Game.PieceUI> InGame() => BoardScope.Board.PieceArr.Where(p => p.InGame);
+    private static IEnumerable<Kingside.Game.PieceUI> InGame(BoardScope scope) => scope.Board.PieceArr.Where(p => p.InGame);
 
     private static float Normalised(float angle) => ((angle % 360) + 360) % 360;
 }

@@ -8,17 +8,16 @@ namespace Kingside.Tests.Game;
 /// While the computer searches, its worker owns the rules engine: the frame shows, saves and
 /// describes the position from the search's backup, and whatever must change the engine waits.
 /// </summary>
-[Collection(EngineCollection.Name)]
 public class SearchInterplayTests
 {
     [Fact]
     public void DuringASearchTheFrameShowsAndDescribesThePositionOnTheBoard()
     {
         using var scope = new BoardScope().SearchingAfterTwoMoves();
-        var position = BoardScope.Engine.GenerateFEN();
+        var position = scope.Engine.GenerateFEN();
 
-        Assert.Equal(3, BoardScope.Engine.History.Count);
-        Assert.Contains("\nposition " + position + "\n", ScreenDescription.Describe(scope.Headless.Host), StringComparison.Ordinal);
+        Assert.Equal(3, scope.Engine.History.Count);
+        Assert.Contains("\nposition " + position + "\n", ScreenDescription.Describe(scope.Panels), StringComparison.Ordinal);
 
         for (var theme = 0; theme < 4; theme++)
         {
@@ -28,11 +27,11 @@ public class SearchInterplayTests
         scope.Headless.Tap("GamePageMng.ClickHint");
         scope.Headless.Tap("GamePageMng.ClickHistoryButton");
         scope.Headless.Tap("HistoryPanel.ClickClose");
-        Assert.True(BoardScope.Board.IsSearching, "the search ended before the frames that were to run during it");
-        Assert.Equal(position, BoardScope.Engine.GenerateFEN());
+        Assert.True(scope.Board.IsSearching, "the search ended before the frames that were to run during it");
+        Assert.Equal(position, scope.Engine.GenerateFEN());
 
         scope.WaitForComputer();
-        Assert.Equal(4, BoardScope.Engine.History.Count);
+        Assert.Equal(4, scope.Engine.History.Count);
         Assert.Equal(scope.Placement.Split(' ')[0], scope.ShownPlacement);
     }
 
@@ -41,16 +40,16 @@ public class SearchInterplayTests
     {
         using var scope = new BoardScope().SearchingAfterTwoMoves();
 
-        BoardScope.Board.Session.StartNewGame(3, true, 1, 1, false);
+        scope.Board.Session.StartNewGame(3, true, 1, 1, false);
         scope.Headless.RunFor(1);
 
         Assert.Equal(ChessMng.DefaultPos, scope.Fen);
-        Assert.Equal(0, BoardScope.Engine.History.Count);
+        Assert.Equal(0, scope.Engine.History.Count);
         Assert.Equal(ChessMng.DefaultPos.Split(' ')[0], scope.ShownPlacement);
         Assert.Empty(scope.LogTexts);
         Assert.All(Kingside.Game.BoardUIMng.TypeIndex, l => Assert.Equal("0", scope.Counter(l).Count));
-        Assert.False(BoardScope.Data.IsOnePlayer);
-        Assert.False(BoardScope.Board.IsSearching);
+        Assert.False(scope.Data.IsOnePlayer);
+        Assert.False(scope.Board.IsSearching);
 
         scope.PlayAll("e2e4", "e7e5");
         Assert.Equal(["e2-e4", "e7-e5"], scope.LogTexts);
@@ -65,11 +64,11 @@ public class SearchInterplayTests
 
         var listed = scope.Headless.Item("HistoryPanel").Descendants()
             .Where(i => i.Name.StartsWith("HistoryPanel.Log:", StringComparison.Ordinal)).Select(i => i.Text!.Value).ToList();
-        Assert.Equal(BoardScope.Engine.History.Count, listed.Count);
+        Assert.Equal(scope.Engine.History.Count, listed.Count);
         Assert.Equal("e2-e4", listed[0]);
         Assert.Equal("d2-d4", listed[2]);
         Assert.Equal(scope.LogTexts, listed);
-        Assert.True(BoardScope.Board.IsSearching, "the search ended before the panel opened");
-        Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
+        Assert.True(scope.Board.IsSearching, "the search ended before the panel opened");
+        Assert.Equal(GameState.Playing, scope.Data.GameState);
     }
 }

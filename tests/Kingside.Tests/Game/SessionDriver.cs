@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Kingside.Ai;
 using Kingside.Game;
 using Kingside.Platform.Routines;
-using Kingside.Rules;
+using Kingside.Records;
 using Kingside.Tests.Records;
 using Kingside.Tests.Rules;
 
@@ -19,7 +19,7 @@ internal sealed class SessionDriver : IDisposable
 
     public SessionDriver(int seed = 1)
     {
-        Session = new GameSession(new ChessMng(), routines, new SearchRunner(new Random(seed)));
+        Session = new GameSession(records.Records, routines, new SearchRunner(new Random(seed)), records.Resources);
         Session.GameStarted += () => Events.Add("started");
         Session.TurnChanged += () => Events.Add("turn " + Session.State);
         Session.MovePlayed += m => Events.Add("played " + Positions.Coordinates(m));
@@ -31,6 +31,10 @@ internal sealed class SessionDriver : IDisposable
     }
 
     public GameSession Session { get; }
+
+    public GameData Data => records.Data;
+
+    public PlayerData Player => records.Player;
 
     public List<string> Events { get; } = [];
 

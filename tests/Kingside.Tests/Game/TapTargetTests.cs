@@ -6,7 +6,6 @@ using Kingside.Screens;
 namespace Kingside.Tests.Game;
 
 /// <summary>The controls the automation block lists are the ones a tap at the listed place reaches, and the squares listed are the ones a tap acts on now.</summary>
-[Collection(EngineCollection.Name)]
 public class TapTargetTests
 {
     private const string Files = "abcdefgh";
@@ -85,7 +84,7 @@ public class TapTargetTests
 
     /// <summary>The controls of the automation block, with the middle of each on the screen.</summary>
     private static List<(string Name, Vector2 Centre)> Listed(BoardScope scope) =>
-        [.. ScreenDescription.Describe(scope.Headless.Host).Split('\n')
+        [.. ScreenDescription.Describe(scope.Panels).Split('\n')
             .Where(l => l.StartsWith("item ", StringComparison.Ordinal))
             .Select(l => l.Split(' '))
             .Select(p => (p[1], new Vector2(float.Parse(p[2], CultureInfo.InvariantCulture), float.Parse(p[3], CultureInfo.InvariantCulture))))];

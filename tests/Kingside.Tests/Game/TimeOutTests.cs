@@ -3,7 +3,6 @@ using Kingside.Screens;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class TimeOutTests
 {
     private const int FiveMinutes = 2;
@@ -19,10 +18,10 @@ public class TimeOutTests
             scope.Play("e2e4");
         }
 
-        var waiting = Clock(!blackRunsOut);
-        scope.StepUntil(() => BoardScope.Data.GameState != GameState.Playing, "the time-out");
-        Assert.InRange(Clock(blackRunsOut), -scope.Headless.FrameSeconds, 0);
-        Assert.Equal(waiting, Clock(!blackRunsOut));
+        var waiting = Clock(scope, !blackRunsOut);
+        scope.StepUntil(() => scope.Data.GameState != GameState.Playing, "the time-out");
+        Assert.InRange(Clock(scope, blackRunsOut), -scope.Headless.FrameSeconds, 0);
+        Assert.Equal(waiting, Clock(scope, !blackRunsOut));
 
         scope.Headless.RunFor(0.45);
         Assert.False(scope.IsShown(PanelType.WinPanel));
@@ -33,5 +32,5 @@ public class TimeOutTests
         Assert.Equal("TimeOut", scope.Headless.Audio.Played[^1]);
     }
 
-    private static float Clock(bool black) => black ? BoardScope.Data.Timer2 : BoardScope.Data.Timer1;
+    private static float Clock(BoardScope scope, bool black) => black ? scope.Data.Timer2 : scope.Data.Timer1;
 }

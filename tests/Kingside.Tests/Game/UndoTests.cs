@@ -4,7 +4,6 @@ using Kingside.Rules;
 
 namespace Kingside.Tests.Game;
 
-[Collection(EngineCollection.Name)]
 public class UndoTests
 {
     private const string Undo = "GamePageMng.ClickUndo";
@@ -17,26 +16,26 @@ public class UndoTests
         scope.Play("e2e4");
         scope.WaitForComputer();
         var before = scope.Fen;
-        var logHeight = BoardScope.Page.MoveLogContent.Size.Y;
+        var logHeight = scope.Page.MoveLogContent.Size.Y;
         scope.Play("d2d4");
         scope.WaitForComputer();
-        Assert.Equal(4, BoardScope.Engine.History.Count);
-        var (white, black) = (BoardScope.Data.Timer1, BoardScope.Data.Timer2);
+        Assert.Equal(4, scope.Engine.History.Count);
+        var (white, black) = (scope.Data.Timer1, scope.Data.Timer2);
 
         scope.Headless.Tap(Undo);
 
         Assert.Equal(before, scope.Fen);
         Assert.Equal(scope.Placement.Split(' ')[0], scope.ShownPlacement);
         Assert.Equal(2, scope.LogTexts.Count);
-        Assert.Equal(logHeight, BoardScope.Page.MoveLogContent.Size.Y);
+        Assert.Equal(logHeight, scope.Page.MoveLogContent.Size.Y);
         Assert.Single(scope.Infos, UndoSound);
 
         // Black's clock stood still since its reply; White's ran for the two frames of the tap.
-        Assert.Equal(black - 5, BoardScope.Data.Timer2, 3);
-        Assert.InRange(BoardScope.Data.Timer1, white - 5 - 0.1f, white - 5);
-        Assert.Equal(BoardUIMng.ClockText(BoardScope.Data.Timer2), scope.Headless.Item("BoardUIMng.TimerUI2").Text!.Value);
-        Assert.True(BoardScope.Engine.Turn);
-        Assert.False(BoardScope.Board.IsComputerTurn);
+        Assert.Equal(black - 5, scope.Data.Timer2, 3);
+        Assert.InRange(scope.Data.Timer1, white - 5 - 0.1f, white - 5);
+        Assert.Equal(BoardUIMng.ClockText(scope.Data.Timer2), scope.Headless.Item("BoardUIMng.TimerUI2").Text!.Value);
+        Assert.True(scope.Engine.Turn);
+        Assert.False(scope.Board.IsComputerTurn);
     }
 
     [Fact]
@@ -44,19 +43,19 @@ public class UndoTests
     {
         using var scope = new BoardScope().TwoPlayers();
         scope.PlayAll("e2e4", "e7e5");
-        var oneRow = BoardScope.Page.MoveLogContent.Size.Y;
+        var oneRow = scope.Page.MoveLogContent.Size.Y;
         scope.Play("g1f3");
-        Assert.Equal(oneRow + GamePageMng.LogHeight, BoardScope.Page.MoveLogContent.Size.Y);
+        Assert.Equal(oneRow + GamePageMng.LogHeight, scope.Page.MoveLogContent.Size.Y);
 
         scope.Headless.Tap(Undo);
         Assert.Equal(["e2-e4", "e7-e5"], scope.LogTexts);
-        Assert.Equal(oneRow, BoardScope.Page.MoveLogContent.Size.Y);
-        Assert.True(BoardScope.Engine.Turn);
+        Assert.Equal(oneRow, scope.Page.MoveLogContent.Size.Y);
+        Assert.True(scope.Engine.Turn);
 
         scope.Headless.Tap(Undo);
         Assert.Equal(["e2-e4"], scope.LogTexts);
-        Assert.Equal(oneRow, BoardScope.Page.MoveLogContent.Size.Y);
-        Assert.False(BoardScope.Engine.Turn);
+        Assert.Equal(oneRow, scope.Page.MoveLogContent.Size.Y);
+        Assert.False(scope.Engine.Turn);
         Assert.Equal(2, scope.Infos.Count(i => i == UndoSound));
 
         // Black's pieces take the taps again.
@@ -79,10 +78,10 @@ public class UndoTests
         scope.Play("d2d4");
         Assert.Equal([180f], Angles());
 
-        static float[] Angles() =>
+        float[] Angles() =>
         [
-            .. BoardScope.Board.PieceArr.Where(p => p.InGame).Select(p => p.mTransform.CanvasRotation)
-                .Concat(BoardScope.Board.BoardColumn.SelectMany(s => s).Select(l => l.CanvasRotation))
+            .. scope.Board.PieceArr.Where(p => p.InGame).Select(p => p.mTransform.CanvasRotation)
+                .Concat(scope.Board.BoardColumn.SelectMany(s => s).Select(l => l.CanvasRotation))
                 .Select(a => ((a % 360) + 360) % 360).Distinct(),
         ];
     }
@@ -110,7 +109,7 @@ public class UndoTests
         Assert.Equal(fen, scope.Fen);
         Assert.Equal(fen.Split(' ')[0], scope.ShownPlacement);
         Assert.Empty(scope.LogTexts);
-        Assert.Equal(-GamePageMng.FirstRow, BoardScope.Page.MoveLogContent.Size.Y);
+        Assert.Equal(-GamePageMng.FirstRow, scope.Page.MoveLogContent.Size.Y);
         Assert.All(BoardUIMng.TypeIndex, l => Assert.Equal(("0", (byte)77), scope.Counter(l)));
 
         // The side that moved can make the move again.
@@ -156,7 +155,7 @@ public class UndoTests
         scope.Play("e2e4");
         scope.WaitForComputer();
         var before = scope.Fen;
-        var (white, black) = (BoardScope.Data.Timer1, BoardScope.Data.Timer2);
+        var (white, black) = (scope.Data.Timer1, scope.Data.Timer2);
         scope.Tap("d2");
         scope.Tap("d4");
         scope.WaitForSearch();
@@ -166,17 +165,17 @@ public class UndoTests
         scope.Headless.RunFor(1);
 
         Assert.Equal(before, scope.Fen);
-        Assert.Equal(2, BoardScope.Engine.History.Count);
+        Assert.Equal(2, scope.Engine.History.Count);
         Assert.Equal(scope.Placement.Split(' ')[0], scope.ShownPlacement);
         Assert.Equal(2, scope.LogTexts.Count);
-        Assert.False(BoardScope.Board.IsComputerTurn);
-        Assert.False(BoardScope.Board.IsSearching);
+        Assert.False(scope.Board.IsComputerTurn);
+        Assert.False(scope.Board.IsSearching);
         Assert.Single(scope.Infos, UndoSound);
 
         // The increment Black got for d2-d4 is taken back, whatever its clock lost while the search ran
         // and stopped; White is credited nothing, its clock ran for its move and the second of play since.
-        Assert.InRange(BoardScope.Data.Timer2, black - 4, black);
-        Assert.InRange(BoardScope.Data.Timer1, white - 1.5f, white - 1);
+        Assert.InRange(scope.Data.Timer2, black - 4, black);
+        Assert.InRange(scope.Data.Timer1, white - 1.5f, white - 1);
 
         scope.Play("g1f3");
         scope.WaitForComputer();
@@ -190,14 +189,14 @@ public class UndoTests
         using var scope = new BoardScope().OnePlayer(4);
         scope.Tap("e2");
         scope.Tap("e4");
-        Assert.True(BoardScope.Board.IsComputerTurn);
+        Assert.True(scope.Board.IsComputerTurn);
 
         scope.Headless.Tap(Undo);
 
         for (var frame = 0; frame < 60; frame++)
         {
             scope.Headless.Step();
-            Assert.False(BoardScope.Board.IsSearching);
+            Assert.False(scope.Board.IsSearching);
         }
 
         Assert.Equal(ChessMng.DefaultPos, scope.Fen);
@@ -223,7 +222,7 @@ public class UndoTests
 
         scope.WaitForComputer();
         Assert.Single(scope.LogTexts);
-        Assert.False(BoardScope.Engine.Turn);
+        Assert.False(scope.Engine.Turn);
         Assert.Equal(scope.Placement.Split(' ')[0], scope.ShownPlacement);
     }
 
@@ -232,16 +231,16 @@ public class UndoTests
     {
         using var scope = new BoardScope().TwoPlayers();
         scope.PlayAll("f2f3", "e7e5", "g2g4", "d8h4");
-        Assert.Equal(GameState.GameEnd, BoardScope.Data.GameState);
+        Assert.Equal(GameState.GameEnd, scope.Data.GameState);
 
         scope.Headless.Tap(Undo);
         scope.Headless.RunFor(1);
 
-        Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
+        Assert.Equal(GameState.Playing, scope.Data.GameState);
         Assert.DoesNotContain("Show : WinPanel", scope.Infos);
         Assert.Null(scope.Panels.Top);
         Assert.Equal(["f2-f3", "e7-e5", "g2-g4"], scope.LogTexts);
-        Assert.False(BoardScope.Engine.Turn);
+        Assert.False(scope.Engine.Turn);
 
         scope.Play("d8h4");
         scope.Headless.RunFor(1);

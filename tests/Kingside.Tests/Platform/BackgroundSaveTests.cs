@@ -4,7 +4,6 @@ using Kingside.Platform;
 namespace Kingside.Tests.Platform;
 
 /// <summary>Saves written off the calling thread: in order, only the newest of those waiting, failures told once, the closing save last.</summary>
-[Collection(EngineCollection.Name)]
 public class BackgroundSaveTests
 {
     [Fact]
@@ -105,7 +104,7 @@ public class BackgroundSaveTests
         store.Save();
 
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        var capture = Log.Capture(sink);
         try
         {
             full = true;
@@ -137,7 +136,7 @@ public class BackgroundSaveTests
         }
         finally
         {
-            Log.RemoveSink(sink);
+            capture.Dispose();
         }
     }
 }

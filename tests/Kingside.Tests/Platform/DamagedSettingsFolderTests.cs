@@ -9,7 +9,6 @@ namespace Kingside.Tests.Platform;
 /// what cannot be used, one error names the fault, and the bytes that could not be used are kept,
 /// through later saves too.
 /// </summary>
-[Collection(EngineCollection.Name)]
 public class DamagedSettingsFolderTests
 {
     public static TheoryData<string> Kinds =>
@@ -30,25 +29,22 @@ public class DamagedSettingsFolderTests
         using var root = new TempFolder();
         var damage = Damage.Make(kind, root);
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        var capture = Log.Capture(sink);
         try
         {
             var store = new FilePreferenceStore(damage.Folder);
-            Preferences.Use(store);
-            GameData.ResetForTests();
-            PlayerData.ResetForTests();
-            Assert.Equal(damage.Theme, GameData.Instance.Theme);
-            Assert.Equal(3, GameData.Instance.Difficulty);
-            Assert.All(PlayerData.Instance.P1LvTotalGame, n => Assert.Equal(0, n));
+            var records = new GameRecords(store, ResourceLoader.Default);
+            Assert.Equal(damage.Theme, records.Game.Theme);
+            Assert.Equal(3, records.Game.Difficulty);
+            Assert.All(records.Player.P1LvTotalGame, n => Assert.Equal(0, n));
 
             var error = Assert.Single(Errors(sink, root)).Message;
             Assert.All(damage.Mentions, m => Assert.Contains(m, error, StringComparison.Ordinal));
             damage.AssertKept(root);
 
             var before = Listing(root);
-            GameData.Instance.Theme = 2;
-            GameData.Instance.Save();
-            PlayerData.Instance.Save();
+            records.Game.Theme = 2;
+            records.Write();
             store.SaveInBackground();
             await store.BackgroundWrite;
             store.Save();
@@ -70,23 +66,16 @@ public class DamagedSettingsFolderTests
         }
         finally
         {
-            Log.RemoveSink(sink);
+            capture.Dispose();
             damage.Lock?.Dispose();
-            Preferences.Use(new MemoryPreferenceStore());
-            GameData.ResetForTests();
-            PlayerData.ResetForTests();
         }
     }
 
     private static IEnumerable<LogEntry> Errors(MemoryLogSink sink, TempFolder root) =>
         sink.Entries.Where(e => e.Level == LogLevel.Error && e.Message.Contains(root.Path, StringComparison.Ordinal));
 
-    private static string Theme(IPreferenceStore store)
-    {
-        Preferences.Use(store);
-        GameData.ResetForTests();
-        return GameData.Instance.Theme.ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
+    private static string Theme(IPreferenceStore store) =>
+        GameData.Load(store, ResourceLoader.Default).Theme.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static List<string> Listing(TempFolder root) =>
         [.. Directory.EnumerateFileSystemEntries(root.Path, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).Select(p => p + " " + (File.Exists(p) ? Convert.ToHexString(File.ReadAllBytes(p)) : "folder"))];
@@ -95,11 +84,9 @@ public class DamagedSettingsFolderTests
     private static string ThemeThreeRecord()
     {
         var memory = new MemoryPreferenceStore();
-        Preferences.Use(memory);
-        GameData.ResetForTests();
-        GameData.Instance.Theme = 3;
-        GameData.Instance.Save();
-        GameData.ResetForTests();
+        var data = GameData.Load(memory, ResourceLoader.Default);
+        data.Theme = 3;
+        data.Save(memory);
         return memory.GetString(GameData.StoreKey);
     }
 

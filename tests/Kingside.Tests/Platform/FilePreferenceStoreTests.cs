@@ -2,7 +2,6 @@ using Kingside.Platform;
 
 namespace Kingside.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public class FilePreferenceStoreTests
 {
     [Fact]
@@ -44,7 +43,7 @@ public class FilePreferenceStoreTests
         Assert.Throws<ProcessKilled>(store.Save);
 
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        var capture = Log.Capture(sink);
         try
         {
             var reopened = new FilePreferenceStore(folder.Path);
@@ -53,7 +52,7 @@ public class FilePreferenceStoreTests
         }
         finally
         {
-            Log.RemoveSink(sink);
+            capture.Dispose();
         }
 
         Assert.DoesNotContain(sink.Entries, e => e.Level == LogLevel.Error);
@@ -72,7 +71,7 @@ public class FilePreferenceStoreTests
         File.WriteAllText(store.MainPath, "{ \"k\": \"sec");
 
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        var capture = Log.Capture(sink);
         FilePreferenceStore reopened;
         try
         {
@@ -80,7 +79,7 @@ public class FilePreferenceStoreTests
         }
         finally
         {
-            Log.RemoveSink(sink);
+            capture.Dispose();
         }
 
         Assert.Equal("first", reopened.GetString("k"));
@@ -114,7 +113,7 @@ public class FilePreferenceStoreTests
         using var folder = new TempFolder();
         File.WriteAllBytes(folder.File(FilePreferenceStore.DefaultFileName), [0xEF, 0xBB, 0xBF, .. "{\"k\": \"v\"}"u8]);
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        var capture = Log.Capture(sink);
         try
         {
             var store = new FilePreferenceStore(folder.Path);
@@ -124,7 +123,7 @@ public class FilePreferenceStoreTests
         }
         finally
         {
-            Log.RemoveSink(sink);
+            capture.Dispose();
         }
 
         Assert.DoesNotContain(sink.Entries, e => e.Level != LogLevel.Info);
@@ -152,7 +151,7 @@ public class FilePreferenceStoreTests
         store.SetString("move", "e2e4");
         store.Save();
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        var capture = Log.Capture(sink);
         try
         {
             store.SetString("history", new string('x', 100_000));
@@ -171,7 +170,7 @@ public class FilePreferenceStoreTests
         }
         finally
         {
-            Log.RemoveSink(sink);
+            capture.Dispose();
         }
     }
 

@@ -5,7 +5,6 @@ using Kingside.Platform.Scene;
 
 namespace Kingside.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public class HostTests
 {
     private sealed class TraceRenderer(List<string> trace) : IFrameRenderer
@@ -60,7 +59,7 @@ public class HostTests
     public void AFailingStepIsLoggedAndTheFrameGoesOn()
     {
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        var capture = Log.Capture(sink);
         try
         {
             var host = new Host(new HeadlessDevice(), new RecordingAudio(), new HeadlessFontMetrics());
@@ -73,7 +72,7 @@ public class HostTests
         }
         finally
         {
-            Log.RemoveSink(sink);
+            capture.Dispose();
         }
     }
 

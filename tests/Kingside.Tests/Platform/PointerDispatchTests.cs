@@ -4,7 +4,6 @@ using Kingside.Platform.Scene;
 
 namespace Kingside.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public class PointerDispatchTests
 {
     private readonly HeadlessHost headless = new();

@@ -2,7 +2,6 @@ using Kingside.Platform;
 
 namespace Kingside.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public class ResourceLoaderTests
 {
     [Fact]
@@ -42,7 +41,7 @@ public class ResourceLoaderTests
         File.WriteAllBytes(folder.File("Sounds/Broken.wav"), [.. "RIFF"u8, 0, 0, 0, 0, .. "WAVE"u8]);
         var loader = new ResourceLoader(folder.Path);
         var sink = new MemoryLogSink();
-        Log.AddSink(sink);
+        var capture = Log.Capture(sink);
         try
         {
             Assert.Equal(["good"], loader.Sprites("Pictures").Keys);
@@ -53,7 +52,7 @@ public class ResourceLoaderTests
         }
         finally
         {
-            Log.RemoveSink(sink);
+            capture.Dispose();
         }
 
         Assert.Contains(sink.Entries, e => e.Level == LogLevel.Warning && e.Message.EndsWith("bad.png left out: not a PNG file", StringComparison.Ordinal));

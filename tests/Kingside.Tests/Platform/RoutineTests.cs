@@ -3,7 +3,6 @@ using Kingside.Platform.Routines;
 
 namespace Kingside.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public class RoutineTests
 {
     private readonly HeadlessHost headless = new();

@@ -5,7 +5,6 @@ using Kingside.Platform.Tweens;
 
 namespace Kingside.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public class TweenTests
 {
     private static readonly Vector2 End = new(0.1f, 333.3f);

@@ -4,7 +4,6 @@ using Kingside.Rules;
 
 namespace Kingside.Tests.Records;
 
-[Collection(EngineCollection.Name)]
 public class GameDataCheckTests
 {
     [Theory]

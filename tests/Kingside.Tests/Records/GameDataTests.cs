@@ -1,11 +1,9 @@
 using Kingside.Platform;
 using Kingside.Records;
-using Kingside.Rules;
 using Kingside.Tests.Rules;
 
 namespace Kingside.Tests.Records;
 
-[Collection(EngineCollection.Name)]
 public class GameDataTests
 {
     private const string DefaultGameData = """
@@ -45,7 +43,7 @@ public class GameDataTests
     public void AFirstRunGivesTheDefaultsInTheirStoredForm()
     {
         using var scope = new RecordScope();
-        var data = GameData.Instance;
+        var data = scope.Data;
         Assert.Equal(
             (1, true, false, 1, 1, 3, 3, true, true, true, false),
             (data.Theme, data.SoundOpen, data.MoveTips, data.TimerSetting, data.AddTimeSetting, data.Difficulty,
@@ -54,14 +52,14 @@ public class GameDataTests
         Assert.Null(data.MoveStackforRestore);
         Assert.Equal(DefaultGameData, SerializerManager.Serialize(data));
         Assert.False(scope.Store.HasKey("GameData"));
-        Assert.Same(data, GameData.Instance);
+        Assert.Same(data, scope.Data);
     }
 
     [Fact]
     public void APuzzleReadsAsUntimedLevelFourWhiteButKeepsTheUnderlyingValues()
     {
         using var scope = new RecordScope();
-        var data = GameData.Instance;
+        var data = scope.Data;
         data.TimerSetting = 3;
         data.AddTimeSetting = 2;
         data.Difficulty = 5;
@@ -84,13 +82,11 @@ public class GameDataTests
     public void IsPlayerRoundInAPuzzleFollowsWhiteToMove()
     {
         using var scope = new RecordScope();
-        var data = GameData.Instance;
+        var data = scope.Data;
         data.IsChallenge = true;
         data.PlayerColor = false;
-        var engine = Positions.Start();
-        Assert.True(data.IsPlayerRound());
-        engine.Play("e2e4");
-        Assert.False(data.IsPlayerRound());
+        Assert.True(data.IsPlayerRound(whiteToMove: true));
+        Assert.False(data.IsPlayerRound(whiteToMove: false));
     }
 
     [Fact]
@@ -99,7 +95,7 @@ public class GameDataTests
         using var scope = new RecordScope();
         var engine = Positions.Start("r3k3/1P6/8/8/8/8/8/4K2R w K - 0 1");
         engine.PlayAll("b7a8q", "e8d7", "e1g1");
-        var data = GameData.Instance;
+        var data = scope.Data;
         data.MoveStackforRestore = [.. engine.History.ToArray()];
         data.Timer1 = 299.7f;
         data.Timer2 = float.PositiveInfinity;
@@ -134,7 +130,7 @@ public class GameDataTests
         using var scope = new RecordScope();
         var engine = Positions.Start();
         engine.Play("e2e4");
-        var data = GameData.Instance;
+        var data = scope.Data;
         data.MoveStackforRestore = [.. engine.History.ToArray()];
         var text = SerializerManager.Serialize(data);
         var expected = """
@@ -181,7 +177,7 @@ public class GameDataTests
               <Difficulty>5</Difficulty>
             </GameData>
             """);
-        var data = GameData.Instance;
+        var data = scope.Data;
         Assert.Equal((3, 5, true, 1), (data.Theme, data.Difficulty, data.IsFlip, data.TimerSetting));
         Assert.Empty(data.MoveStackforRestore!);
         Assert.DoesNotContain(scope.LogLines.Entries, e => e.Level == LogLevel.Error);
@@ -198,7 +194,7 @@ public class GameDataTests
     {
         using var scope = new RecordScope();
         scope.Store.SetString("GameData", stored);
-        var data = GameData.Instance;
+        var data = scope.Data;
         Assert.Equal(1, data.Theme);
         Assert.Null(data.FenforRestore);
         var error = Assert.Single(scope.LogLines.Entries, e => e.Level == LogLevel.Error);
@@ -211,7 +207,7 @@ public class GameDataTests
         using var scope = new RecordScope();
         var engine = Positions.Start();
         engine.PlayAll("e2e4", "d7d5", "e4d5");
-        var data = GameData.Instance;
+        var data = scope.Data;
         data.MoveStackforRestore = [.. engine.History.ToArray()];
         data.FenforRestore = engine.GenerateFEN();
         var text = SerializerManager.Serialize(data);
@@ -230,13 +226,13 @@ public class GameDataTests
     public void SaveWritesUnderTheKeyWithoutFlushing()
     {
         using var scope = new RecordScope();
-        GameData.Instance.Theme = 2;
-        GameData.Instance.Save();
+        scope.Data.Theme = 2;
+        scope.Data.Save(scope.Store);
         Assert.Contains("<Theme>2</Theme>", scope.Store.GetString("GameData"));
         Assert.Equal(0, scope.Store.SaveCount);
 
-        GameData.ResetForTests();
-        Assert.Equal(2, GameData.Instance.Theme);
+        scope.Reload();
+        Assert.Equal(2, scope.Data.Theme);
     }
 
     private static string Mutate(string text, Random random)
@@ -248,14 +244,5 @@ public class GameDataTests
         }
 
         return new string(chars);
-    }
-
-    [Fact]
-    public void ChessEngineFieldsAreReadFromTheSharedEngine()
-    {
-        using var scope = new RecordScope();
-        var engine = Positions.Start("4k3/8/8/8/8/8/8/4K3 b - - 0 17");
-        Assert.Equal((17, false), (GameData.Instance.CurMove, GameData.Instance.CurPlayer));
-        Assert.Same(ChessMng.Instance, engine);
     }
 }

@@ -2,7 +2,6 @@ using Kingside.Records;
 
 namespace Kingside.Tests.Records;
 
-[Collection(EngineCollection.Name)]
 public class PlayerDataCheckTests
 {
     [Theory]
@@ -21,7 +20,7 @@ public class PlayerDataCheckTests
     {
         using var scope = new RecordScope();
         scope.Store.SetString(PlayerData.StoreKey, $"<PlayerData><launchCount>6</launchCount><ChallengeForRestore>{progress}</ChallengeForRestore></PlayerData>");
-        var player = PlayerData.Instance;
+        var player = scope.Player;
 
         Assert.Equal(6, player.launchCount);
         Assert.Equal(entries, string.Join(' ', player.ChallengeData!.Select(p => $"{p.Key}:{(p.Value ? 1 : 0)}")));
@@ -43,7 +42,7 @@ public class PlayerDataCheckTests
               <userID>kept</userID>
             </PlayerData>
             """);
-        var player = PlayerData.Instance;
+        var player = scope.Player;
 
         Assert.Equal([4, 0, 0, 2147483647, 0], player.P1LvTotalGame);
         Assert.Equal([3, 0, 0, 0, 1], player.P1LvGameWon);

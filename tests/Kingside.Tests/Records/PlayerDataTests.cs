@@ -3,7 +3,6 @@ using Kingside.Records;
 
 namespace Kingside.Tests.Records;
 
-[Collection(EngineCollection.Name)]
 public class PlayerDataTests
 {
     private const string DefaultPlayerData = """
@@ -51,11 +50,11 @@ public class PlayerDataTests
     public void AFirstRunStartsFromInitAndSavesTheStoredForm()
     {
         using var scope = new RecordScope();
-        var player = PlayerData.Instance;
+        var player = scope.Player;
         Assert.True(player.isFirstGame);
         Assert.Equal(0, player.GetChallengeFinished());
         Assert.Equal(1, scope.LogLines.Count(LogLevel.Warning, "Reset!!!"));
-        player.Save();
+        player.Save(scope.Store);
         Assert.Equal(DefaultPlayerData, scope.Store.GetString("PlayerData"));
 
         var constructed = new PlayerData();
@@ -68,17 +67,16 @@ public class PlayerDataTests
     public void SolvedPuzzlesAreStoredInTheOrderSolved()
     {
         using var scope = new RecordScope();
-        var player = PlayerData.Instance;
+        var player = scope.Player;
         player.SetChallengeSolved(100);
         player.SetChallengeSolved(101);
         player.SetChallengeSolved(200);
         player.SetChallengeSolved(101);
         player.P1LvGameWon[1] = 4;
-        player.Save();
+        player.Save(scope.Store);
         Assert.Equal("100-1|101-1|200-1", player.ChallengeForRestore);
 
-        PlayerData.ResetForTests();
-        var read = PlayerData.Instance;
+        var read = scope.Reload().Player;
         Assert.Equal(3, read.GetChallengeFinished());
         Assert.Equal([100, 101, 200], read.ChallengeData!.Keys);
         Assert.Equal(4, read.P1LvGameWon[1]);
@@ -88,26 +86,19 @@ public class PlayerDataTests
     public void ResetKeepsPuzzleProgressAndTellsTheStatisticsScreen()
     {
         using var scope = new RecordScope();
-        var player = PlayerData.Instance;
+        var player = scope.Player;
         player.SetChallengeSolved(104);
         player.P1LvTotalGame[2] = 7;
         player.Player2TotalGame = 3;
         player.launchCount = 9;
         var told = 0;
         void Listener() => told++;
-        PlayerData.StatisticsReset += Listener;
-        try
-        {
-            player.ResetData();
-        }
-        finally
-        {
-            PlayerData.StatisticsReset -= Listener;
-        }
+        player.StatisticsReset += Listener;
+        player.ResetData();
 
         Assert.Equal(1, told);
         Assert.Equal((0, 0, 9, 1), (player.Player1TotalGame(), player.Player2TotalGame, player.launchCount, player.GetChallengeFinished()));
-        player.Save();
+        player.Save(scope.Store);
         Assert.Equal("104-1", player.ChallengeForRestore);
     }
 
@@ -120,14 +111,13 @@ public class PlayerDataTests
     public void OnePlayerResultsCountAtTheirLevel(GameEndInfo info, bool humanToMove, int total, int won, int drawn)
     {
         using var scope = new RecordScope();
-        var game = GameData.Instance;
+        var game = scope.Data;
         game.IsOnePlayer = true;
         game.Difficulty = 2;
         game.PlayerColor = true;
-        Kingside.Tests.Rules.Positions.Start(humanToMove ? "4k3/8/8/8/8/8/8/4K3 w - - 0 1" : "4k3/8/8/8/8/8/8/4K3 b - - 0 1");
-        var player = PlayerData.Instance;
+        var player = scope.Player;
 
-        player.UpdateStatistics(info);
+        player.UpdateStatistics(info, game, whiteToMove: humanToMove);
 
         Assert.Equal((total, won, drawn), (player.P1LvTotalGame[1], player.P1LvGameWon[1], player.P1LvGameDrawn[1]));
         Assert.Equal(0, player.P1LvTotalGame[0] + player.P1LvTotalGame[2]);
@@ -137,13 +127,13 @@ public class PlayerDataTests
     public void TwoPlayerAndPuzzleGamesNeverTouchTheLevelCounts()
     {
         using var scope = new RecordScope();
-        var game = GameData.Instance;
-        var player = PlayerData.Instance;
+        var game = scope.Data;
+        var player = scope.Player;
         game.IsOnePlayer = false;
-        player.UpdateStatistics(GameEndInfo.Win);
+        player.UpdateStatistics(GameEndInfo.Win, game, whiteToMove: true);
         game.IsOnePlayer = true;
         game.IsChallenge = true;
-        player.UpdateStatistics(GameEndInfo.Win);
+        player.UpdateStatistics(GameEndInfo.Win, game, whiteToMove: true);
         Assert.Equal(0, player.Player1TotalGame() + player.Player1GameWon());
     }
 
@@ -152,7 +142,7 @@ public class PlayerDataTests
     {
         using var scope = new RecordScope();
         scope.Store.SetString("PlayerData", "<PlayerData><P1LvTotalGame><int>4</int><int>2</int></P1LvTotalGame></PlayerData>");
-        var player = PlayerData.Instance;
+        var player = scope.Player;
         Assert.Equal([4, 2, 0, 0, 0], player.P1LvTotalGame);
         Assert.Equal(5, player.P1LvGameWon.Length);
     }
@@ -162,7 +152,7 @@ public class PlayerDataTests
     {
         using var scope = new RecordScope();
         scope.Store.SetString("PlayerData", "<PlayerData><launchCount>many</launchCount></PlayerData>");
-        var player = PlayerData.Instance;
+        var player = scope.Player;
         Assert.True(player.isFirstGame);
         Assert.StartsWith("Deserialize  found error", Assert.Single(scope.LogLines.Entries, e => e.Level == LogLevel.Error).Message);
     }

@@ -1,10 +1,10 @@
 using Kingside.Platform;
 using Kingside.Records;
 using Kingside.Rules;
+using Kingside.Tests.Rules;
 
 namespace Kingside.Tests.Records;
 
-[Collection(EngineCollection.Name)]
 public class SavedGameCheckTests
 {
     private const string Game = "e2e4 d7d5 e4d5 g8f6";
@@ -18,8 +18,7 @@ public class SavedGameCheckTests
     public void AGameSavedAsTheGameSavesItIsKept(string game, string start, string moves)
     {
         using var scope = new RecordScope();
-        var text = SavedRecord.Text(start, moves);
-        var engine = ChessMng.Instance;
+        var text = SavedRecord.Text(start, moves, out var engine);
         var (fen, plies) = (engine.GenerateFEN(), engine.History.Count);
 
         var data = SavedRecord.Read(scope, text);
@@ -28,11 +27,11 @@ public class SavedGameCheckTests
         Assert.Equal(text, SerializerManager.Serialize(data));
         Assert.Empty(scope.Problems);
 
-        // Checked on an engine of its own: the one the game plays on is where it was.
+        // Checked on an engine of its own: the one the game played on is where it was.
         Assert.Equal((fen, plies), (engine.GenerateFEN(), engine.History.Count));
-        engine.ResetForTests();
-        Assert.True(engine.LoadData(GameData.Instance.SavedRulesState(), out _));
-        Assert.Equal(fen, engine.GenerateFEN());
+        var resumed = new ChessMng();
+        Assert.True(resumed.LoadData(data.SavedRulesState(), out _));
+        Assert.Equal(Positions.State(engine), Positions.State(resumed));
     }
 
     [Fact]
@@ -40,16 +39,11 @@ public class SavedGameCheckTests
     {
         using var scope = new RecordScope();
         const string puzzle = "6k1/5ppp/8/8/8/8/5PPP/R5K1 w - - 0 1";
-        Assert.Equal(puzzle, ChallengeFiles.GetChallengeFEN(100));
-        GameData.Instance.IsChallenge = true;
-        GameData.Instance.ChallengeID = 100;
-        GameData.Instance.ChallengeMovecount = 1;
-        var kept = SavedRecord.Read(scope, SavedRecord.Text(puzzle, "h2h3 h7h6"));
+        Assert.Equal(puzzle, ChallengeFiles.GetChallengeFEN(scope.Resources, 100));
+        var kept = SavedRecord.Read(scope, SavedRecord.Text(puzzle, "h2h3 h7h6", d => (d.IsChallenge, d.ChallengeID, d.ChallengeMovecount) = (true, 100, 1)));
         Assert.True(kept.CanRestore);
 
-        GameData.Instance.IsChallenge = true;
-        GameData.Instance.ChallengeID = 101;
-        var dropped = SavedRecord.Read(scope, SavedRecord.Text(puzzle, "h2h3 h7h6"));
+        var dropped = SavedRecord.Read(scope, SavedRecord.Text(puzzle, "h2h3 h7h6", d => (d.IsChallenge, d.ChallengeID, d.ChallengeMovecount) = (true, 101, 1)));
         Assert.False(dropped.CanRestore);
         Assert.Equal(["Saved game dropped: it does not begin at the start of puzzle 101"], scope.Problems);
     }
@@ -73,8 +67,8 @@ public class SavedGameCheckTests
     public void ASavedGameThatDoesNotHoldTogetherIsDroppedAndTheRestKept(string fault, string why)
     {
         using var scope = new RecordScope();
-        PlayerData.Instance.P1LvGameWon[2] = 6;
-        PlayerData.Instance.Save();
+        scope.Player.P1LvGameWon[2] = 6;
+        scope.Player.Save(scope.Store);
         var text = SavedRecord.Text(ChessMng.DefaultPos, Game, data => Break(data, fault));
 
         var data = SavedRecord.Read(scope, text);
@@ -83,7 +77,7 @@ public class SavedGameCheckTests
         Assert.False(data.CanRestore);
         Assert.Equal((null, null, null, null, 0L), (data.MoveStackforRestore, data.FenforRestore, data.CapturedPieceForRestore, data.HashDictRestore, data.HashRestore));
         Assert.Equal((3, false), (data.Theme, data.SoundOpen));
-        Assert.Equal(6, PlayerData.Instance.P1LvGameWon[2]);
+        Assert.Equal(6, scope.Player.P1LvGameWon[2]);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using Kingside.Platform;
 using Kingside.Records;
+using Kingside.Rules;
 using Kingside.Tests.Rules;
 
 namespace Kingside.Tests.Records;
@@ -9,30 +11,25 @@ internal static class SavedRecord
     /// <summary>
     /// The stored text of a record with a preference set (theme 3, sound off) and the game after the
     /// moves (space separated, "e2e4 e7e5") from the position, changed by <paramref name="change"/>
-    /// before it is written. The shared engine is left at the end of the game.
+    /// before it is written.
     /// </summary>
-    public static string Text(string start, string moves, Action<GameData>? change = null)
+    public static string Text(string start, string moves, Action<GameData>? change = null) => Text(start, moves, out _, change);
+
+    /// <summary>As <see cref="Text(string, string, Action{GameData}?)"/>, giving the engine left at the end of the game.</summary>
+    public static string Text(string start, string moves, out ChessMng engine, Action<GameData>? change = null)
     {
-        var engine = Positions.Start(start);
+        engine = Positions.Start(start);
         if (moves.Length > 0)
         {
             engine.PlayAll(moves.Split(' '));
         }
 
-        var data = GameData.Instance;
-        Assert.True(data.SaveToData(engine.TakeSnapshot()) || moves.Length == 0);
-        if (moves.Length == 0)
-        {
-            data.MoveStackforRestore = [];
-            data.FenforRestore = engine.GenerateFEN();
-            data.HashRestore = engine.CurrentHash;
-            data.HashDictRestore = engine.GetHashDicttoString();
-        }
-
+        var data = new GameRecords(new MemoryPreferenceStore(), ResourceLoader.Default).Game;
+        data.SaveToData(engine.TakeSnapshot());
         data.CanRestore = true;
         data.Theme = 3;
         data.SoundOpen = false;
-        data.CapturedPieceForRestore = CapturedPieceText.Write(CapturedPieceText.FromMoves(engine.History.ToArray().Reverse().Select(r => r.move)));
+        data.CapturedPieceForRestore = CapturedPieceText.Write(CapturedPieceText.FromMoves(engine.History.MovesOldestFirst()));
         change?.Invoke(data);
         return SerializerManager.Serialize(data);
     }
@@ -41,7 +38,6 @@ internal static class SavedRecord
     public static GameData Read(RecordScope scope, string text)
     {
         scope.Store.SetString(GameData.StoreKey, text);
-        GameData.ResetForTests();
-        return GameData.Instance;
+        return scope.Reload().Game;
     }
 }

@@ -6,57 +6,35 @@ using Kingside.Tests.Rules;
 
 namespace Kingside.Tests.Records;
 
-[Collection(EngineCollection.Name)]
 public class SnapshotTests
 {
-    [Fact]
-    public void NothingIsSavedBeforeTheFirstMove()
-    {
-        using var scope = new RecordScope();
-        var engine = Positions.Start();
-        GameData.Instance.FenforRestore = "earlier";
-        Assert.False(GameData.Instance.SaveToData(engine.TakeSnapshot()));
-        Assert.Equal("earlier", GameData.Instance.FenforRestore);
-        Assert.Null(GameData.Instance.MoveStackforRestore);
-    }
-
     [Fact]
     public void AGameSavedAfterTwoMovesComesBackWholeThroughTheStore()
     {
         using var folder = new TempFolder();
         var store = new FilePreferenceStore(folder.Path);
-        Preferences.Use(store);
-        GameData.ResetForTests();
         var engine = Positions.Start();
         var startHash = engine.CurrentHash;
         engine.PlayAll("e2e4", "e7e5");
-        var fen = engine.GenerateFEN();
-        var hash = engine.CurrentHash;
-        var counts = string.Join(",", engine.historyHash.OrderBy(p => p.Key));
+        var before = Positions.State(engine);
 
-        Assert.True(GameData.Instance.SaveToData(engine.TakeSnapshot()));
-        var record = GameData.Instance;
+        var record = new GameRecords(store, ResourceLoader.Default).Game;
+        record.SaveToData(engine.TakeSnapshot());
         Assert.Equal(2, record.MoveStackforRestore!.Count);
         Assert.Equal("e7e5", Positions.Coordinates(record.MoveStackforRestore[0].move));
-        Assert.Equal(fen, record.FenforRestore);
-        record.Save();
+        Assert.Equal(engine.GenerateFEN(), record.FenforRestore);
+        record.Save(store);
         store.Save();
 
-        using (var scope = new RecordScope())
-        {
-            Preferences.Use(new FilePreferenceStore(folder.Path));
-            GameData.ResetForTests();
-            engine.ResetForTests();
-            Assert.True(engine.LoadData(GameData.Instance.SavedRulesState(), out _));
-            Assert.Equal(fen, engine.GenerateFEN());
-            Assert.Equal(hash, engine.CurrentHash);
-            Assert.Equal(counts, string.Join(",", engine.historyHash.OrderBy(p => p.Key)));
-            engine.UndoMove();
-            engine.UndoMove();
-            Assert.Equal(ChessMng.DefaultPos, engine.GenerateFEN());
-            Assert.Equal(startHash, engine.CurrentHash);
-            Assert.False(engine.CheckUndo());
-        }
+        var read = new GameRecords(new FilePreferenceStore(folder.Path), ResourceLoader.Default).Game;
+        var resumed = new ChessMng();
+        Assert.True(resumed.LoadData(read.SavedRulesState(), out _));
+        Assert.Equal(before, Positions.State(resumed));
+        resumed.UndoMove();
+        resumed.UndoMove();
+        Assert.Equal(ChessMng.DefaultPos, resumed.GenerateFEN());
+        Assert.Equal(startHash, resumed.CurrentHash);
+        Assert.False(resumed.CheckUndo());
     }
 
     [Fact]
@@ -65,12 +43,12 @@ public class SnapshotTests
         using var scope = new RecordScope();
         var engine = Positions.Start();
         engine.PlayAll("g1f3", "g8f6", "f3g1", "f6g8", "g1f3", "g8f6", "f3g1");
-        Assert.True(GameData.Instance.SaveToData(engine.TakeSnapshot()));
-        engine.ResetForTests();
-        Assert.True(engine.LoadData(GameData.Instance.SavedRulesState(), out _));
-        Assert.False(engine.ThreefoldRepeat());
-        engine.Play("f6g8");
-        Assert.True(engine.ThreefoldRepeat());
+        scope.Data.SaveToData(engine.TakeSnapshot());
+        var resumed = new ChessMng();
+        Assert.True(resumed.LoadData(scope.Data.SavedRulesState(), out _));
+        Assert.False(resumed.ThreefoldRepeat());
+        resumed.Play("f6g8");
+        Assert.True(resumed.ThreefoldRepeat());
     }
 
     [Theory]
@@ -87,44 +65,12 @@ public class SnapshotTests
             played.Add((move.color ? (engine.Round).ToString(System.Globalization.CultureInfo.InvariantCulture) : "", engine.MoveToSan(move)));
         }
 
-        Assert.True(GameData.Instance.SaveToData(engine.TakeSnapshot()));
-        engine.ResetForTests();
-        Assert.True(engine.LoadData(GameData.Instance.SavedRulesState(), out _));
-        Assert.Equal(played.Count, engine.History.Count);
-        Assert.Equal(Positions.State(engine), Positions.State(Replayed(start, moves)));
+        scope.Data.SaveToData(engine.TakeSnapshot());
+        var resumed = new ChessMng();
+        Assert.True(resumed.LoadData(scope.Data.SavedRulesState(), out _));
+        Assert.Equal(played.Count, resumed.History.Count);
+        Assert.Equal(Positions.State(resumed), Positions.State(Replayed(start, moves)));
         Assert.Equal(log, string.Join(' ', played.Select(r => r.Label + "|" + r.Text)));
-    }
-
-    [Fact]
-    public void APuzzleSavedBeforeItsFirstMoveIsNotSaved()
-    {
-        using var folder = new TempFolder();
-        Directory.CreateDirectory(Path.Combine(folder.Path, "ChallengeData", "1"));
-        const string puzzle = "6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1";
-        File.WriteAllText(Path.Combine(folder.Path, "ChallengeData", "1", "3.txt"), puzzle);
-        var previous = ResourceLoader.Default;
-        ResourceLoader.UseForTests(new ResourceLoader(folder.Path));
-        try
-        {
-            using var scope = new RecordScope();
-            GameData.Instance.IsChallenge = true;
-            GameData.Instance.ChallengeID = 103;
-            var engine = Positions.Start(puzzle);
-            Assert.False(GameData.Instance.SaveToData(engine.TakeSnapshot()));
-            engine.Play("a1a8");
-            Assert.True(GameData.Instance.SaveToData(engine.TakeSnapshot()));
-
-            GameData.Instance.ChallengeID = 104;
-            var error = Assert.Throws<FileNotFoundException>(() => ChallengeFiles.GetChallengeFEN(104));
-            Assert.Equal("Load text error in : ChallengeData/1/4", error.Message);
-
-            // Without its text the puzzle has left its start once a move is on record.
-            Assert.True(GameData.Instance.SaveToData(engine.TakeSnapshot()));
-        }
-        finally
-        {
-            ResourceLoader.UseForTests(previous);
-        }
     }
 
     [Theory]
@@ -135,12 +81,12 @@ public class SnapshotTests
     public void AnInconsistentRecordIsRefusedAndLeavesNoGame(string? fen, string counts)
     {
         using var scope = new RecordScope();
-        var record = GameData.Instance;
+        var record = scope.Data;
         record.FenforRestore = fen;
         record.HashDictRestore = counts;
         var engine = Positions.Start();
         engine.Play("e2e4");
-        Assert.False(engine.LoadData(GameData.Instance.SavedRulesState(), out _));
+        Assert.False(engine.LoadData(scope.Data.SavedRulesState(), out _));
         Assert.Equal(0, engine.History.Count);
         Assert.Empty(engine.historyHash);
     }

@@ -5,7 +5,6 @@ using Kingside.Tests.Rules;
 namespace Kingside.Tests.Resources;
 
 /// <summary>The twenty mate puzzles: set 1 mates in one, set 2 mates in two.</summary>
-[Collection(EngineCollection.Name)]
 public class PuzzleTests
 {
     public static readonly int[] Numbers =

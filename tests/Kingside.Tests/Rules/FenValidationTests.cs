@@ -2,7 +2,6 @@ using Kingside.Rules;
 
 namespace Kingside.Tests.Rules;
 
-[Collection(EngineCollection.Name)]
 public class FenValidationTests
 {
     [Theory]
@@ -136,7 +135,7 @@ public class FenValidationTests
         // Random games reach discovered double checks, checks by a double step and promotions;
         // whatever a game reaches, the gate lets through.
         var random = new Random(11);
-        var engine = ChessMng.Instance;
+        var engine = new ChessMng();
         var starts = new[] { ChessMng.DefaultPos, Positions.Kiwipete, "r3k2r/Pppp1ppp/1b3nbN/nP6/BBP1P3/q4N2/Pp1P2PP/R2Q1RK1 w kq - 0 1", "8/2p5/3p4/KP5r/1R3p1k/8/4P1P1/8 w - - 0 1" };
         var doubleChecks = 0;
         var checksByDoubleStep = 0;

@@ -2,7 +2,6 @@ using Kingside.Rules;
 
 namespace Kingside.Tests.Rules;
 
-[Collection(EngineCollection.Name)]
 public class GameEndTests
 {
     [Fact]

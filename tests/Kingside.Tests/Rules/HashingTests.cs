@@ -2,7 +2,6 @@ using Kingside.Rules;
 
 namespace Kingside.Tests.Rules;
 
-[Collection(EngineCollection.Name)]
 public class HashingTests
 {
     private static long Key(int index) => ChessMng.zobristKeys[index];
@@ -48,7 +47,7 @@ public class HashingTests
         var before = engine.CurrentHash;
         engine.Play("e2e4");
         Assert.Equal(engine.GetHashBoard(), engine.CurrentHash);
-        var pawn = ChessMng.Instance.pieceZobristIndex['P'];
+        var pawn = engine.pieceZobristIndex['P'];
         Assert.Equal(before ^ Key(pawn + 12) ^ Key(pawn + 28) ^ Key(768) ^ Key(773 + 4), engine.CurrentHash);
         engine.Play("g8f6");
         Assert.Equal(engine.GetHashBoard(), engine.CurrentHash);

@@ -2,7 +2,6 @@ using Kingside.Rules;
 
 namespace Kingside.Tests.Rules;
 
-[Collection(EngineCollection.Name)]
 public class MakeUnmakeTests
 {
     [Fact]
@@ -87,8 +86,7 @@ public class MakeUnmakeTests
     [Fact]
     public void UndoWithNothingToTakeBack()
     {
-        var engine = ChessMng.Instance;
-        engine.ResetForTests();
+        var engine = new ChessMng();
         Assert.False(engine.CheckUndo());
         engine.GameStart(ChessMng.DefaultPos);
         Assert.False(engine.CheckUndo());

@@ -2,20 +2,21 @@ using Kingside.Rules;
 
 namespace Kingside.Tests.Rules;
 
-/// <summary>Helpers for setting up the shared engine in tests.</summary>
+/// <summary>Helpers for setting up engines in tests.</summary>
 internal static class Positions
 {
+    private static readonly ChessMng Names = new();
+
     public const string Kiwipete = "r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1";
 
     public static ChessMng Start(string fen = ChessMng.DefaultPos)
     {
-        var engine = ChessMng.Instance;
-        engine.ResetForTests();
+        var engine = new ChessMng();
         Assert.True(engine.GameStart(fen));
         return engine;
     }
 
-    public static int Sq(string name) => ChessMng.Instance.Squares[name];
+    public static int Sq(string name) => Names.Squares[name];
 
     /// <summary>Plays moves given as origin and target ("e2e4", "e7e8q") through the legal generator.</summary>
     public static Move Play(this ChessMng engine, string coordinates)

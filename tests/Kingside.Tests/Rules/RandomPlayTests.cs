@@ -6,14 +6,13 @@ namespace Kingside.Tests.Rules;
 /// Plays random games to their end and checks, after every move, that taking it back restores
 /// everything and that the shortcuts of the engine agree with the plain definitions.
 /// </summary>
-[Collection(EngineCollection.Name)]
 public class RandomPlayTests
 {
     [Fact]
     public void RandomGamesUndoExactlyAndAgreeWithThePlainRules()
     {
         var random = new Random(2026);
-        var engine = ChessMng.Instance;
+        var engine = new ChessMng();
         var starts = new[] { ChessMng.DefaultPos, Positions.Kiwipete, "r3k2r/Pppp1ppp/1b3nbN/nP6/BBP1P3/q4N2/Pp1P2PP/R2Q1RK1 w kq - 0 1" };
         var endings = 0;
         for (var game = 0; game < 300; game++)

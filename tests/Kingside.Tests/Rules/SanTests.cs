@@ -2,7 +2,6 @@ using Kingside.Rules;
 
 namespace Kingside.Tests.Rules;
 
-[Collection(EngineCollection.Name)]
 public class SanTests
 {
     private const string TwoKnights = "4k3/8/8/8/8/8/8/1N2KN2 w - - 0 1";
@@ -142,7 +141,7 @@ public class SanTests
     public void EveryWrittenMoveIsDistinctAndReadsBackInRandomGames()
     {
         var random = new Random(12);
-        var engine = ChessMng.Instance;
+        var engine = new ChessMng();
         string[] starts = [ChessMng.DefaultPos, Positions.Kiwipete, "r3k2r/Pppp1ppp/1b3nbN/nP6/BBP1P3/q4N2/Pp1P2PP/R2Q1RK1 w kq - 0 1"];
         for (var game = 0; game < 20; game++)
         {

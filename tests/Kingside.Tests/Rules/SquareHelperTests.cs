@@ -12,7 +12,7 @@ public class SquareHelperTests
     public void SquareNamesFollowThe0x88Index(int index, string name)
     {
         Assert.Equal(name, Helper.GetAlge(index));
-        Assert.Equal(index, ChessMng.Instance.Squares[name]);
+        Assert.Equal(index, new ChessMng().Squares[name]);
     }
 
     [Fact]
@@ -28,7 +28,7 @@ public class SquareHelperTests
         Assert.Equal("N", Helper.GetAbbr(PieceType.Knight));
         Assert.Equal("P", Helper.GetAbbr(PieceType.Pawn));
         Assert.Equal("K", Helper.GetAbbr(PieceType.King));
-        Assert.Equal(64, ChessMng.Instance.Squares.Count);
+        Assert.Equal(64, new ChessMng().Squares.Count);
         for (var q = 0; q < 64; q++)
         {
             Assert.Equal(q, Helper.Index128To64(Helper.Index64To128(q)));
@@ -47,7 +47,7 @@ public class SquareHelperTests
     [Fact]
     public void ConstantTablesMatchTheirExamples()
     {
-        var engine = ChessMng.Instance;
+        var engine = new ChessMng();
         Assert.Equal(20, engine.ATTACKS[0]);
         Assert.Equal(24, engine.ATTACKS[7]);
         Assert.Equal(2, engine.ATTACKS[86]);

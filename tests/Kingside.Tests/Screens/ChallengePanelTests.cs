@@ -6,7 +6,6 @@ using Kingside.Screens;
 
 namespace Kingside.Tests.Screens;
 
-[Collection(EngineCollection.Name)]
 public class ChallengePanelTests
 {
     private static readonly int[] AllPuzzles = [.. Enumerable.Range(100, 10), .. Enumerable.Range(200, 10)];
@@ -22,7 +21,7 @@ public class ChallengePanelTests
     public void SolvedPuzzlesOpenTheNextOnes(string solved, string open, string marked)
     {
         using var scope = new BoardScope();
-        Solve(solved);
+        Solve(scope, solved);
         Open(scope);
 
         Assert.Equal(Numbers(open), AllPuzzles.Where(n => !Lock(scope, n).Shown));
@@ -36,7 +35,7 @@ public class ChallengePanelTests
     public void TheSelectionShowsItsMarksAndSurvivesClosingTheList()
     {
         using var scope = new BoardScope();
-        Solve("100 101");
+        Solve(scope, "100 101");
         Open(scope);
         AssertSelected(scope, 100, solved: true);
         Assert.Equal("Level 1 · Mate in One · Solved", scope.TextOf("ChallengePanel.Selection"));
@@ -78,18 +77,18 @@ public class ChallengePanelTests
         scope.Headless.PressBack();
 
         // A selection locked again since it was made (the records were reset) goes back to the first puzzle.
-        Solve("100-107");
+        Solve(scope, "100-107");
         Open(scope);
         scope.Headless.Tap("ChallengePanel.ClickItem:108");
         Assert.Equal(108, panel.selectIndex);
         scope.Headless.PressBack();
-        PlayerData.Instance.ChallengeData!.Clear();
+        scope.Player.ChallengeData!.Clear();
         Open(scope);
         Assert.True(Lock(scope, 108).Shown);
         AssertSelected(scope, 100, solved: false);
 
         scope.Headless.Tap("ChallengePanel.ClickStartChallenge");
-        Assert.Equal(100, BoardScope.Data.ChallengeID);
+        Assert.Equal(100, scope.Data.ChallengeID);
         Assert.Equal(ResourceLoader.Default.Text("ChallengeData/1/0"), scope.Fen);
     }
 
@@ -100,8 +99,8 @@ public class ChallengePanelTests
     {
         using var scope = new BoardScope().TwoPlayers();
         scope.Play("e2e4");
-        Solve(solved);
-        var started = PlayerData.Instance.ChallengeTotalGame;
+        Solve(scope, solved);
+        var started = scope.Player.ChallengeTotalGame;
         Open(scope);
 
         scope.Headless.Tap("ChallengePanel.ClickItem:" + id.ToString(CultureInfo.InvariantCulture));
@@ -110,10 +109,10 @@ public class ChallengePanelTests
 
         Assert.False(scope.IsShown(PanelType.ChallengePanel));
         Assert.DoesNotContain("Show : HomePanel", scope.Infos);
-        var data = BoardScope.Data;
+        var data = scope.Data;
         Assert.Equal((id, moves, true, GameState.Playing), (data.ChallengeID, data.ChallengeMovecount, data.IsChallenge, data.GameState));
         Assert.Equal(ResourceLoader.Default.Text(resource), scope.Fen);
-        Assert.Equal(started + 1, PlayerData.Instance.ChallengeTotalGame);
+        Assert.Equal(started + 1, scope.Player.ChallengeTotalGame);
         Assert.Equal(level, scope.TextOf("BoardUIMng.LevelWinRate"));
     }
 
@@ -121,7 +120,7 @@ public class ChallengePanelTests
     public void APuzzleSolvedOnTheBoardIsMarkedInTheListAndOpensTheNext()
     {
         using var scope = new BoardScope();
-        Solve("100-109 200-202");
+        Solve(scope, "100-109 200-202");
         Open(scope);
         scope.Headless.Tap("ChallengePanel.ClickItem:203");
         scope.Headless.Tap("ChallengePanel.ClickStartChallenge");
@@ -144,15 +143,16 @@ public class ChallengePanelTests
     [InlineData("not a position")]
     public void APuzzleThatCannotBeReadIsToldAndNothingElseChanges(string? fileText)
     {
-        using var scope = new BoardScope().TwoPlayers();
+        using var resources = new ResourceFolder();
+        using var scope = new BoardScope(resources: resources.Loader).TwoPlayers();
         scope.Play("e2e4");
         var fen = scope.Fen;
-        BoardScope.Data.ChallengeID = 0;
-        var started = (PlayerData.Instance.ChallengeTotalGame, PlayerData.Instance.Player2TotalGame);
+        scope.Data.ChallengeID = 0;
+        var started = (scope.Player.ChallengeTotalGame, scope.Player.Player2TotalGame);
         Open(scope);
         scope.Headless.Tap("ChallengePanel.ClickItem:101");
 
-        using (new PuzzleFolder("ChallengeData/1/1", fileText))
+        using (resources.Change("ChallengeData/1/1.txt", fileText))
         {
             scope.Headless.Tap("ChallengePanel.ClickStartChallenge");
             scope.Headless.Step();
@@ -162,9 +162,9 @@ public class ChallengePanelTests
         Assert.True(scope.IsShown(PanelType.AlertPanel));
         Assert.Equal("Level 2 could not be loaded: its puzzle file is missing or damaged.", scope.TextOf("AlertPanel.Desc"));
         Assert.True(scope.IsShown(PanelType.ChallengePanel));
-        var data = BoardScope.Data;
+        var data = scope.Data;
         Assert.Equal((false, 0, GameState.Playing, fen), (data.IsChallenge, data.ChallengeID, data.GameState, scope.Fen));
-        Assert.Equal(started, (PlayerData.Instance.ChallengeTotalGame, PlayerData.Instance.Player2TotalGame));
+        Assert.Equal(started, (scope.Player.ChallengeTotalGame, scope.Player.Player2TotalGame));
 
         scope.Headless.Tap("AlertPanel.ClickClose");
         Assert.Equal(PanelType.ChallengePanel, scope.Panels.Top!.Type);
@@ -203,15 +203,15 @@ public class ChallengePanelTests
 
     /// <summary>The puzzles whose items the automation lists as controls a tap reaches.</summary>
     private static IEnumerable<int> TapTargets(BoardScope scope) =>
-        ScreenDescription.Describe(scope.Headless.Host).Split('\n')
+        ScreenDescription.Describe(scope.Panels).Split('\n')
             .Where(l => l.StartsWith("item ChallengePanel.ClickItem:", StringComparison.Ordinal))
             .Select(l => int.Parse(l.Split(' ')[1].Split(':')[1], CultureInfo.InvariantCulture));
 
-    private static void Solve(string numbers)
+    private static void Solve(BoardScope scope, string numbers)
     {
         foreach (var number in Numbers(numbers))
         {
-            PlayerData.Instance.SetChallengeSolved(number);
+            scope.Player.SetChallengeSolved(number);
         }
     }
 

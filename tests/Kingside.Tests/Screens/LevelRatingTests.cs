@@ -5,7 +5,6 @@ using Kingside.Screens;
 namespace Kingside.Tests.Screens;
 
 /// <summary>The measured rating under each strength level of the one-player setup.</summary>
-[Collection(EngineCollection.Name)]
 public class LevelRatingTests
 {
     private const string Ratings = """
@@ -24,7 +23,7 @@ public class LevelRatingTests
     public void EachLevelShowsItsRatingToTheNearestTen(string language, params string[] shown)
     {
         using var resources = new ResourceFolder("Strength.json", Ratings);
-        using var scope = new BoardScope(language: language);
+        using var scope = new BoardScope(language: language, resources: resources.Loader);
         var describe = OpenSetup(scope);
         for (var level = 1; level <= 5; level++)
         {
@@ -60,7 +59,7 @@ public class LevelRatingTests
     public void WithoutAReadableTableTheRatingsStayEmptyAndAWarningIsLogged(string? text, string warning)
     {
         using var resources = new ResourceFolder("Strength.json", text);
-        using var scope = new BoardScope();
+        using var scope = new BoardScope(resources: resources.Loader);
         var describe = OpenSetup(scope);
         for (var level = 1; level <= 5; level++)
         {
@@ -91,6 +90,6 @@ public class LevelRatingTests
         scope.Headless.Tap("HomePanel.Click1playerGame");
         scope.Headless.Step();
         Assert.Equal(PanelType.PvEstartPanel, scope.Panels.Top?.Type);
-        return ScreenDescription.Describe(scope.Headless.Host);
+        return ScreenDescription.Describe(scope.Panels);
     }
 }

@@ -5,7 +5,6 @@ using Kingside.Screens;
 
 namespace Kingside.Tests.Screens;
 
-[Collection(EngineCollection.Name)]
 public class NavigationTests
 {
     private static BoardScope OnHome(IPreferenceStore? store = null)
@@ -100,8 +99,8 @@ public class NavigationTests
         scope.Headless.Tap("PvEstartPanel.SetColor");
         scope.Headless.Tap("PvEstartPanel.SetDifficult:5");
         scope.Headless.Tap("PvEstartPanel.ClickPvEStart");
-        Assert.Equal((5, false), (BoardScope.Data.PvEDifficultySetting, BoardScope.Data.PvEPlayerColorSetting));
-        scope.StepUntil(() => BoardScope.Engine.History.Count == 1, "the computer's first move");
+        Assert.Equal((5, false), (scope.Data.PvEDifficultySetting, scope.Data.PvEPlayerColorSetting));
+        scope.StepUntil(() => scope.Engine.History.Count == 1, "the computer's first move");
 
         scope.Headless.Tap("GamePageMng.ClickGameMenu");
         scope.Headless.Tap("GameMenuPanel.Click2playerGame");
@@ -114,8 +113,8 @@ public class NavigationTests
         Assert.Equal((1, 1), (two.timer, two.addTime));
         Assert.False(two.AddTimeTransform.Shown);
         scope.Headless.Tap("PvPstartPanel.ClickPvPStart");
-        Assert.Equal((1, 1), (BoardScope.Data.PvPTimerSetting, BoardScope.Data.PvPAddTimeSetting));
-        Assert.Equal((false, 5, false), (BoardScope.Data.IsOnePlayer, BoardScope.Data.Difficulty, BoardScope.Data.PlayerColor));
+        Assert.Equal((1, 1), (scope.Data.PvPTimerSetting, scope.Data.PvPAddTimeSetting));
+        Assert.Equal((false, 5, false), (scope.Data.IsOnePlayer, scope.Data.Difficulty, scope.Data.PlayerColor));
     }
 
     [Theory]
@@ -124,7 +123,7 @@ public class NavigationTests
     public void TheColourChoicesShowTheThemesKings(int theme, float width, float height)
     {
         using var scope = OnHome();
-        BoardScope.Data.Theme = theme;
+        scope.Data.Theme = theme;
         scope.Headless.Tap("HomePanel.Click1playerGame");
         var panel = (StartPanel)scope.Panels.GetPanel(PanelType.PvEstartPanel)!;
         Assert.All(panel.WhiteIconImage.Concat(panel.BlackIconImage), i => Assert.Equal(new Vector2(width, height), i.Size));
@@ -142,7 +141,7 @@ public class NavigationTests
         scope.Headless.Tap("GamePageMng.ClickGameMenu");
         scope.Headless.Tap("GameMenuPanel.ClickBacktoHomePanel");
         Assert.Equal("HomePanel", Top(scope));
-        Assert.True(BoardScope.Data.CanRestore);
+        Assert.True(scope.Data.CanRestore);
         Assert.Contains("<CanRestore>true</CanRestore>", scope.Store.GetString(GameData.StoreKey), StringComparison.Ordinal);
 
         // A double click resumes one game.
@@ -153,7 +152,7 @@ public class NavigationTests
         Assert.Null(Top(scope));
         Assert.Equal("rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w KQkq e6 0 2", scope.Fen);
         Assert.Equal(["e2-e4", "e7-e5"], scope.LogTexts);
-        Assert.Equal(2, BoardScope.Engine.History.Count);
+        Assert.Equal(2, scope.Engine.History.Count);
     }
 
     [Theory]
@@ -184,7 +183,7 @@ public class NavigationTests
         scope.Headless.Tap("HomePanel.ClickCustomizedGame");
         Assert.Null(Top(scope));
         Assert.Equal("4k3/8/8/8/8/8/8/4K2R w K - 0 1", scope.Fen);
-        Assert.False(BoardScope.Data.IsOnePlayer);
+        Assert.False(scope.Data.IsOnePlayer);
         Assert.Equal("——", scope.TextOf("BoardUIMng.TimerUI1"));
     }
 

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Kingside.Game;
 using Kingside.Platform;
 using Kingside.Screens;
 
 namespace Kingside.Tests.Screens;
 
-[Collection(EngineCollection.Name)]
 public class SettingsTests
 {
     private static BoardScope OnSettings(IPreferenceStore? store = null, string language = "English")
@@ -27,12 +25,12 @@ public class SettingsTests
             Assert.False(scope.Headless.Root.Find("SettingPanel.ClickMoveTipsOpen:false")!.Shown);
             scope.Headless.Tap("SettingPanel.ClickSoundOpen:false");
             scope.Headless.Tap("SettingPanel.ClickMoveTipsOpen:true");
-            Assert.Equal((false, true), (BoardScope.Data.SoundOpen, BoardScope.Data.MoveTips));
+            Assert.Equal((false, true), (scope.Data.SoundOpen, scope.Data.MoveTips));
             scope.Headless.Device.Close();
         }
 
         using var again = OnSettings(store);
-        Assert.Equal((false, true), (BoardScope.Data.SoundOpen, BoardScope.Data.MoveTips));
+        Assert.Equal((false, true), (again.Data.SoundOpen, again.Data.MoveTips));
         Assert.True(again.Headless.Item("SettingPanel.ClickSoundOpen:true").Shown);
         Assert.True(again.Headless.Item("SettingPanel.ClickMoveTipsOpen:false").Shown);
     }
@@ -47,9 +45,9 @@ public class SettingsTests
         Assert.True(themes.SelectMark.IsInside(themes.ThemeItem[0]));
 
         scope.Headless.Tap("ThemePanel.ClickThemeBtn:4");
-        Assert.Equal(4, BoardScope.Data.Theme);
+        Assert.Equal(4, scope.Data.Theme);
         Assert.True(themes.SelectMark.IsInside(themes.ThemeItem[3]));
-        Assert.Equal("ChessBoard_4@2x", BoardUIMng.Instance.chessBoardUI.Image!.Sprite!.Name);
+        Assert.Equal("ChessBoard_4@2x", scope.Board.chessBoardUI.Image!.Sprite!.Name);
         scope.Headless.Tap("ThemePanel.ClickBack");
         Assert.Equal("Theme_s_4@2x", scope.Headless.Item("ThemeImage").Image!.Sprite!.Name);
         Assert.Equal("Raised Marble", scope.TextOf("SettingPanel.ThemeName"));
@@ -105,7 +103,7 @@ public class SettingsTests
     public void ATallScreenGetsATallerCanvasWithTheButtonsAtTheBottom(float width, float height, bool tall)
     {
         using var scope = new BoardScope().TwoPlayers();
-        var buttons = BoardUIMng.Instance.BottomButtons;
+        var buttons = scope.Board.BottomButtons;
         var bottomGap = LayoutScaler.ReferenceHeight - (buttons.Position.Y + buttons.Size.Y);
         scope.Headless.Device.ScreenSize = new Vector2(width, height);
         scope.Headless.Host.Layout = LayoutScaler.Fit(scope.Headless.Device.ScreenSize);

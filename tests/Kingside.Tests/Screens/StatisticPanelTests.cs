@@ -6,7 +6,6 @@ using Kingside.Screens;
 
 namespace Kingside.Tests.Screens;
 
-[Collection(EngineCollection.Name)]
 public class StatisticPanelTests
 {
     private const string Owner = "StatisticPanel.";
@@ -34,7 +33,7 @@ public class StatisticPanelTests
     public void ALevelRowLeavesOutOnlyItsOwnGameInProgress(string game, int level, int[] before, string[] row)
     {
         using var scope = new BoardScope();
-        var record = PlayerData.Instance;
+        var record = scope.Player;
         (record.P1LvTotalGame[level - 1], record.P1LvGameWon[level - 1], record.P1LvGameDrawn[level - 1], record.P1LvWinStreak[level - 1]) = (before[0], before[1], before[2], before[3]);
         Start(scope, game);
 
@@ -49,12 +48,12 @@ public class StatisticPanelTests
     {
         // As though the game had been started, and counted, from the setup screen.
         using var scope = new BoardScope().ResumeOnePlayer("6k1/5ppp/8/8/8/8/8/R5K1 w - - 0 1", 2);
-        BoardScope.Data.StartCounted = true;
-        PlayerData.Instance.P1LvTotalGame[1] = 1;
+        scope.Data.StartCounted = true;
+        scope.Player.P1LvTotalGame[1] = 1;
         scope.Play("a1a8");
         scope.Headless.Tap("GamePageMng.ClickUndo");
         scope.Headless.RunFor(1);
-        Assert.Equal(GameState.Playing, BoardScope.Data.GameState);
+        Assert.Equal(GameState.Playing, scope.Data.GameState);
 
         Open(scope);
         scope.Headless.Tap(Owner + "ClickLevel:1");
@@ -69,7 +68,7 @@ public class StatisticPanelTests
     public void AllLevelsTogetherAddTheLevelsUp(string game)
     {
         using var scope = new BoardScope();
-        var record = PlayerData.Instance;
+        var record = scope.Player;
         (record.P1LvTotalGame[0], record.P1LvGameWon[0], record.P1LvGameDrawn[0], record.P1LvWinStreak[0]) = (3, 2, 1, 2);
         (record.P1LvTotalGame[1], record.P1LvGameWon[1], record.P1LvWinStreak[1]) = (3, 1, 1);
         (record.P1LvTotalGame[4], record.P1LvWinStreak[4]) = (1, 3);
@@ -89,7 +88,7 @@ public class StatisticPanelTests
     public void TwoPlayerAndPuzzleRows(string game, string twoPlayer, string puzzles)
     {
         using var scope = new BoardScope();
-        var record = PlayerData.Instance;
+        var record = scope.Player;
         (record.Player2TotalGame, record.ChallengeTotalGame) = (5, 7);
         record.SetChallengeSolved(100);
         record.SetChallengeSolved(205);
@@ -170,7 +169,7 @@ public class StatisticPanelTests
     public void AResetConfirmedZeroesEveryFigureAtOnceButKeepsTheSolvedPuzzles()
     {
         using var scope = new BoardScope();
-        var record = PlayerData.Instance;
+        var record = scope.Player;
         for (var i = 0; i < PlayerData.LevelCount; i++)
         {
             (record.P1LvTotalGame[i], record.P1LvGameWon[i], record.P1LvGameDrawn[i], record.P1LvWinStreak[i]) = (4 + i, 2, 1, 1);

@@ -1,32 +1,29 @@
 using Kingside.Platform;
-using Kingside.Records;
 using Kingside.Services;
 using Kingside.Tests.Records;
 
 namespace Kingside.Tests.Services;
 
-[Collection(EngineCollection.Name)]
 public class AudioMngTests
 {
-    private static (HeadlessHost Host, AudioMng Audio) Make()
+    private static (HeadlessHost Host, AudioMng Audio) Make(RecordScope records)
     {
         var host = new HeadlessHost();
-        return (host, new AudioMng(host.Audio, host.Host.Routines, ResourceLoader.Default));
+        return (host, new AudioMng(host.Audio, host.Host.Routines, ResourceLoader.Default, records.Data));
     }
 
     [Fact]
     public void EveryRequestIsLoggedOnceAndPlaysItsClipWithSoundOn()
     {
         using var records = new RecordScope();
-        var (host, audio) = Make();
-        Assert.Same(audio, AudioMng.Instance);
+        var (host, audio) = Make(records);
 
         foreach (var sound in Enum.GetValues<SoundType>())
         {
             audio.PlayAudio(sound);
         }
 
-        GameData.Instance.SoundOpen = false;
+        records.Data.SoundOpen = false;
         audio.PlayAudio(SoundType.Win);
 
         foreach (var sound in Enum.GetValues<SoundType>())
@@ -43,11 +40,11 @@ public class AudioMngTests
     public void AnUnknownSoundIsAnErrorOnlyWithSoundOn()
     {
         using var records = new RecordScope();
-        var (host, audio) = Make();
+        var (host, audio) = Make(records);
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => audio.PlayOneShot((SoundType)42));
         Assert.Equal("sound", error.ParamName);
 
-        GameData.Instance.SoundOpen = false;
+        records.Data.SoundOpen = false;
         audio.PlayOneShot((SoundType)42);
         Assert.Equal(2, records.LogLines.Count(LogLevel.Info, "Play Sound : 42"));
         Assert.Empty(host.Audio.Played);
@@ -57,7 +54,7 @@ public class AudioMngTests
     public void ADelayedRequestIsHandledWhenItsTimeComes()
     {
         using var records = new RecordScope();
-        var (host, audio) = Make();
+        var (host, audio) = Make(records);
         audio.PlayAudio(SoundType.Draw, 0.5f);
         Assert.Equal(0, records.LogLines.Count(LogLevel.Info, "Play Sound : Draw"));
         host.RunFor(0.45);
@@ -73,7 +70,7 @@ public class AudioMngTests
         using var records = new RecordScope();
         using var folder = new Kingside.Tests.Platform.TempFolder();
         var host = new HeadlessHost();
-        var audio = new AudioMng(host.Audio, host.Host.Routines, new ResourceLoader(folder.Path));
+        var audio = new AudioMng(host.Audio, host.Host.Routines, new ResourceLoader(folder.Path), records.Data);
         audio.PlayAudio(SoundType.Move);
         Assert.Empty(host.Audio.Played);
         Assert.Contains(records.LogLines.Entries, e => e.Level == LogLevel.Warning && e.Message == "Sound clip Sounds/Move is missing; that sound stays silent");

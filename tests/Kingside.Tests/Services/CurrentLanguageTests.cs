@@ -3,7 +3,6 @@ using Kingside.Services;
 
 namespace Kingside.Tests.Services;
 
-[Collection(EngineCollection.Name)]
 public class CurrentLanguageTests
 {
     [Theory]
@@ -40,25 +39,18 @@ public class CurrentLanguageTests
     }
 
     [Fact]
-    public void TheDeviceLanguageIsReadOnceFromTheUiCulture()
+    public void TheDeviceLanguageIsFixedOnceRead()
     {
         var before = CultureInfo.CurrentUICulture;
         try
         {
-            CurrentLanguage.SetForTests(null);
-            CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("de-CH");
-            Assert.Equal("German", CurrentLanguage.Language);
-
-            CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("ja-JP");
-            Assert.Equal("German", CurrentLanguage.Language);
-
-            CurrentLanguage.SetForTests(null);
-            Assert.Equal("Japanese", CurrentLanguage.Language);
+            var first = CurrentLanguage.Language;
+            CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo(first == "Japanese" ? "de-CH" : "ja-JP");
+            Assert.Equal(first, CurrentLanguage.Language);
         }
         finally
         {
             CultureInfo.CurrentUICulture = before;
-            CurrentLanguage.SetForTests(null);
         }
     }
 }

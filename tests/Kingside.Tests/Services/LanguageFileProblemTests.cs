@@ -3,7 +3,6 @@ using Kingside.Services;
 
 namespace Kingside.Tests.Services;
 
-[Collection(EngineCollection.Name)]
 public class LanguageFileProblemTests
 {
     private const string EnglishUi = """{ "Hello": "Hello" }""";
@@ -106,7 +105,7 @@ public class LanguageFileProblemTests
             .Group("English", "UI", """{ "Hello": "Hello" }""")
             .Group("German", "UI", """{ "Hello": "Grüß dich", "Bye": "Tschüs\nbis bald" }""");
         var samples = new List<string>();
-        LanguageService.CanRender = sample =>
+        scope.CanRender = sample =>
         {
             samples.Add(sample);
             return !sample.Contains(missingGlyph, StringComparison.Ordinal);

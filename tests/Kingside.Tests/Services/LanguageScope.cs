@@ -5,19 +5,22 @@ using Kingside.Tests.Platform;
 namespace Kingside.Tests.Services;
 
 /// <summary>
-/// Points the language service at a resource folder (unless given, a fresh temporary one configured
-/// with English alone) with a fixed device language and a captured log; puts the loader, language
-/// and service back on dispose.
+/// A language service on a resource folder (unless given, a fresh temporary one configured with
+/// English alone) with a fixed device language and a captured log. The service is made on its
+/// first use, once the folder's files are written.
 /// </summary>
 internal sealed class LanguageScope : IDisposable
 {
     private const string ConfigFile = "LocalizationConfig.json";
 
     private readonly TempFolder? temp;
-    private readonly ResourceLoader previous = ResourceLoader.Default;
+    private readonly IDisposable capture;
+    private readonly string device;
+    private LanguageService? service;
 
     public LanguageScope(string device = "Unknown", string? root = null)
     {
+        this.device = device;
         if (root is null)
         {
             temp = new TempFolder();
@@ -26,10 +29,7 @@ internal sealed class LanguageScope : IDisposable
         }
 
         Root = root;
-        ResourceLoader.UseForTests(new ResourceLoader(root));
-        CurrentLanguage.SetForTests(device);
-        LanguageService.ResetForTests();
-        Log.AddSink(Sink);
+        capture = Log.Capture(Sink);
     }
 
     public static string ShippedRoot => Path.Combine(AppContext.BaseDirectory, "Resources");
@@ -41,7 +41,10 @@ internal sealed class LanguageScope : IDisposable
     /// <summary>Warnings and errors logged so far.</summary>
     public IReadOnlyList<LogEntry> Problems => [.. Sink.Entries.Where(e => e.Level != LogLevel.Info)];
 
-    public LanguageService Service => LanguageService.Instance;
+    /// <summary>Answers whether the font draws a text; set it before the service is first used.</summary>
+    public Func<string, bool>? CanRender { get; set; }
+
+    public LanguageService Service => service ??= new LanguageService(new ResourceLoader(Root), device, CanRender);
 
     /// <summary>Replaces the configuration; null removes it.</summary>
     public LanguageScope Config(string? json)
@@ -69,10 +72,7 @@ internal sealed class LanguageScope : IDisposable
 
     public void Dispose()
     {
-        Log.RemoveSink(Sink);
-        ResourceLoader.UseForTests(previous);
-        CurrentLanguage.SetForTests(null);
-        LanguageService.ResetForTests();
+        capture.Dispose();
         temp?.Dispose();
     }
 }

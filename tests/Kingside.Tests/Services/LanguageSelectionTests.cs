@@ -2,7 +2,6 @@ using Kingside.Services;
 
 namespace Kingside.Tests.Services;
 
-[Collection(EngineCollection.Name)]
 public class LanguageSelectionTests
 {
     private const string WithDefault = """

@@ -5,7 +5,6 @@ using Kingside.Services;
 
 namespace Kingside.Tests.Services;
 
-[Collection(EngineCollection.Name)]
 public class LanguageTextTests
 {
     private static SceneItem Label(string name, string text) => new(name) { Text = new TextPart(text) };
@@ -21,15 +20,15 @@ public class LanguageTextTests
         var knownText = LanguageText.Attach(known, "UI", "Play.Player");
         LanguageText.Attach(missing, "UI", "No.Such.Key");
 
-        LanguageText.ActivateIn(screen);
+        LanguageText.ActivateIn(screen, scope.Service);
         Assert.Equal(("Player", "kept text", "untouched"), (known.Text!.Value, missing.Text!.Value, plain.Text!.Value));
-        LanguageText.ActivateIn(screen);
+        LanguageText.ActivateIn(screen, scope.Service);
         Assert.Equal(2, scope.Sink.Count(LogLevel.Warning, "Localization Key Not Found : No.Such.Key"));
 
-        Assert.Equal("Hello Ann", knownText.SetText("UI", "Greeting", "Ann"));
+        Assert.Equal("Hello Ann", knownText.SetText(scope.Service, "UI", "Greeting", "Ann"));
         Assert.True(knownText.issetText);
         known.Text.Value = "changed by the screen";
-        LanguageText.ActivateIn(screen);
+        LanguageText.ActivateIn(screen, scope.Service);
         Assert.Equal("changed by the screen", known.Text.Value);
     }
 
@@ -39,7 +38,7 @@ public class LanguageTextTests
         using var scope = new LanguageScope().Group("English", "UI", """{ "A": "a" }""");
         var label = Label("L", "as laid out");
         LanguageText.Attach(label, "", "A");
-        LanguageText.ActivateIn(label);
+        LanguageText.ActivateIn(label, scope.Service);
         Assert.Equal("as laid out", label.Text!.Value);
         Assert.Throws<ArgumentException>(() => LanguageText.Attach(new SceneItem("NoText"), "UI", "A"));
     }

@@ -2,7 +2,6 @@ using Kingside.Platform;
 
 namespace Kingside.Tests.Services;
 
-[Collection(EngineCollection.Name)]
 public class LookupTests
 {
     private const string Fallback = "fallback {0}";

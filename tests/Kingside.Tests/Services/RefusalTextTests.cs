@@ -3,7 +3,6 @@ using Kingside.Services;
 
 namespace Kingside.Tests.Services;
 
-[Collection(EngineCollection.Name)]
 public class RefusalTextTests
 {
     private const string NoWhiteKing = "4k3/8/8/8/8/8/8/8 w - - 0 1";
@@ -130,7 +129,7 @@ public class RefusalTextTests
         foreach (var (language, sentence) in new[] { ("English", english), ("Chinese", chinese), ("German", german) })
         {
             using var scope = new LanguageScope(language, LanguageScope.ShippedRoot);
-            Assert.Equal(sentence, RefusalText.Describe(refusal));
+            Assert.Equal(sentence, RefusalText.Describe(scope.Service, refusal));
             Assert.Empty(scope.Problems);
         }
     }
@@ -157,7 +156,7 @@ public class RefusalTextTests
         using var scope = new LanguageScope().Group("English", "UI", """{ "Setup.White": "Weiß" }""");
         ChessMng.ReadPastedFen(NoWhiteKing, out var refusal);
 
-        Assert.Equal("White has no king", RefusalText.Describe(refusal!));
+        Assert.Equal("White has no king", RefusalText.Describe(scope.Service, refusal!));
         Assert.Single(scope.Problems);
     }
 }

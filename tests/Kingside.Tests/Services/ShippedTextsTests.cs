@@ -3,7 +3,6 @@ using System.Text.RegularExpressions;
 
 namespace Kingside.Tests.Services;
 
-[Collection(EngineCollection.Name)]
 public partial class ShippedTextsTests
 {
     public static readonly TheoryData<string> Languages = ["English", "Chinese", "German"];

@@ -1,0 +1,42 @@
+using Kingside.Ai;
+using Kingside.Platform;
+using Kingside.Records;
+using Kingside.Services;
+
+namespace Kingside.Game;
+
+/// <summary>The instances one game runs on, made where the game is assembled and handed to its screens.</summary>
+public sealed class GameContext
+{
+    public GameContext(Host host, GameRecords records, LanguageService texts, ResourceLoader resources, SearchRunner? searches = null)
+    {
+        Host = host ?? throw new ArgumentNullException(nameof(host));
+        Records = records ?? throw new ArgumentNullException(nameof(records));
+        Texts = texts ?? throw new ArgumentNullException(nameof(texts));
+        Resources = resources ?? throw new ArgumentNullException(nameof(resources));
+        Searches = searches ?? new SearchRunner();
+        Audio = new AudioMng(host.Audio, host.Routines, resources, records.Game);
+        Art = new Res(resources, records.Game);
+    }
+
+    public Host Host { get; }
+
+    public GameRecords Records { get; }
+
+    public GameData Data => Records.Game;
+
+    public PlayerData Player => Records.Player;
+
+    public LanguageService Texts { get; }
+
+    public ResourceLoader Resources { get; }
+
+    public SearchRunner Searches { get; }
+
+    public AudioMng Audio { get; }
+
+    public Res Art { get; }
+
+    /// <summary>A text of the "UI" group in the language in use, or the fallback.</summary>
+    public string Text(string key, string fallback, params object[] args) => Texts.GetFromFile("UI", key, fallback, args);
+}
