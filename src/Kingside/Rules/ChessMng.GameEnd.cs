@@ -136,9 +136,9 @@ public sealed partial class ChessMng
 
         var text = new StringBuilder(8);
         text.Append(char.ToUpperInvariant(move.Piece))
-            .Append(GetAlge(move.from))
+            .Append(Helper.GetAlge(move.from))
             .Append((move.moveType & (CaptureFlag | EnPassantFlag)) != 0 ? 'x' : '-')
-            .Append(GetAlge(move.to));
+            .Append(Helper.GetAlge(move.to));
         if ((move.moveType & PromotionFlag) != 0)
         {
             text.Append('=').Append(char.ToUpperInvariant(move.promotion));

@@ -12,8 +12,8 @@ public static class LongAlgebraic
         ArgumentNullException.ThrowIfNull(engine);
         move = Move.Empty;
         if (text is not { Length: 4 or 5 }
-            || !engine.Squares.TryGetValue(text[..2], out var from)
-            || !engine.Squares.TryGetValue(text[2..4], out var to))
+            || !Helper.TryGetSquare(text.AsSpan(0, 2), out var from)
+            || !Helper.TryGetSquare(text.AsSpan(2, 2), out var to))
         {
             return false;
         }

@@ -15,7 +15,11 @@ internal static class Positions
         return engine;
     }
 
-    public static int Sq(string name) => ChessMng.Instance.Squares[name];
+    public static int Sq(string name)
+    {
+        Assert.True(Helper.TryGetSquare(name, out var index), name);
+        return index;
+    }
 
     /// <summary>Plays moves given as origin and target ("e2e4", "e7e8q") through the legal generator.</summary>
     public static Move Play(this ChessMng engine, string coordinates)
