@@ -37,7 +37,7 @@ public class SnapshotTests
         Assert.True(GameData.Instance.SaveToData(engine.TakeSnapshot()));
         var record = GameData.Instance;
         Assert.Equal(2, record.MoveStackforRestore!.Count);
-        Assert.Equal("e7e5", Positions.Coordinates(record.MoveStackforRestore[0].move));
+        Assert.Equal("e7e5", LongAlgebraic.Format(record.MoveStackforRestore[0].move));
         Assert.Equal(fen, record.FenforRestore);
         record.Save();
         store.Save();

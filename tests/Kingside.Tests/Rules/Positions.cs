@@ -39,12 +39,8 @@ internal static class Positions
 
     public static Move Find(ChessMng engine, string coordinates)
     {
-        var from = Sq(coordinates[..2]);
-        var to = Sq(coordinates[2..4]);
-        var promotion = coordinates.Length > 4 ? coordinates[4] : '\0';
-        var matches = engine.GetMove(true, -1).Where(m => m.from == from && m.to == to && m.promotion == promotion).ToList();
-        Assert.True(matches.Count == 1, $"{coordinates} is not a legal move in {engine.GenerateFEN()}");
-        return matches[0];
+        Assert.True(LongAlgebraic.TryFind(engine, coordinates, out var move), $"{coordinates} is not a legal move in {engine.GenerateFEN()}");
+        return move;
     }
 
     /// <summary>
@@ -58,9 +54,7 @@ internal static class Positions
         string.Join(",", engine.historyHash.OrderBy(p => p.Key)),
         $"{engine.Kings[0]},{engine.Kings[1]}",
         string.Join(",", engine.History.Select(r =>
-            $"{Coordinates(r.move)}:{r.move.moveType}:{r.move.Piece}:{r.move.CapturePiece}:{r.kings[0]}:{r.kings[1]}:{r.turn}:"
+            $"{LongAlgebraic.Format(r.move)}:{r.move.moveType}:{r.move.Piece}:{r.move.CapturePiece}:{r.kings[0]}:{r.kings[1]}:{r.turn}:"
             + $"{r.wKingsideCastle}{r.wQueensideCastle}{r.bKingsideCastle}{r.bQueensideCastle}:{r.EnPassant}:{r.HalfRound}:{r.Round}")),
         engine.OccupancyMatchesBoard());
-
-    public static string Coordinates(Move move) => LongAlgebraic.Format(move);
 }
