@@ -8,7 +8,7 @@ namespace Kingside.Rules;
 /// Standard algebraic notation ("Nf3", "exd6", "Rae1", "e8=Q+", "O-O-O#") of the moves of the
 /// position the engine stands in, and reading a typed or pasted move in that notation or in long
 /// algebraic ("e2e4", "e7e8q", "e2-e4", "Ng1-f3"). Neither leaves the engine changed. The game's
-/// own move log keeps its long form (<see cref="ChessMng.MoveToSan"/>).
+/// own move log keeps a text of its own (<see cref="MoveLogText"/>).
 /// </summary>
 public static partial class San
 {
@@ -68,15 +68,11 @@ public static partial class San
     /// <summary>The SAN of <paramref name="move"/>, one of <paramref name="legal"/> (the legal moves of the position).</summary>
     internal static string Write(ChessMng engine, in Move move, List<Move> legal)
     {
-        var text = new StringBuilder(Body(move, legal), 8);
+        var body = Body(move, legal);
         engine.ExecuteMove(move, false);
-        if (engine.CheckKingAttacked(engine.Turn))
-        {
-            text.Append(engine.CheckMate() ? '#' : '+');
-        }
-
+        var mark = engine.CheckMark();
         engine.UndoMove();
-        return text.ToString();
+        return body + mark;
     }
 
     /// <summary>

@@ -84,7 +84,7 @@ public class SnapshotTests
         foreach (var coordinates in moves.Split(' '))
         {
             var move = engine.Play(coordinates);
-            played.Add((move.color ? (engine.Round).ToString(System.Globalization.CultureInfo.InvariantCulture) : "", engine.MoveToSan(move)));
+            played.Add((move.color ? (engine.Round).ToString(System.Globalization.CultureInfo.InvariantCulture) : "", MoveLogText.Write(engine, move)));
         }
 
         Assert.True(GameData.Instance.SaveToData(engine.TakeSnapshot()));

@@ -9,10 +9,7 @@ public class LongAlgebraicTests
 
     /// <summary>Every legal move's text reads back to it, both where UCI reads it and where a typed move is read.</summary>
     [Theory]
-    [InlineData(ChessMng.DefaultPos)]
-    [InlineData(Positions.Kiwipete)]
-    [InlineData("r3k2r/Pppp1ppp/1b3nbN/nP6/BBP1P3/q4N2/Pp1P2PP/R2Q1RK1 w kq - 0 1")]
-    [InlineData("rnbqkbnr/ppp1pppp/8/3pP3/8/8/PPPP1PPP/RNBQKBNR w KQkq d6 0 3")]
+    [MemberData(nameof(Positions.EveryMoveKind), MemberType = typeof(Positions))]
     public void EveryLegalMoveReadsBackFromItsText(string fen)
     {
         var engine = Positions.Start(fen);

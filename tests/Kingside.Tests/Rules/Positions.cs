@@ -7,6 +7,14 @@ internal static class Positions
 {
     public const string Kiwipete = "r3k2r/p1ppqpb1/bn2pnp1/3PN3/1p2P3/2N2Q1p/PPPBBPPP/R3K2R w KQkq - 0 1";
 
+    /// <summary>Positions whose legal moves take in every kind: either side castling both ways, promotions with and without capture, en passant.</summary>
+    public static TheoryData<string> EveryMoveKind =>
+    [
+        Kiwipete,
+        "r3k2r/8/8/8/8/8/1p6/R3K2R b KQkq - 0 1",
+        "rnbqkbnr/ppp1pppp/8/3pP3/8/8/PPPP1PPP/RNBQKBNR w KQkq d6 0 3",
+    ];
+
     public static ChessMng Start(string fen = ChessMng.DefaultPos)
     {
         var engine = ChessMng.Instance;
