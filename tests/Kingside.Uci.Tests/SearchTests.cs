@@ -100,6 +100,21 @@ public class SearchTests
         Assert.True(LongAlgebraic.TryFind(scope.Session.Position, lines[^1]["bestmove ".Length..], out _));
     }
 
+    [Fact]
+    public void ASearchThatEndsBetweenTwoStepsIsAnsweredAtTheNext()
+    {
+        using var scope = new SessionScope();
+        scope.Session.Receive($"position fen {Middlegame}");
+        scope.Session.Receive("go depth 3");
+        Thread.Sleep(500);
+        Assert.True(scope.Session.NeedsSteps, "the loop would wait for input with the answer unsent");
+        Assert.DoesNotContain(scope.Take(), l => l.StartsWith("bestmove", StringComparison.Ordinal));
+
+        scope.Session.Step();
+        Assert.StartsWith("bestmove ", scope.Take()[^1], StringComparison.Ordinal);
+        Assert.False(scope.Session.NeedsSteps);
+    }
+
     private static Dictionary<string, string[]> Words(string info)
     {
         var words = info.Split(' ');

@@ -203,11 +203,17 @@ internal sealed class BoardScope : IDisposable
 
     public bool IsShown(PanelType panel) => Panels.GetPanel(panel)!.IsShown;
 
-    /// <summary>Plays a move ("e2e4", "e7e8q") by tapping its two squares (and the chooser's piece), then lets the slide end.</summary>
-    public void Play(string move)
+    /// <summary>Taps a move's two squares ("e2e4"), letting no time pass.</summary>
+    public void TapMove(string move)
     {
         Tap(move[..2]);
         Tap(move[2..4]);
+    }
+
+    /// <summary>Plays a move ("e2e4", "e7e8q") by tapping its two squares (and the chooser's piece), then lets the slide end.</summary>
+    public void Play(string move)
+    {
+        TapMove(move);
         if (move.Length > 4)
         {
             Headless.Tap("PromotionPanel.ClickPiece:" + ("nbrq".IndexOf(move[4], StringComparison.Ordinal) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -70,7 +70,7 @@ public sealed partial class GameSession
         var number = Engine.Round;
         var san = San.Write(Engine, move);
         Engine.ExecuteMove(move, false);
-        plyRecords.Add(new PlyRecord(move, number, san, Engine.MoveToSan(move)));
+        plyRecords.Add(new PlyRecord(move, number, san, MoveLogText.Write(Engine, move)));
     }
 
     private PgnResult PgnResultOfGame()

@@ -48,7 +48,7 @@ public sealed partial class ChessMng
         }
 
         var enPassant = -1;
-        if (fields[3] != "-" && !Squares.TryGetValue(fields[3], out enPassant))
+        if (fields[3] != "-" && !Helper.TryGetSquare(fields[3], out enPassant))
         {
             return false;
         }
@@ -182,7 +182,7 @@ public sealed partial class ChessMng
         return text.Length == 0 ? "-" : text;
     }
 
-    public string CheckEnPassant() => EnPassant == -1 ? "-" : GetAlge(EnPassant);
+    public string CheckEnPassant() => EnPassant == -1 ? "-" : Helper.GetAlge(EnPassant);
 
     public static bool CheckNum(char num) => num is >= '0' and <= '9';
 

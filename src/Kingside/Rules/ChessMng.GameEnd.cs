@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Kingside.Rules;
 
 public sealed partial class ChessMng
@@ -78,74 +76,8 @@ public sealed partial class ChessMng
     public bool GameOver() =>
         HalfRound >= 100 || CheckMate() || CheckStaleMate() || InsufficientMaterial() || ThreefoldRepeat();
 
-    /// <summary>The log text of a move that has just been made, such as Pe2-e4, Qh5xf7# or O-O.</summary>
-    public string MoveToSan(Move move)
-    {
-        var text = new StringBuilder(MoveText(move));
-        if (CheckKingAttacked(Turn))
-        {
-            text.Append(CheckMate() ? '#' : '+');
-        }
-
-        return text.ToString();
-    }
-
-    /// <summary>The legal move whose cleaned text equals the cleaned argument, or null.</summary>
-    public Move? MoveFromSan(string san)
-    {
-        var wanted = CleanSan(san);
-        foreach (var move in GetMove(true, -1))
-        {
-            // The suffix is cleaned away on both sides, so the text without it is compared.
-            if (CleanSan(MoveText(move)) == wanted)
-            {
-                return move;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The text without "-", "=", "+", "#", "?" and "!".</summary>
-    public static string CleanSan(string move)
-    {
-        var text = new StringBuilder(move.Length);
-        foreach (var c in move)
-        {
-            if (c is not ('-' or '=' or '+' or '#' or '?' or '!'))
-            {
-                text.Append(c);
-            }
-        }
-
-        return text.ToString();
-    }
-
-    /// <summary>The move text without its check suffix.</summary>
-    internal static string MoveText(in Move move)
-    {
-        if ((move.moveType & KSideCastleFlag) != 0)
-        {
-            return "O-O";
-        }
-
-        if ((move.moveType & QSideCastleFlag) != 0)
-        {
-            return "O-O-O";
-        }
-
-        var text = new StringBuilder(8);
-        text.Append(char.ToUpperInvariant(move.Piece))
-            .Append(GetAlge(move.from))
-            .Append((move.moveType & (CaptureFlag | EnPassantFlag)) != 0 ? 'x' : '-')
-            .Append(GetAlge(move.to));
-        if ((move.moveType & PromotionFlag) != 0)
-        {
-            text.Append('=').Append(char.ToUpperInvariant(move.promotion));
-        }
-
-        return text.ToString();
-    }
+    /// <summary>"#" when the side to move is mated, "+" when it is only in check: the mark of the move that led here.</summary>
+    internal string CheckMark() => !CheckKingAttacked(Turn) ? string.Empty : CheckMate() ? "#" : "+";
 
     /// <summary>Whether the side to move has at least one legal move.</summary>
     internal bool HasLegalMove()

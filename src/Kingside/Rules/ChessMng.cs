@@ -20,7 +20,6 @@ public sealed partial class ChessMng
     public const int TypeNo = 12;
     public const string DefaultPos = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR w KQkq - 0 1";
 
-    public readonly Dictionary<string, int> Squares = [];
     public readonly Dictionary<string, int[]> PawnMove = [];
     public readonly Dictionary<char, int[]> PieceMove = [];
     public readonly int[] ATTACKS = new int[239];
@@ -81,8 +80,6 @@ public sealed partial class ChessMng
 
     public static int Column(int index) => Helper.Column(index);
 
-    public static string GetAlge(int index) => Helper.GetAlge(index);
-
     public static bool CheckMoveType(Move move, MoveType moveType) => Helper.CheckMoveType(move, moveType);
 
     /// <summary>Mirrors an 0x88 index top to bottom (a1 and a8 swap).</summary>
@@ -98,14 +95,6 @@ public sealed partial class ChessMng
 
     private void BuildTables()
     {
-        for (var row = 0; row < 8; row++)
-        {
-            for (var column = 0; column < 8; column++)
-            {
-                Squares[Helper.GetGrid(column, row)] = row * 16 + column;
-            }
-        }
-
         PawnMove["w"] = [16, 32, 17, 15];
         PawnMove["b"] = [-16, -32, -17, -15];
         whitePawnSteps = PawnMove["w"];

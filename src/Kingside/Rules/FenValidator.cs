@@ -307,12 +307,11 @@ internal static class FenValidator
             return null;
         }
 
-        if (field.Length != 2 || field[0] is < 'a' or > 'h' || field[1] is < '1' or > '8')
+        if (!Helper.TryGetSquare(field, out var square))
         {
             return new("Fen.EnPassantField", "The en-passant field must be \"-\" or a square name, not \"{0}\"", FenExcerpt.Of(field));
         }
 
-        var square = (field[1] - '1') * 16 + (field[0] - 'a');
         var expectedRank = whiteToMove ? 6 : 3;
         if (field[1] - '0' != expectedRank)
         {

@@ -25,10 +25,24 @@ public static class Helper
     public static string GetAlge(int index) =>
         string.Create(CultureInfo.InvariantCulture, $"{Files[index & 15]}{(index >> 4) + 1}");
 
+    /// <summary>The 0x88 index of a square name such as e4; false for any other text.</summary>
+    public static bool TryGetSquare(ReadOnlySpan<char> name, out int index)
+    {
+        var column = name.Length == 2 ? ColumnOf(name[0]) : -1;
+        var row = name.Length == 2 ? RowOf(name[1]) : -1;
+        index = column >= 0 && row >= 0 ? row * 16 + column : -1;
+        return index >= 0;
+    }
+
+    /// <summary>The column of a file letter, a to h, or −1.</summary>
+    public static int ColumnOf(char file) => Files.IndexOf(file, StringComparison.Ordinal);
+
+    /// <summary>The row of a rank digit, 1 to 8, or −1.</summary>
+    public static int RowOf(char rank) => rank is >= '1' and <= '8' ? rank - '1' : -1;
+
     public static string IntToABC(int num) => Files[num].ToString();
 
-    public static string GetGrid(int column, int row) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}{1}", IntToABC(column), row + 1);
+    public static string GetGrid(int column, int row) => GetAlge(row * 16 + column);
 
     /// <summary>Square name of a board-view index.</summary>
     public static string GetGrid(int index) => GetGrid(index / 8, index % 8);

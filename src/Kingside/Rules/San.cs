@@ -8,7 +8,7 @@ namespace Kingside.Rules;
 /// Standard algebraic notation ("Nf3", "exd6", "Rae1", "e8=Q+", "O-O-O#") of the moves of the
 /// position the engine stands in, and reading a typed or pasted move in that notation or in long
 /// algebraic ("e2e4", "e7e8q", "e2-e4", "Ng1-f3"). Neither leaves the engine changed. The game's
-/// own move log keeps its long form (<see cref="ChessMng.MoveToSan"/>).
+/// own move log keeps a text of its own (<see cref="MoveLogText"/>).
 /// </summary>
 public static partial class San
 {
@@ -22,7 +22,6 @@ public static partial class San
         Ambiguous,
     }
 
-    private const int CastleFlags = (int)(MoveType.KSideCastle | MoveType.QSideCastle);
     private const int CaptureFlags = (int)(MoveType.Capture | MoveType.EnPassant);
 
     /// <summary>
@@ -69,15 +68,11 @@ public static partial class San
     /// <summary>The SAN of <paramref name="move"/>, one of <paramref name="legal"/> (the legal moves of the position).</summary>
     internal static string Write(ChessMng engine, in Move move, List<Move> legal)
     {
-        var text = new StringBuilder(Body(move, legal), 8);
+        var body = Body(move, legal);
         engine.ExecuteMove(move, false);
-        if (engine.CheckKingAttacked(engine.Turn))
-        {
-            text.Append(engine.CheckMate() ? '#' : '+');
-        }
-
+        var mark = engine.CheckMark();
         engine.UndoMove();
-        return text.ToString();
+        return body + mark;
     }
 
     /// <summary>
@@ -102,15 +97,13 @@ public static partial class San
             var flag = castling.Groups["long"].Success ? MoveType.QSideCastle : MoveType.KSideCastle;
             matches = legal.FindAll(m => Helper.CheckMoveType(m, flag));
         }
+        else if (LongAlgebraic.TryRead(core, typed: true, out var pattern) || TryRead(core, out pattern))
+        {
+            matches = legal.FindAll(m => pattern.Fits(m));
+        }
         else
         {
-            var parts = Notation().Match(core);
-            if (!parts.Success || (parts.Groups["dash"].Success && !(parts.Groups["file"].Success && parts.Groups["rank"].Success)))
-            {
-                return Outcome.NotAMove;
-            }
-
-            matches = legal.FindAll(m => Fits(m, parts));
+            return Outcome.NotAMove;
         }
 
         if (matches.Count == 1)
@@ -128,27 +121,28 @@ public static partial class San
         return Outcome.Ambiguous;
     }
 
-    private static bool Fits(in Move move, Match parts)
+    /// <summary>Reads SAN proper, which names of the origin no more than its file or rank; a pawn when no piece is named.</summary>
+    private static bool TryRead(string text, out MovePattern pattern)
     {
-        var file = parts.Groups["file"];
-        var rank = parts.Groups["rank"];
-        var fullOrigin = file.Success && rank.Success;
-        var letter = parts.Groups["piece"];
-
-        // Without a letter, a move from a whole square is long algebraic, which names any piece.
-        char? kind = letter.Success ? char.ToLowerInvariant(letter.Value[0]) : fullOrigin ? null : 'p';
-        if ((kind is { } k && move.Piece != k)
-            || ((move.moveType & CastleFlags) != 0 && !fullOrigin)
-            || Helper.GetAlge(move.to) != parts.Groups["to"].Value
-            || (file.Success && Helper.GetAlge(move.from)[0] != file.Value[0])
-            || (rank.Success && Helper.GetAlge(move.from)[1] != rank.Value[0])
-            || (parts.Groups["x"].Success && (move.moveType & CaptureFlags) == 0))
+        pattern = default;
+        var parts = Notation().Match(text);
+        if (!parts.Success || !Helper.TryGetSquare(parts.Groups["to"].ValueSpan, out var to))
         {
             return false;
         }
 
+        var letter = parts.Groups["piece"];
+        var file = parts.Groups["file"];
+        var rank = parts.Groups["rank"];
         var promotion = parts.Groups["promotion"];
-        return promotion.Success ? move.promotion == char.ToLowerInvariant(promotion.Value[0]) : true;
+        pattern = new MovePattern(
+            letter.Success ? char.ToLowerInvariant(letter.Value[0]) : 'p',
+            file.Success ? Helper.ColumnOf(file.Value[0]) : -1,
+            rank.Success ? Helper.RowOf(rank.Value[0]) : -1,
+            to,
+            parts.Groups["x"].Success,
+            promotion.Success ? char.ToLowerInvariant(promotion.Value[0]) : '\0');
+        return true;
     }
 
     private static string Body(in Move move, List<Move> legal)
@@ -240,7 +234,8 @@ public static partial class San
     [GeneratedRegex("^[O0o]-[O0o](?<long>-[O0o])?$")]
     private static partial Regex Castling();
 
-    // Lower-case piece letters are taken except "b", which is a file.
-    [GeneratedRegex("^(?<piece>[PNBRQKnrqk])?(?<file>[a-h])?(?<rank>[1-8])?(?:(?<dash>-)|(?<x>[x:]))?(?<to>[a-h][1-8])(?:=?(?<promotion>[QRBNqrbn]))?$")]
+    // Lower-case piece letters are taken except "b", which is a file. An origin named in full is
+    // long algebraic, read before this.
+    [GeneratedRegex("^(?<piece>[PNBRQKnrqk])?(?:(?<file>[a-h])|(?<rank>[1-8]))?(?<x>[x:])?(?<to>[a-h][1-8])(?:=?(?<promotion>[QRBNqrbn]))?$")]
     private static partial Regex Notation();
 }

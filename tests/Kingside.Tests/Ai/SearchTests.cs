@@ -28,8 +28,8 @@ public class SearchTests
         var result = scope.Run(scope.Request(hint));
 
         Assert.Equal(
-            (Positions.Coordinates(expected.Move), expected.Score, expected.Depth, expected.Nodes, false),
-            (Positions.Coordinates(result.Move), result.Score, result.Depth, result.Nodes, result.Stopped));
+            (LongAlgebraic.Format(expected.Move), expected.Score, expected.Depth, expected.Nodes, false),
+            (LongAlgebraic.Format(result.Move), result.Score, result.Depth, result.Nodes, result.Stopped));
     }
 
     [Theory]
@@ -41,14 +41,14 @@ public class SearchTests
     {
         var scope = new SearchScope(QuietMateInOne, level);
         var result = scope.Run(scope.Request(hint));
-        Assert.Equal(("a1a8", 2, 10000 - 1), (Positions.Coordinates(result.Move), result.Depth, result.Score));
+        Assert.Equal(("a1a8", 2, 10000 - 1), (LongAlgebraic.Format(result.Move), result.Depth, result.Score));
     }
 
     [Fact]
     public void LevelTwoSeesAQuietMateOnlyWhenInCheckAtTheRoot()
     {
         var quiet = new SearchScope(QuietMateInOne, 2).Run(new SearchScope(QuietMateInOne, 2).Request());
-        Assert.NotEqual("a1a8", Positions.Coordinates(quiet.Move));
+        Assert.NotEqual("a1a8", LongAlgebraic.Format(quiet.Move));
         Assert.True(quiet.Score < 9000);
 
         var checking = new SearchScope("r3K3/1P6/8/8/8/1R6/8/k7 w - - 0 1", 2);
@@ -92,8 +92,8 @@ public class SearchTests
         var result = scope.Run(scope.Request());
 
         Assert.Equal(
-            (Positions.Coordinates(expected.Move), expected.Score, expected.Nodes),
-            (Positions.Coordinates(result.Move), result.Score, result.Nodes));
+            (LongAlgebraic.Format(expected.Move), expected.Score, expected.Nodes),
+            (LongAlgebraic.Format(result.Move), result.Score, result.Nodes));
         Assert.NotEqual(result.Nodes, scope.Run(SearchRequest.ForLevel(4, false, scope.Engine.GenerateFEN(), [])).Nodes);
     }
 

@@ -38,7 +38,7 @@ public class GameEndTests
         scope.PlayAll(plies[..^1]);
         Assert.Equal(GameState.Playing, scope.Data.GameState);
 
-        TapMove(scope, plies[^1]);
+        scope.TapMove(plies[^1]);
         AssertEnds(scope, outcome);
         Assert.Equal(title, scope.TextOf("WinPanel.WinInfo"));
         Assert.Equal(description, scope.TextOf("WinPanel.PlayerInfo"));
@@ -58,7 +58,7 @@ public class GameEndTests
         scope.Board.Session.LoadGame();
         scope.Headless.Step();
 
-        TapMove(scope, "f1f7");
+        scope.TapMove("f1f7");
         Assert.True(scope.Engine.CheckStaleMate());
         Assert.True(scope.Engine.ThreefoldRepeat());
         AssertEnds(scope, GameEndInfo.Stalemate);
@@ -71,7 +71,7 @@ public class GameEndTests
     public void AOnePlayerGameNamesTheHumanOrTheComputer(string fen, bool humanWhite, string humanMove, bool computerMates, string winner, string sound)
     {
         using var scope = new BoardScope().ResumeOnePlayer(fen, 3, humanWhite);
-        TapMove(scope, humanMove);
+        scope.TapMove(humanMove);
         if (computerMates)
         {
             scope.StepUntil(() => scope.Data.GameState != GameState.Playing, "the computer's mate");
@@ -105,13 +105,6 @@ public class GameEndTests
         scope.Headless.Tap("WinPanel.ClickNewGame");
         Assert.Equal((1, 2), (record.P1LvGameWon[1], record.P1LvTotalGame[1]));
         Assert.Equal("WIN 50%", scope.TextOf("BoardUIMng.LevelWinRate"));
-    }
-
-    /// <summary>Taps a move's two squares, without letting time pass after it.</summary>
-    private static void TapMove(BoardScope scope, string move)
-    {
-        scope.Tap(move[..2]);
-        scope.Tap(move[2..4]);
     }
 
     /// <summary>The game has just ended: nothing takes taps, and the screen shows the outcome half a second later, not before.</summary>

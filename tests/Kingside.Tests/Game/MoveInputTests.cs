@@ -172,8 +172,7 @@ public class MoveInputTests
         using var scope = new BoardScope().Custom("r3k2r/8/8/8/8/8/8/R3K2R w KQkq - 0 1");
         var king = scope.PieceAt("e1")!;
         var rook = scope.PieceAt(rookFrom)!;
-        scope.Tap(move[..2]);
-        scope.Tap(move[2..]);
+        scope.TapMove(move);
 
         scope.Headless.RunFor(BoardUIMng.MoveTime - 0.05);
         Assert.Same(rook, scope.PieceAt(rookFrom));

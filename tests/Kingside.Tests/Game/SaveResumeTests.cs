@@ -3,6 +3,7 @@ using System.Text;
 using Kingside.Platform;
 using Kingside.Records;
 using Kingside.Screens;
+using Kingside.Tests.Rules;
 
 namespace Kingside.Tests.Game;
 
@@ -72,7 +73,7 @@ public class SaveResumeTests
         {
             Assert.Equal(scope.Fen, record.FenforRestore);
             Assert.Equal(engine.History.ToArray().Select(h => h.move), record.MoveStackforRestore!.Select(h => h.move));
-            Assert.Equal(engine.Squares["c3"], record.MoveStackforRestore![0].move.to);
+            Assert.Equal(Positions.Sq("c3"), record.MoveStackforRestore![0].move.to);
             Assert.Equal(engine.CurrentHash, record.HashRestore);
             Assert.Equal(engine.GetHashDicttoString(), record.HashDictRestore);
             Assert.Equal("p|2-N|1", record.CapturedPieceForRestore);

@@ -3,6 +3,7 @@ using Kingside.Ai;
 using Kingside.Game;
 using Kingside.Platform.Routines;
 using Kingside.Records;
+using Kingside.Rules;
 using Kingside.Tests.Records;
 using Kingside.Tests.Rules;
 
@@ -22,11 +23,11 @@ internal sealed class SessionDriver : IDisposable
         Session = new GameSession(records.Records, routines, new SearchRunner(new Random(seed)), records.Resources);
         Session.GameStarted += () => Events.Add("started");
         Session.TurnChanged += () => Events.Add("turn " + Session.State);
-        Session.MovePlayed += m => Events.Add("played " + Positions.Coordinates(m));
-        Session.MoveTakenBack += m => Events.Add("taken back " + Positions.Coordinates(m));
+        Session.MovePlayed += m => Events.Add("played " + LongAlgebraic.Format(m));
+        Session.MoveTakenBack += m => Events.Add("taken back " + LongAlgebraic.Format(m));
         Session.GameEnding += i => Events.Add("ending " + i);
         Session.GameEndShown += i => Events.Add("shown " + i);
-        Session.HintFound += m => Events.Add("hint " + Positions.Coordinates(m));
+        Session.HintFound += m => Events.Add("hint " + LongAlgebraic.Format(m));
         Session.BoardReset += () => Events.Add("reset");
     }
 

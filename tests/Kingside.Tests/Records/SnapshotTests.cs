@@ -21,7 +21,7 @@ public class SnapshotTests
         var record = new GameRecords(store, ResourceLoader.Default).Game;
         record.SaveToData(engine.TakeSnapshot());
         Assert.Equal(2, record.MoveStackforRestore!.Count);
-        Assert.Equal("e7e5", Positions.Coordinates(record.MoveStackforRestore[0].move));
+        Assert.Equal("e7e5", LongAlgebraic.Format(record.MoveStackforRestore[0].move));
         Assert.Equal(engine.GenerateFEN(), record.FenforRestore);
         record.Save(store);
         store.Save();
@@ -62,7 +62,7 @@ public class SnapshotTests
         foreach (var coordinates in moves.Split(' '))
         {
             var move = engine.Play(coordinates);
-            played.Add((move.color ? (engine.Round).ToString(System.Globalization.CultureInfo.InvariantCulture) : "", engine.MoveToSan(move)));
+            played.Add((move.color ? (engine.Round).ToString(System.Globalization.CultureInfo.InvariantCulture) : "", MoveLogText.Write(engine, move)));
         }
 
         scope.Data.SaveToData(engine.TakeSnapshot());

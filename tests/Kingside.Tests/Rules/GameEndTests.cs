@@ -13,7 +13,7 @@ public class GameEndTests
         Assert.True(engine.CheckMate());
         Assert.False(engine.CheckStaleMate());
         Assert.True(engine.GameOver());
-        Assert.Equal("Qd8-h4#", engine.MoveToSan(mate));
+        Assert.Equal("Qd8-h4#", MoveLogText.Write(engine, mate));
     }
 
     [Fact]
@@ -52,35 +52,5 @@ public class GameEndTests
         engine.Play("e8d8");
         Assert.Equal(100, engine.HalfRound);
         Assert.True(engine.GameOver());
-    }
-
-    [Fact]
-    public void MoveTextForms()
-    {
-        var engine = Positions.Start("rnbqkbnr/ppp1pppp/8/3pP3/8/8/PPPP1PPP/RNBQKBNR w KQkq d6 0 3");
-        Assert.Equal("Pe5xd6", engine.MoveToSan(engine.Play("e5d6")));
-
-        engine = Positions.Start("2b4k/3P4/8/8/8/8/8/4K3 w - - 0 1");
-        Assert.Equal("Pd7xc8=Q+", engine.MoveToSan(engine.Play("d7c8q")));
-
-        engine = Positions.Start("4k3/8/8/8/8/8/8/4K2R w K - 0 1");
-        Assert.Equal("O-O", engine.MoveToSan(engine.Play("e1g1")));
-        Assert.Equal("Ke8-d7", engine.MoveToSan(engine.Play("e8d7")));
-
-        engine = Positions.Start("r3k3/8/8/8/8/8/8/4K3 b q - 0 1");
-        Assert.Equal("O-O-O", engine.MoveToSan(engine.Play("e8c8")));
-    }
-
-    [Fact]
-    public void MovesAreFoundFromTheirText()
-    {
-        var engine = Positions.Start();
-        var e4 = Positions.Find(engine, "e2e4");
-        Assert.Equal(e4, engine.MoveFromSan("Pe2e4"));
-        Assert.Equal(e4, engine.MoveFromSan("Pe2-e4"));
-        Assert.Equal(e4, engine.MoveFromSan("Pe2-e4+!"));
-        Assert.Null(engine.MoveFromSan("Pe2-e5"));
-        Assert.Null(engine.MoveFromSan("Pe2xe4"));
-        Assert.Equal("Nb1c3", ChessMng.CleanSan("Nb1-c3+?"));
     }
 }

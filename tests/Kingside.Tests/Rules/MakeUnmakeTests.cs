@@ -102,7 +102,7 @@ public class MakeUnmakeTests
         engine.PlayAll("e2e4", "e7e5");
         var records = engine.History.ToArray();
         Assert.Equal(2, records.Length);
-        Assert.Equal("e7e5", Positions.Coordinates(records[0].move));
+        Assert.Equal("e7e5", LongAlgebraic.Format(records[0].move));
         Assert.False(records[0].turn);
         Assert.Equal(36, records[0].EnPassant);
         Assert.Equal([4, 116], records[0].kings);

@@ -9,7 +9,7 @@ public class MoveGenerationTests
     {
         var moves = Positions.Start().GetMove(true, -1);
         var expected = "b1c3 b1a3 g1h3 g1f3 a2a3 a2a4 b2b3 b2b4 c2c3 c2c4 d2d3 d2d4 e2e3 e2e4 f2f3 f2f4 g2g3 g2g4 h2h3 h2h4";
-        Assert.Equal(expected, string.Join(' ', moves.Select(Positions.Coordinates)));
+        Assert.Equal(expected, string.Join(' ', moves.Select(LongAlgebraic.Format)));
         Assert.All(moves.Where(m => m.to - m.from == 32), m => Assert.Equal((int)MoveType.LongMove, m.moveType));
         Assert.All(moves, m => Assert.True(m.color));
     }
@@ -19,7 +19,7 @@ public class MoveGenerationTests
     {
         var engine = Positions.Start("3r3k/4P3/8/8/8/8/8/K7 w - - 0 1");
         var moves = engine.GetMove(true, Positions.Sq("e7"));
-        Assert.Equal(new[] { "e7e8q", "e7e8r", "e7e8n", "e7e8b", "e7d8q", "e7d8r", "e7d8n", "e7d8b" }, moves.Select(Positions.Coordinates));
+        Assert.Equal(new[] { "e7e8q", "e7e8r", "e7e8n", "e7e8b", "e7d8q", "e7d8r", "e7d8n", "e7d8b" }, moves.Select(LongAlgebraic.Format));
         Assert.All(moves.Take(4), m => Assert.Equal(17, m.moveType));
         Assert.All(moves.Skip(4), m => Assert.Equal(18, m.moveType));
         Assert.All(moves.Skip(4), m => Assert.Equal('r', m.CapturePiece));
@@ -56,11 +56,11 @@ public class MoveGenerationTests
     {
         var engine = Positions.Start(fen);
         var moves = engine.GetMove(true, engine.Kings[engine.Turn ? 0 : 1]);
-        var found = moves.Where(m => (m.moveType & (int)(MoveType.KSideCastle | MoveType.QSideCastle)) != 0).Select(Positions.Coordinates);
+        var found = moves.Where(m => (m.moveType & (int)(MoveType.KSideCastle | MoveType.QSideCastle)) != 0).Select(LongAlgebraic.Format);
         Assert.Equal(castles, string.Join(' ', found));
         if (castles.Length > 0)
         {
-            Assert.Equal(castles, string.Join(' ', moves.TakeLast(castles.Split(' ').Length).Select(Positions.Coordinates)));
+            Assert.Equal(castles, string.Join(' ', moves.TakeLast(castles.Split(' ').Length).Select(LongAlgebraic.Format)));
         }
     }
 
@@ -94,7 +94,7 @@ public class MoveGenerationTests
     public void CapturesOnlyListsCapturesEnPassantAndPromotions()
     {
         var engine = Positions.Start("4k3/1P6/8/3pP3/8/8/r7/R3K3 w - d6 0 1");
-        var moves = engine.GetAttackMove(true).Select(Positions.Coordinates);
+        var moves = engine.GetAttackMove(true).Select(LongAlgebraic.Format);
         Assert.Equal(new[] { "a1a2", "e5d6", "b7b8q", "b7b8r", "b7b8n", "b7b8b" }, moves);
     }
 }

@@ -88,7 +88,7 @@ public class PgnTests
         Assert.True(Pgn.Read(MollerAttack, out var game, out var refusal), refusal?.English);
 
         Assert.Equal(ChessMng.DefaultPos, game.StartFen);
-        Assert.Equal(MollerMoves, game.Moves.Select(Positions.Coordinates));
+        Assert.Equal(MollerMoves, game.Moves.Select(LongAlgebraic.Format));
         Assert.Equal("Rxe4", game.SanMoves[20]);
         Assert.Equal(PgnResult.WhiteWins, game.Result);
         Assert.Equal(["Event", "Site", "Date", "Round", "White", "Black", "Result"], game.Tags.Select(t => t.Key));
@@ -193,7 +193,7 @@ public class PgnTests
             Assert.Equal(before, Positions.State(engine));
 
             Assert.Equal(start, game.StartFen);
-            Assert.Equal(moves.Select(m => (Positions.Coordinates(m), m.moveType)), game.Moves.Select(m => (Positions.Coordinates(m), m.moveType)));
+            Assert.Equal(moves.Select(m => (LongAlgebraic.Format(m), m.moveType)), game.Moves.Select(m => (LongAlgebraic.Format(m), m.moveType)));
             Assert.Equal(engine.GenerateFEN(), game.FinalFen);
             Assert.Equal(PgnResult.BlackWins, game.Result);
             Assert.Equal(text, Pgn.Write(game.StartFen, game.SanMoves, description));

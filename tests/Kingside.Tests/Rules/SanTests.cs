@@ -96,7 +96,7 @@ public class SanTests
         var engine = Positions.Start(fen);
         var before = Positions.State(engine);
         Assert.True(San.Read(engine, text, out var move, out var refusal), refusal?.English);
-        Assert.Equal(coordinates, Positions.Coordinates(move));
+        Assert.Equal(coordinates, LongAlgebraic.Format(move));
         Assert.Equal(Positions.Find(engine, coordinates).moveType, move.moveType);
         Assert.Equal(before, Positions.State(engine));
     }

@@ -12,7 +12,8 @@ public class SquareHelperTests
     public void SquareNamesFollowThe0x88Index(int index, string name)
     {
         Assert.Equal(name, Helper.GetAlge(index));
-        Assert.Equal(index, new ChessMng().Squares[name]);
+        Assert.True(Helper.TryGetSquare(name, out var read));
+        Assert.Equal(index, read);
     }
 
     [Fact]
@@ -28,7 +29,7 @@ public class SquareHelperTests
         Assert.Equal("N", Helper.GetAbbr(PieceType.Knight));
         Assert.Equal("P", Helper.GetAbbr(PieceType.Pawn));
         Assert.Equal("K", Helper.GetAbbr(PieceType.King));
-        Assert.Equal(64, new ChessMng().Squares.Count);
+        Assert.Equal(64, SquareNameCandidates().Count(name => Helper.TryGetSquare(name, out _)));
         for (var q = 0; q < 64; q++)
         {
             Assert.Equal(q, Helper.Index128To64(Helper.Index64To128(q)));
@@ -90,5 +91,21 @@ public class SquareHelperTests
         Assert.Equal("Ke1-f1", king.ToString());
         Assert.Equal("wp", new Piece(true, 'p').ToString());
         Assert.Equal("bk", new Piece(false, 'k').ToString());
+    }
+
+    /// <summary>Every pair of printable ASCII characters, and texts around a square name that are not one.</summary>
+    private static IEnumerable<string> SquareNameCandidates()
+    {
+        for (var first = ' '; first <= '~'; first++)
+        {
+            for (var second = ' '; second <= '~'; second++)
+            {
+                yield return $"{first}{second}";
+            }
+        }
+
+        yield return string.Empty;
+        yield return "e";
+        yield return "e44";
     }
 }
