@@ -79,7 +79,7 @@ internal sealed record DesktopOptions
     private static int ThemeNumber(string value)
     {
         var theme = Positive(value, "--theme");
-        return theme <= Records.Config.ThemeCount ? theme : throw new FormatException($"--theme {value}: expected 1 to {Records.Config.ThemeCount}");
+        return theme <= Records.BoardTheme.All.Count ? theme : throw new FormatException($"--theme {value}: expected 1 to {Records.BoardTheme.All.Count}");
     }
 
     /// <summary>Reads the digits by hand: number parsing through a culture would load the globalization library before the window opens.</summary>

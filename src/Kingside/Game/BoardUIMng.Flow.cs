@@ -22,31 +22,31 @@ public sealed partial class BoardUIMng
         var data = Data;
         if (data.IsChallenge || data.IsOnePlayer)
         {
-            var player = Text("Play.Player", "Player");
-            var computer = Text("Play.COM", "Computer");
+            var player = Text("Play.Player");
+            var computer = Text("Play.COM");
             Player1.Value = data.PlayerColor ? player : computer;
             Player2.Value = data.PlayerColor ? computer : player;
             PvETransform.Shown = true;
             PvPTransform.Shown = false;
             if (data.IsChallenge)
             {
-                ComLevel.Value = Text("Play.Challenge", "Challenge");
+                ComLevel.Value = Text("Play.Challenge");
                 LevelWinRate.Value = "Lvl. " + ChallengeLevel(data.ChallengeID).ToString(CultureInfo.InvariantCulture) + ": " + ChallengeSetName(data.ChallengeID);
             }
             else
             {
                 var level = data.Difficulty;
-                ComLevel.Value = Text("Play.Level", "DIFFICULTY") + " " + level.ToString(CultureInfo.InvariantCulture);
+                ComLevel.Value = Text("Play.Level") + " " + level.ToString(CultureInfo.InvariantCulture);
                 var record = context.Player;
                 var total = record.P1LvTotalGame[level - 1];
                 var rate = total == 0 ? 0.0 : (double)record.P1LvGameWon[level - 1] / total;
-                LevelWinRate.Value = Text("Play.Win", "WIN") + " " + rate.ToString("0%", CultureInfo.InvariantCulture);
+                LevelWinRate.Value = Text("Play.Win") + " " + rate.ToString("0%", CultureInfo.InvariantCulture);
             }
         }
         else
         {
-            Player1.Value = Text("Play.Player", "Player") + " 1";
-            Player2.Value = Text("Play.Player", "Player") + " 2";
+            Player1.Value = Text("Play.Player") + " 1";
+            Player2.Value = Text("Play.Player") + " 2";
             PvETransform.Shown = false;
             PvPTransform.Shown = true;
         }
@@ -56,8 +56,8 @@ public sealed partial class BoardUIMng
     public static int ChallengeLevel(int challengeId) => (challengeId % 100) + (challengeId < 200 ? 1 : 11);
 
     public string ChallengeSetName(int challengeId) => challengeId < 200
-        ? Text("Challenge.OneMoveDown", "One Move")
-        : Text("Challenge.TwoMoveDown", "Two Move");
+        ? Text("Challenge.OneMoveDown")
+        : Text("Challenge.TwoMoveDown");
 
     /// <summary>
     /// The start position of a puzzle; null when its number or its text is not usable, which is
@@ -79,7 +79,7 @@ public sealed partial class BoardUIMng
     public string ChallengeMissingText(int challengeId)
     {
         var level = ChallengeFiles.IsChallengeNumber(challengeId) ? ChallengeLevel(challengeId).ToString(CultureInfo.InvariantCulture) : "?";
-        return context.Text("Puzzles.Missing", $"Level {level} could not be loaded: its puzzle file is missing or damaged.", level);
+        return context.Text("Puzzles.Missing", level);
     }
 
     public void PiecesInactive()
@@ -162,5 +162,5 @@ public sealed partial class BoardUIMng
         UpdateCapturedLog();
     }
 
-    private string Text(string key, string fallback) => context.Text(key, fallback);
+    private string Text(string key) => context.Text(key);
 }

@@ -109,7 +109,7 @@ public sealed partial class BoardUIMng
 
         if (Session.State != TurnState.HumanToMove)
         {
-            Refuse(Text("Notation.Searching", "Wait until the search has finished"));
+            Refuse(Text("Notation.Searching"));
             return;
         }
 

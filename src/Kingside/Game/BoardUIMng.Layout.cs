@@ -33,14 +33,14 @@ public sealed partial class BoardUIMng
 
     private SceneItem moveLogCard = null!;
 
-    private static readonly (string Handler, string Icon, string Key, string Fallback)[] Buttons =
+    private static readonly (string Handler, string Icon, string Key)[] Buttons =
     [
-        ("ClickGameMenu", "Menu", "Game.Menu", "Menu"),
-        ("ClickUndo", "Undo", "Game.Undo", "Undo"),
-        ("ClickHint", "Hint", "Game.Hint", "Hint"),
-        ("ClickTheme", "Theme", "Game.Theme", "Theme"),
-        ("ClickHistoryButton", "History", "Game.History", "History"),
-        ("ClickSettingPanel", "Settings", "Game.Settings", "Settings"),
+        ("ClickGameMenu", "Menu", "Game.Menu"),
+        ("ClickUndo", "Undo", "Game.Undo"),
+        ("ClickHint", "Hint", "Game.Hint"),
+        ("ClickTheme", "Theme", "Game.Theme"),
+        ("ClickHistoryButton", "History", "Game.History"),
+        ("ClickSettingPanel", "Settings", "Game.Settings"),
     ];
 
     /// <summary>Builds the board screen under <paramref name="parent"/> and binds this controller's and the page's fields.</summary>
@@ -112,7 +112,7 @@ public sealed partial class BoardUIMng
         ComLevel = PvETransform.Add(Widgets.Label("BoardUIMng.ComLevel", string.Empty, 30, Palette.Gold, TextAlignment.MiddleLeft, Vector2.Zero, box with { X = box.X / 2 })).Text!;
         LevelWinRate = PvETransform.Add(Widgets.Label("BoardUIMng.LevelWinRate", string.Empty, 30, Palette.DimText, TextAlignment.MiddleRight, new Vector2(box.X / 2, 0), box with { X = box.X / 2 })).Text!;
         PvPTransform = screen.Add(Widgets.Box("PvPTransform", new Vector2(Side + 16, HeaderTop), box));
-        PvPTransform.Add(Widgets.Localized("BoardUIMng.Mode", "Home.TwoPlayers", "Two Players", 30, Palette.Gold, TextAlignment.MiddleLeft, Vector2.Zero, box));
+        PvPTransform.Add(Widgets.Localized("BoardUIMng.Mode", "Home.TwoPlayers", 30, Palette.Gold, TextAlignment.MiddleLeft, Vector2.Zero, box));
         PvPTransform.Shown = false;
     }
 
@@ -135,14 +135,14 @@ public sealed partial class BoardUIMng
             Player2 = name.Text!;
         }
 
-        var check = row.Add(Widgets.Localized("BoardUIMng.CheckText:" + (side + 1).ToString(CultureInfo.InvariantCulture), "Game.Check", "Check !", 30, Palette.Gold, TextAlignment.MiddleLeft, new Vector2(276, 0), new Vector2(116, RowHeight)));
+        var check = row.Add(Widgets.Localized("BoardUIMng.CheckText:" + (side + 1).ToString(CultureInfo.InvariantCulture), "Game.Check", 30, Palette.Gold, TextAlignment.MiddleLeft, new Vector2(276, 0), new Vector2(116, RowHeight)));
         check.Shown = false;
         CheckMarks = CheckMarks.Length == 2 ? CheckMarks : new SceneItem[2];
         CheckMarks[side] = check;
 
         var thinking = row.Add(Widgets.Box(white ? "WhiteThinking" : "BlackThinking", new Vector2(394, 0), new Vector2(126, RowHeight)));
         thinking.Add(Widgets.Picture("Spinner", "Textures/UI/Spinner@2x", new Vector2(17, RowHeight / 2), new Vector2(32)));
-        thinking.Add(Widgets.Localized("BoardUIMng.ThinkingText:" + (side + 1).ToString(CultureInfo.InvariantCulture), "Game.Thinking", "Thinking…", 24, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(38, 0), new Vector2(88, RowHeight)));
+        thinking.Add(Widgets.Localized("BoardUIMng.ThinkingText:" + (side + 1).ToString(CultureInfo.InvariantCulture), "Game.Thinking", 24, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(38, 0), new Vector2(88, RowHeight)));
         thinking.Shown = false;
         ThinkingMarks = ThinkingMarks.Length == 2 ? ThinkingMarks : new SceneItem[2];
         ThinkingMarks[side] = thinking;
@@ -242,7 +242,7 @@ public sealed partial class BoardUIMng
         BottomButtons = screen.Add(Widgets.Box("BottomButtons", new Vector2(0, ButtonsTop), new Vector2(Side + Width + Side, ButtonHeight)));
         for (var i = 0; i < Buttons.Length; i++)
         {
-            var (handler, icon, key, fallback) = Buttons[i];
+            var (handler, icon, key) = Buttons[i];
             Action tapped = handler switch
             {
                 "ClickGameMenu" => page.ClickGameMenu,
@@ -252,7 +252,7 @@ public sealed partial class BoardUIMng
                 "ClickHistoryButton" => page.ClickHistoryButton,
                 _ => page.ClickSettingPanel,
             };
-            BottomButtons.Add(Widgets.IconButton("GamePageMng." + handler, icon, new Vector2(Side + (i * (width + gap)), 0), new Vector2(width, ButtonHeight), key, fallback, tapped));
+            BottomButtons.Add(Widgets.IconButton("GamePageMng." + handler, icon, new Vector2(Side + (i * (width + gap)), 0), new Vector2(width, ButtonHeight), key, tapped));
         }
     }
 

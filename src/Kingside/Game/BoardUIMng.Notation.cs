@@ -18,7 +18,7 @@ public sealed partial class BoardUIMng
         }
 
         host.Device.SetClipboard(GamePgn());
-        Panels?.ShowAlert(Text("Game.PgnCopied", "The game is on the clipboard as PGN."));
+        Panels?.ShowAlert(Text("Game.PgnCopied"));
     }
 
     /// <summary>Copies the position on the board as FEN to the clipboard and says so.</summary>
@@ -30,6 +30,6 @@ public sealed partial class BoardUIMng
         }
 
         host.Device.SetClipboard(PositionFen);
-        Panels?.ShowAlert(Text("Game.FenCopied", "The position is on the clipboard as FEN."));
+        Panels?.ShowAlert(Text("Game.FenCopied"));
     }
 }

@@ -38,5 +38,5 @@ public sealed class GameContext
     public Res Art { get; }
 
     /// <summary>A text of the "UI" group in the language in use, or the fallback.</summary>
-    public string Text(string key, string fallback, params object[] args) => Texts.GetFromFile("UI", key, fallback, args);
+    public string Text(string key, params object[] args) => Texts.Text(key, args);
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kingside.Platform.Scene;
-using Kingside.Records;
 using Kingside.Rules;
 
 namespace Kingside.Game;
@@ -41,7 +40,7 @@ public sealed class GamePageMng
     public void ClickTheme()
     {
         var data = Board.Data;
-        data.Theme = (data.Theme % Config.ThemeCount) + 1;
+        data.Theme = data.CurrentTheme.Next.Number;
         Board.ChangeTheme();
     }
 

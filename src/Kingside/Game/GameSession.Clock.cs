@@ -54,7 +54,7 @@ public sealed partial class GameSession
             return;
         }
 
-        var step = Config.SecMoveSet[data.AddTimeSetting - 1] * (add ? 1 : -1);
+        var step = Config.SecMoveSet[data.AddTimeSetting - 1].Seconds * (add ? 1 : -1);
         if (Engine.Turn == add)
         {
             data.Timer1 = Math.Max(0, data.Timer1 + step);

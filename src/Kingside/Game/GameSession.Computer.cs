@@ -128,7 +128,7 @@ public sealed partial class GameSession
     {
         var data = Data;
         var clock = Engine.Turn ? data.Timer1 : data.Timer2;
-        return (clock / 30) + Config.SecMoveSet[data.AddTimeSetting - 1];
+        return (clock / 30) + Config.SecMoveSet[data.AddTimeSetting - 1].Seconds;
     }
 
     /// <summary>The move of a search that ended and was not stopped; a failed search is logged and gives none.</summary>

@@ -30,8 +30,8 @@ public sealed partial class GameSession
         var timeControl = data.TimerSetting == 1 ? null : string.Format(
             CultureInfo.InvariantCulture,
             "{0}+{1}",
-            Config.TimerSet[data.TimerSetting - 1],
-            Config.SecMoveSet[data.AddTimeSetting - 1]);
+            Config.TimerSet[data.TimerSetting - 1].Seconds,
+            Config.SecMoveSet[data.AddTimeSetting - 1].Seconds);
         var description = new PgnDescription(white, black, DateOnly.FromDateTime(DateTime.Now), PgnResultOfGame(), timeControl);
         return Pgn.Write(gameStartFen, [.. plyRecords.Select(p => p.San)], description);
     }

@@ -18,7 +18,7 @@ public sealed partial class GameSession
         data.AddTimeSetting = addTime;
         data.IsOnePlayer = isOnePlayer;
         data.CanRestore = false;
-        var start = Config.TimerSet[Math.Clamp(data.TimerSetting, 1, Config.TimerSet.Length) - 1];
+        var start = Config.TimerSet[Math.Clamp(data.TimerSetting, 1, Config.TimerSet.Count) - 1].Seconds;
         SetClocks(start, start);
         Engine.GameStart(ChessMng.DefaultPos);
         ResetNotation(ChessMng.DefaultPos);

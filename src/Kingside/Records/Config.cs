@@ -3,15 +3,28 @@ namespace Kingside.Records;
 /// <summary>The game's fixed configuration.</summary>
 public static class Config
 {
-    /// <summary>Clock lengths in seconds by clock choice 1..5 (index choice − 1); 0 means no clock.</summary>
-    public static readonly float[] TimerSet = [0f, 300f, 900f, 1800f, 3600f];
+    /// <summary>The clock choices by setting 1..5 (index setting − 1); setting 1 is no clock.</summary>
+    public static readonly IReadOnlyList<TimeChoice> TimerSet =
+    [
+        new(1, 0f, "Setup.ClockNone"),
+        new(2, 300f, "Setup.Clock5"),
+        new(3, 900f, "Setup.Clock15"),
+        new(4, 1800f, "Setup.Clock30"),
+        new(5, 3600f, "Setup.Clock60"),
+    ];
 
-    /// <summary>Increments in seconds per move by increment choice 1..5.</summary>
-    public static readonly float[] SecMoveSet = [0f, 5f, 15f, 30f, 60f];
+    /// <summary>The increments per move by setting 1..5; setting 1 is none.</summary>
+    public static readonly IReadOnlyList<TimeChoice> SecMoveSet =
+    [
+        new(1, 0f, "Setup.IncrementNone"),
+        new(2, 5f, "Setup.Increment5"),
+        new(3, 15f, "Setup.Increment15"),
+        new(4, 30f, "Setup.Increment30"),
+        new(5, 60f, "Setup.Increment60"),
+    ];
 
     public const int Challenge1MoveCount = 10;
     public const int Challenge2MoveCount = 10;
-    public const int ThemeCount = 4;
     public const int ScreenWidth = 720;
     public const int ScreenHeight = 1280;
     public const string AppVersion = "1.0.0";
@@ -27,21 +40,6 @@ public static class Config
     /// <summary>Support mail body: {0} version, {1} device, {2} region, {3} language.</summary>
     public const string EmailBody = "Version: {0}\nDevice: {1}\nRegion: {2}\nLanguage: {3}\n";
 
-    public const string MoreGameLink = "";
-    public const string IOS_APP_ID = "";
-
-    // The desktop game has no advertising or analytics; their identifiers stay empty.
-    public const string Admob_AppId = "";
-    public const string Admob_BannerID = "";
-    public const string Admob_InterID = "";
-    public const string Facebook_AppId = "";
-    public const string Facebook_NativeID = "";
-    public const string Facebook_InterID = "";
-    public const string VungleAndroidId = "";
-    public const string VungleiOSId = "";
-    public const string VungleWpId = "";
-    public const string TestDeviceNo = "";
-    public const string Appsflyer_ID = "";
 
     /// <summary>The file address of a page shipped among the resources, for opening in the browser.</summary>
     public static string ResolvePage(string page) =>

@@ -13,9 +13,9 @@ public sealed partial class GameData
     private void CheckRead(ResourceLoader resources)
     {
         var levels = PlayerData.LevelCount;
-        var timers = Config.TimerSet.Length;
-        var increments = Config.SecMoveSet.Length;
-        Theme = StoredValue.InRange("GameData.Theme", Theme, 1, Config.ThemeCount, 1);
+        var timers = Config.TimerSet.Count;
+        var increments = Config.SecMoveSet.Count;
+        Theme = StoredValue.InRange("GameData.Theme", Theme, 1, BoardTheme.All.Count, 1);
         PvPTimerSetting = StoredValue.InRange("GameData.PvPTimerSetting", PvPTimerSetting, 1, timers, 1);
         PvETimerSetting = StoredValue.InRange("GameData.PvETimerSetting", PvETimerSetting, 1, timers, 1);
         PvEDifficultySetting = StoredValue.InRange("GameData.PvEDifficultySetting", PvEDifficultySetting, 1, levels, 3);
@@ -83,11 +83,11 @@ public sealed partial class GameData
     /// </summary>
     private float CheckedClock(string field, float seconds)
     {
-        var start = Config.TimerSet[TimerSetting - 1];
+        var start = Config.TimerSet[TimerSetting - 1].Seconds;
         var bound = float.PositiveInfinity;
         if (TimerSetting > 1 && CanRestore)
         {
-            bound = start + (Config.SecMoveSet[AddTimeSetting - 1] * (MoveStackforRestore?.Count ?? 0));
+            bound = start + (Config.SecMoveSet[AddTimeSetting - 1].Seconds * (MoveStackforRestore?.Count ?? 0));
         }
 
         if (float.IsFinite(seconds) && seconds >= 0 && seconds <= bound)

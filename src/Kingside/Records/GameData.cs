@@ -99,7 +99,26 @@ public sealed partial class GameData
         CheckPromotion = true;
     }
 
-    public bool IsTheme3D() => Theme == 4;
+    /// <summary>The kind of the current game; the record keeps it as its two flags.</summary>
+    [XmlIgnore]
+    public GameKind Kind
+    {
+        get => IsChallenge ? GameKind.Puzzle : IsOnePlayer ? GameKind.OnePlayer : GameKind.TwoPlayers;
+        set
+        {
+            IsChallenge = value == GameKind.Puzzle;
+            IsOnePlayer = value != GameKind.TwoPlayers;
+        }
+    }
+
+    /// <summary>The computer plays a side: a one-player game or a puzzle.</summary>
+    [XmlIgnore]
+    public bool HasComputer => Kind != GameKind.TwoPlayers;
+
+    [XmlIgnore]
+    public BoardTheme CurrentTheme => BoardTheme.Of(Theme);
+
+    public bool IsTheme3D() => CurrentTheme.Raised;
 
     /// <summary>True when the side to move (true for White) is the human's.</summary>
     public bool IsPlayerRound(bool whiteToMove) => whiteToMove == PlayerColor;

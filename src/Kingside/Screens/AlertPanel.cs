@@ -35,7 +35,7 @@ public sealed class AlertPanel : BasePanel
         var text = card.Add(Widgets.Label("AlertPanel.Desc", string.Empty, 34, Palette.Text, TextAlignment.Center, new Vector2(36, 36), new Vector2(size.X - 72, 220)));
         text.Text!.Wrap = true;
         desc = text.Text;
-        ok = card.Add(Widgets.TextButton("AlertPanel.ClickClose", ButtonLook.Primary, new Vector2((size.X - 260) / 2, size.Y - 112), new Vector2(260, 80), "Alert.OK", "OK", 36, () => { }));
+        ok = card.Add(Widgets.TextButton("AlertPanel.ClickClose", ButtonLook.Primary, new Vector2((size.X - 260) / 2, size.Y - 112), new Vector2(260, 80), "Alert.OK", 36, () => { }));
         return layer;
     }
 }

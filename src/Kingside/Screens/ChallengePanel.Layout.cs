@@ -30,19 +30,19 @@ public sealed partial class ChallengePanel
     /// </summary>
     private void Layout()
     {
-        Widgets.TitleBar(Layer, Type.ToString(), "Puzzles.Title", "Challenges", Hide);
+        Widgets.TitleBar(Layer, Type.ToString(), "Puzzles.Title", Hide);
         var body = Layer.Add(new SceneItem("ChallengeBody") { Position = new Vector2(0, 52), Size = new Vector2(LayoutScaler.ReferenceWidth, BodyHeight) });
-        AddSet(body, 0, 100, Config.Challenge1MoveCount, "Puzzles.SetOne", "Mate in One", Challenge1MoveBtn);
-        AddSet(body, 1, 200, Config.Challenge2MoveCount, "Puzzles.SetTwo", "Mate in Two", Challenge2MoveBtn);
+        AddSet(body, 0, 100, Config.Challenge1MoveCount, "Puzzles.SetOne", Challenge1MoveBtn);
+        AddSet(body, 1, 200, Config.Challenge2MoveCount, "Puzzles.SetTwo", Challenge2MoveBtn);
         selection = body.Add(Widgets.Label(Named("Selection"), string.Empty, 30, Palette.DimText, TextAlignment.Center, new Vector2(40, 778), new Vector2(640, 48))).Text!;
-        body.Add(Widgets.TextButton(Named("ClickStartChallenge"), ButtonLook.Primary, new Vector2(140, 852), new Vector2(440, 100), "Puzzles.Start", "Start", 42, ClickStartChallenge));
+        body.Add(Widgets.TextButton(Named("ClickStartChallenge"), ButtonLook.Primary, new Vector2(140, 852), new Vector2(440, 100), "Puzzles.Start", 42, ClickStartChallenge));
     }
 
-    private void AddSet(SceneItem body, int set, int first, int count, string key, string fallback, List<SceneItem> items)
+    private void AddSet(SceneItem body, int set, int first, int count, string key, List<SceneItem> items)
     {
         var number = (set + 1).ToString(CultureInfo.InvariantCulture);
         var card = body.Add(Widgets.Card("ChallengeSet" + number, new Vector2((LayoutScaler.ReferenceWidth - CardWidth) / 2, set * CardStep), new Vector2(CardWidth, CardHeight)));
-        card.Add(Widgets.Localized(Named("SetTitle:" + number), key, fallback, 36, Palette.Text, TextAlignment.MiddleLeft, new Vector2(24, 18), new Vector2(440, 52)));
+        card.Add(Widgets.Localized(Named("SetTitle:" + number), key, 36, Palette.Text, TextAlignment.MiddleLeft, new Vector2(24, 18), new Vector2(440, 52)));
         solvedCounts[set] = card.Add(Widgets.Label(Named("Solved:" + number), string.Empty, 28, Palette.DimText, TextAlignment.MiddleRight, new Vector2(CardWidth - 224, 18), new Vector2(200, 52))).Text!;
         var left = (CardWidth - (TileStep * (TilesPerRow - 1)) - Tile) / 2;
         for (var i = 0; i < count; i++)

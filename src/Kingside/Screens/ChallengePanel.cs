@@ -132,11 +132,11 @@ public sealed partial class ChallengePanel : BasePanel
         ShowSelected(chosen, true);
         var level = BoardUIMng.ChallengeLevel(index);
         var text = Texts;
-        var line = text.GetFromFile("UI", "Puzzles.Level", "Level " + level.ToString(CultureInfo.InvariantCulture), level)
-            + " · " + (index < 200 ? text.GetFromFile("UI", "Puzzles.SetOne", "Mate in One") : text.GetFromFile("UI", "Puzzles.SetTwo", "Mate in Two"));
+        var line = text.Text("Puzzles.Level", level)
+            + " · " + (index < 200 ? text.Text("Puzzles.SetOne") : text.Text("Puzzles.SetTwo"));
         if (chosen.Children[SolvedMark].Shown)
         {
-            line += " · " + text.GetFromFile("UI", "Puzzles.Solved", "Solved");
+            line += " · " + text.Text("Puzzles.Solved");
         }
 
         selection.Value = line;
@@ -233,6 +233,6 @@ public sealed partial class ChallengePanel : BasePanel
     }
 
     private void SetSolvedCount(int set, int solved, int count) =>
-        solvedCounts[set].Value = Texts.GetFromFile("UI", "Puzzles.Solved", "Solved") + " "
+        solvedCounts[set].Value = Texts.Text("Puzzles.Solved") + " "
             + solved.ToString(CultureInfo.InvariantCulture) + "/" + count.ToString(CultureInfo.InvariantCulture);
 }

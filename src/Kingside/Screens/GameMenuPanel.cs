@@ -65,21 +65,21 @@ public sealed class GameMenuPanel : BasePanel
 
     private void Layout(SceneItem card)
     {
-        card.Add(Widgets.Localized(Named("Title"), "Game.Menu", "Menu", 48, Palette.Gold, TextAlignment.Center, new Vector2(0, 28), new Vector2(card.Size.X, 64)));
-        (string Handler, ButtonLook Look, string Icon, string Key, string Fallback, Action Tapped)[] entries =
+        card.Add(Widgets.Localized(Named("Title"), "Game.Menu", 48, Palette.Gold, TextAlignment.Center, new Vector2(0, 28), new Vector2(card.Size.X, 64)));
+        (string Handler, ButtonLook Look, string Icon, string Key, Action Tapped)[] entries =
         [
-            ("ClickClose", ButtonLook.Primary, "Resume", "Menu.Resume", "Resume", ClickClose),
-            ("Click1playerGame", ButtonLook.Neutral, "OnePlayer", "Home.OnePlayer", "One Player", Click1playerGame),
-            ("Click2playerGame", ButtonLook.Neutral, "TwoPlayers", "Home.TwoPlayers", "Two Players", Click2playerGame),
-            ("ClickChallenge", ButtonLook.Neutral, "Puzzle", "Menu.Challenges", "Challenges", ClickChallenge),
-            ("ClickCopyPgn", ButtonLook.Neutral, "Paste", "Menu.CopyPgn", "Copy game (PGN)", ClickCopyPgn),
-            ("ClickBacktoHomePanel", ButtonLook.Neutral, "Back", "Menu.Home", "Home", ClickBacktoHomePanel),
+            ("ClickClose", ButtonLook.Primary, "Resume", "Menu.Resume", ClickClose),
+            ("Click1playerGame", ButtonLook.Neutral, "OnePlayer", "Home.OnePlayer", Click1playerGame),
+            ("Click2playerGame", ButtonLook.Neutral, "TwoPlayers", "Home.TwoPlayers", Click2playerGame),
+            ("ClickChallenge", ButtonLook.Neutral, "Puzzle", "Menu.Challenges", ClickChallenge),
+            ("ClickCopyPgn", ButtonLook.Neutral, "Paste", "Menu.CopyPgn", ClickCopyPgn),
+            ("ClickBacktoHomePanel", ButtonLook.Neutral, "Back", "Menu.Home", ClickBacktoHomePanel),
         ];
         var left = (card.Size.X - EntryWidth) / 2;
         for (var i = 0; i < entries.Length; i++)
         {
-            var (handler, look, icon, key, fallback, tapped) = entries[i];
-            card.Add(Widgets.WideButton(Named(handler), look, icon, new Vector2(left, 124 + (i * (EntryHeight + 24))), new Vector2(EntryWidth, EntryHeight), key, fallback, tapped));
+            var (handler, look, icon, key, tapped) = entries[i];
+            card.Add(Widgets.WideButton(Named(handler), look, icon, new Vector2(left, 124 + (i * (EntryHeight + 24))), new Vector2(EntryWidth, EntryHeight), key, tapped));
         }
     }
 }

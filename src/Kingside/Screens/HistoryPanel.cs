@@ -50,12 +50,12 @@ public sealed class HistoryPanel : BasePanel
     {
         var size = new Vector2(704, ListHeight + 220);
         var (layer, card) = Widgets.CardOverDimmer("HistoryPanel", size);
-        card.Add(Widgets.Localized("HistoryPanel.Title", "History.Title", "Moves", 44, Palette.Text, TextAlignment.Center, new Vector2(0, 20), new Vector2(size.X, 56)));
+        card.Add(Widgets.Localized("HistoryPanel.Title", "History.Title", 44, Palette.Text, TextAlignment.Center, new Vector2(0, 20), new Vector2(size.X, 56)));
         var view = card.Add(Widgets.Box("HistoryList", new Vector2((size.X - 688) / 2, 92), new Vector2(688, ListHeight)));
         view.Image = new ImagePart { Tint = Rgba.Transparent };
         list = view.Add(Widgets.Box("HistoryContent", Vector2.Zero, new Vector2(688, 35)));
         view.Scroll = new ScrollPart(list) { WheelStep = GamePageMng.LogHeight };
-        close = card.Add(Widgets.TextButton("HistoryPanel.ClickClose", ButtonLook.Primary, new Vector2((size.X - 260) / 2, size.Y - 104), new Vector2(260, 76), "History.Close", "Close", 36, () => { }));
+        close = card.Add(Widgets.TextButton("HistoryPanel.ClickClose", ButtonLook.Primary, new Vector2((size.X - 260) / 2, size.Y - 104), new Vector2(260, 76), "History.Close", 36, () => { }));
         return layer;
     }
 }

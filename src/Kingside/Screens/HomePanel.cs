@@ -131,7 +131,7 @@ public sealed class HomePanel : BasePanel
         var text = host.Device.GetClipboard().Trim();
         if (text.Length == 0)
         {
-            Manager.Show(PanelType.AlertPanel, Texts.GetFromFile("UI", "Home.ClipboardEmpty", "The clipboard holds no text"));
+            Manager.Show(PanelType.AlertPanel, Texts.Text("Home.ClipboardEmpty"));
             return;
         }
 
@@ -153,8 +153,8 @@ public sealed class HomePanel : BasePanel
         var asGame = LooksLikeGame(text);
         var reason = RefusalText.Describe(Texts, asGame ? pgnRefusal : fenRefusal!);
         var message = asGame
-            ? Texts.GetFromFile("UI", "Home.InvalidPgn", "Not a game in PGN: " + reason, reason)
-            : Texts.GetFromFile("UI", "Home.InvalidFen", "Not a valid position: " + reason, reason);
+            ? Texts.Text("Home.InvalidPgn", reason)
+            : Texts.Text("Home.InvalidFen", reason);
         Manager.Show(PanelType.AlertPanel, message);
     }
 
@@ -185,21 +185,21 @@ public sealed class HomePanel : BasePanel
         var title = Layer.Add(Widgets.Box("HomeTitle", new Vector2(0, 96), new Vector2(720, 300)));
         king = title.Add(Widgets.Picture("HomeKing", null, new Vector2(360, 70), new Vector2(130)));
         king.Pivot = new Vector2(0.5f, 0.75f);
-        title.Add(Widgets.Localized("HomePanel.Title", "Home.Title", "Kingside", 110, Palette.Gold, TextAlignment.Center, new Vector2(0, 136), new Vector2(720, 120)));
-        title.Add(Widgets.Localized("HomePanel.Subtitle", "Home.Subtitle", "Chess", 34, Palette.DimText, TextAlignment.Center, new Vector2(0, 246), new Vector2(720, 44)));
+        title.Add(Widgets.Localized("HomePanel.Title", "Home.Title", 110, Palette.Gold, TextAlignment.Center, new Vector2(0, 136), new Vector2(720, 120)));
+        title.Add(Widgets.Localized("HomePanel.Subtitle", "Home.Subtitle", 34, Palette.DimText, TextAlignment.Center, new Vector2(0, 246), new Vector2(720, 44)));
 
         column = Layer.Add(Widgets.Box("HomeButtons", new Vector2((720 - ButtonWidth) / 2, ColumnTop), new Vector2(ButtonWidth, 6 * (ButtonHeight + ButtonGap))));
         var size = new Vector2(ButtonWidth, ButtonHeight);
-        ResumeBtn = Entry("ClickResumeGame", ButtonLook.Primary, "Resume", "Home.Resume", "Resume Game", ClickResumeGame);
-        Entry("Click1playerGame", ButtonLook.Secondary, "OnePlayer", "Home.OnePlayer", "One Player", Click1playerGame);
-        Entry("Click2playerGame", ButtonLook.Neutral, "TwoPlayers", "Home.TwoPlayers", "Two Players", Click2playerGame);
-        Entry("ClickChallenge", ButtonLook.Neutral, "Puzzle", "Home.Challenges", "Challenges", ClickChallenge);
-        Entry("ClickCustomizedGame", ButtonLook.Neutral, "Paste", "Home.PlayFen", "Play from Clipboard FEN", ClickCustomizedGame);
-        Entry("ClickSetting", ButtonLook.Neutral, "Settings", "Home.Settings", "Settings", ClickSetting);
+        ResumeBtn = Entry("ClickResumeGame", ButtonLook.Primary, "Resume", "Home.Resume", ClickResumeGame);
+        Entry("Click1playerGame", ButtonLook.Secondary, "OnePlayer", "Home.OnePlayer", Click1playerGame);
+        Entry("Click2playerGame", ButtonLook.Neutral, "TwoPlayers", "Home.TwoPlayers", Click2playerGame);
+        Entry("ClickChallenge", ButtonLook.Neutral, "Puzzle", "Home.Challenges", ClickChallenge);
+        Entry("ClickCustomizedGame", ButtonLook.Neutral, "Paste", "Home.PlayFen", ClickCustomizedGame);
+        Entry("ClickSetting", ButtonLook.Neutral, "Settings", "Home.Settings", ClickSetting);
 
-        SceneItem Entry(string handler, ButtonLook look, string icon, string key, string fallback, Action tapped)
+        SceneItem Entry(string handler, ButtonLook look, string icon, string key, Action tapped)
         {
-            var button = column.Add(Widgets.WideButton(Named(handler), look, icon, Vector2.Zero, size, key, fallback, tapped));
+            var button = column.Add(Widgets.WideButton(Named(handler), look, icon, Vector2.Zero, size, key, tapped));
             HomeBtn.Add(button);
             return button;
         }

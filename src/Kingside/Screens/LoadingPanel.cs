@@ -50,7 +50,7 @@ public sealed class LoadingPanel : BasePanel
     {
         var (layer, card) = Widgets.CardOverDimmer("LoadingPanel", new Vector2(320, 300));
         icon = card.Add(Widgets.Picture("LoadingIcon", "Textures/UI/Spinner@2x", new Vector2(160, 120), new Vector2(110)));
-        card.Add(Widgets.Localized("LoadingPanel.Text", "Loading.Text", "Loading…", 32, Palette.DimText, TextAlignment.Center, new Vector2(0, 210), new Vector2(320, 60)));
+        card.Add(Widgets.Localized("LoadingPanel.Text", "Loading.Text", 32, Palette.DimText, TextAlignment.Center, new Vector2(0, 210), new Vector2(320, 60)));
         return layer;
     }
 }

@@ -63,10 +63,10 @@ public sealed class MorePanel : BasePanel
         sheet.Anchor = new Vector2(0.5f, 1);
         sheet.Pivot = new Vector2(0.5f, 0);
         sheet.Position = new Vector2(0, -Closed);
-        sheet.Add(Widgets.Localized("MorePanel.Title", "More.Title", "More", 36, Palette.Text, TextAlignment.Center, new Vector2(0, 14), new Vector2(704, 48)));
-        sheet.Add(Widgets.Localized("MorePanel.Text", "More.Text", "Kingside is all here: no other games, no shop, no account.", 26, Palette.DimText, TextAlignment.Center, new Vector2(40, 64), new Vector2(624, 76)));
+        sheet.Add(Widgets.Localized("MorePanel.Title", "More.Title", 36, Palette.Text, TextAlignment.Center, new Vector2(0, 14), new Vector2(704, 48)));
+        sheet.Add(Widgets.Localized("MorePanel.Text", "More.Text", 26, Palette.DimText, TextAlignment.Center, new Vector2(40, 64), new Vector2(624, 76)));
         sheet.Children[^1].Text!.Wrap = true;
-        close = sheet.Add(Widgets.TextButton("MorePanel.ClickClose", ButtonLook.Primary, new Vector2(222, 148), new Vector2(260, 62), "History.Close", "Close", 30, () => { }));
+        close = sheet.Add(Widgets.TextButton("MorePanel.ClickClose", ButtonLook.Primary, new Vector2(222, 148), new Vector2(260, 62), "History.Close", 30, () => { }));
         return layer;
     }
 }

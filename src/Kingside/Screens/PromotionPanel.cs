@@ -62,7 +62,7 @@ public sealed class PromotionPanel : BasePanel
     private static SceneItem Layout(out SceneItem[] images)
     {
         var (layer, card) = Widgets.CardOverDimmer("PromotionPanel", new Vector2(600, 300));
-        card.Add(Widgets.Localized("PromotionPanel.Title", "Promotion.Title", "Promote to", 40, Palette.Text, TextAlignment.Center, new Vector2(0, 18), new Vector2(600, 52)));
+        card.Add(Widgets.Localized("PromotionPanel.Title", "Promotion.Title", 40, Palette.Text, TextAlignment.Center, new Vector2(0, 18), new Vector2(600, 52)));
         images = new SceneItem[4];
         for (var i = 0; i < 4; i++)
         {

@@ -109,44 +109,44 @@ public sealed class SettingPanel : BasePanel
         var subject = "Kingside " + Config.AppVersion;
         device.OpenUrl($"mailto:{Config.Email}?subject={Uri.EscapeDataString(subject)}&body={Uri.EscapeDataString(report)}");
         Log.Info("Support report composed for " + Config.Email);
-        Manager.Show(PanelType.AlertPanel, Texts.GetFromFile(
-            "UI", "Settings.SupportReport", "A support report for {0} is on the clipboard; your mail program opens with it.", Config.Email));
+        Manager.Show(PanelType.AlertPanel, Texts.Text(
+            "Settings.SupportReport", Config.Email));
     }
 
     public void ClickBack() => Hide();
 
     private void Layout()
     {
-        Widgets.TitleBar(Layer, "SettingPanel", "Settings.Title", "Settings", ClickBack);
+        Widgets.TitleBar(Layer, "SettingPanel", "Settings.Title", ClickBack);
         var list = Layer.Add(Widgets.Box("SettingRows", new Vector2((720 - RowWidth) / 2, 140), new Vector2(RowWidth, 9 * (RowHeight + RowGap))));
         var y = 0f;
-        var sound = Row(list, ref y, "SoundOn", "Settings.Sound", "Sound");
+        var sound = Row(list, ref y, "SoundOn", "Settings.Sound");
         (soundBtn1, soundBtn2) = Switch(sound, "ClickSoundOpen", ClickSoundOpen);
-        var tips = Row(list, ref y, "Hint", "Settings.MoveHints", "Move hints");
+        var tips = Row(list, ref y, "Hint", "Settings.MoveHints");
         (moveTipsBtn1, moveTipsBtn2) = Switch(tips, "ClickMoveTipsOpen", ClickMoveTipsOpen);
 
         var theme = list.Add(Widgets.Button(Named("ClickThemes"), ButtonLook.Neutral, new Vector2(0, y), new Vector2(RowWidth, RowHeight + 40), ClickThemes));
         ThemeImage = theme.Add(Widgets.Picture("ThemeImage", null, new Vector2(64, (RowHeight + 40) / 2), new Vector2(104)));
-        theme.Add(Widgets.Localized(Named("ClickThemes"), "Settings.Theme", "Theme", 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(136, 14), new Vector2(RowWidth - 156, 50)));
+        theme.Add(Widgets.Localized(Named("ClickThemes"), "Settings.Theme", 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(136, 14), new Vector2(RowWidth - 156, 50)));
         themeName = theme.Add(Widgets.Label(Named("ThemeName"), string.Empty, 28, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(136, 64), new Vector2(RowWidth - 156, 44))).Text!;
         y += RowHeight + 40 + RowGap;
 
-        Entry(list, ref y, "ClickStatisticsBtn", "Statistics", "Settings.Statistics", "Statistics", ClickStatisticsBtn);
-        Entry(list, ref y, "ClickRuleBtn", "Rules", "Settings.Rules", "Rules", ClickRuleBtn);
-        Entry(list, ref y, "ClickPrivacyBtn", "Privacy", "Settings.Privacy", "Privacy Policy", ClickPrivacyBtn);
-        Entry(list, ref y, "ClickServiceTerms", "Terms", "Settings.Terms", "Terms of Service", ClickServiceTerms);
-        Entry(list, ref y, "ClickSupport", "Paste", "Settings.Support", "Support", ClickSupport);
+        Entry(list, ref y, "ClickStatisticsBtn", "Statistics", "Settings.Statistics", ClickStatisticsBtn);
+        Entry(list, ref y, "ClickRuleBtn", "Rules", "Settings.Rules", ClickRuleBtn);
+        Entry(list, ref y, "ClickPrivacyBtn", "Privacy", "Settings.Privacy", ClickPrivacyBtn);
+        Entry(list, ref y, "ClickServiceTerms", "Terms", "Settings.Terms", ClickServiceTerms);
+        Entry(list, ref y, "ClickSupport", "Paste", "Settings.Support", ClickSupport);
 
-        var version = Layer.Add(Widgets.Localized(Named("Version"), "Settings.Version", "Version {0}", 26, Palette.DimText, TextAlignment.Center, new Vector2(0, 140 + y + 12), new Vector2(720, 40)));
+        var version = Layer.Add(Widgets.Localized(Named("Version"), "Settings.Version", 26, Palette.DimText, TextAlignment.Center, new Vector2(0, 140 + y + 12), new Vector2(720, 40)));
         LanguageText.Of(version)!.SetText(Texts, "UI", "Settings.Version", Config.AppVersion);
     }
 
     /// <summary>A row with an icon and a caption, and room at its right for a switch.</summary>
-    private SceneItem Row(SceneItem list, ref float y, string icon, string key, string fallback)
+    private SceneItem Row(SceneItem list, ref float y, string icon, string key)
     {
         var row = list.Add(Widgets.Card("SettingRow", new Vector2(0, y), new Vector2(RowWidth, RowHeight)));
         row.Add(Widgets.Picture("Icon", Widgets.IconPath(icon), new Vector2(48, RowHeight / 2), new Vector2(48)));
-        row.Add(Widgets.Localized(Named(key[(key.IndexOf('.', StringComparison.Ordinal) + 1)..]), key, fallback, 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(96, 0), new Vector2(RowWidth - 260, RowHeight)));
+        row.Add(Widgets.Localized(Named(key[(key.IndexOf('.', StringComparison.Ordinal) + 1)..]), key, 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(96, 0), new Vector2(RowWidth - 260, RowHeight)));
         y += RowHeight + RowGap;
         return row;
     }
@@ -160,9 +160,9 @@ public sealed class SettingPanel : BasePanel
         return (on, off);
     }
 
-    private void Entry(SceneItem list, ref float y, string handler, string icon, string key, string fallback, Action tapped)
+    private void Entry(SceneItem list, ref float y, string handler, string icon, string key, Action tapped)
     {
-        list.Add(Widgets.WideButton(Named(handler), ButtonLook.Neutral, icon, new Vector2(0, y), new Vector2(RowWidth, RowHeight), key, fallback, tapped));
+        list.Add(Widgets.WideButton(Named(handler), ButtonLook.Neutral, icon, new Vector2(0, y), new Vector2(RowWidth, RowHeight), key, tapped));
         y += RowHeight + RowGap;
     }
 }

@@ -54,14 +54,14 @@ public sealed class Setting_RulePanel : BasePanel
 
     private void Layout()
     {
-        Widgets.TitleBar(Layer, "RulesPanel", "Rules.Title", "Rules of Chess", ClickBack);
+        Widgets.TitleBar(Layer, "RulesPanel", "Rules.Title", ClickBack);
         var card = Layer.Add(Widgets.Card("RulesCard", new Vector2(8, 128), new Vector2(704, 1130)));
         card.Anchor = Vector2.Zero;
         var view = card.Add(Widgets.Box("RulesView", new Vector2(24, 16), new Vector2(TextWidth + 16, 1098)));
         view.Image = new ImagePart { Tint = Rgba.Transparent };
         Content = view.Add(Widgets.Box("RulesContent", Vector2.Zero, new Vector2(TextWidth, 1098)));
         view.Scroll = new ScrollPart(Content) { WheelStep = 120 };
-        RuleText = Content.Add(Widgets.Localized("RulesPanel.RuleText", "Rules.Text", "Chess is played by two players, White and Black.", 30, Palette.Text, TextAlignment.TopLeft, new Vector2(0, 24), new Vector2(TextWidth, 1000)));
+        RuleText = Content.Add(Widgets.Localized("RulesPanel.RuleText", "Rules.Text", 30, Palette.Text, TextAlignment.TopLeft, new Vector2(0, 24), new Vector2(TextWidth, 1000)));
         RuleText.Text!.Wrap = true;
         RuleText.Text.ShrinkToFit = false;
     }

@@ -26,13 +26,13 @@ public sealed partial class Setting_StatisticPanel
     private const float FigureLine = 46;
     private static readonly Vector2 ResetSize = new(320, 80);
 
-    private static readonly (string Key, string Fallback, string Name)[] Figures =
+    private static readonly (string Key, string Name)[] Figures =
     [
-        ("Stats.Games", "Games", "GamesLabel"),
-        ("Stats.Won", "Won", "WonLabel"),
-        ("Stats.Drawn", "Drawn", "DrawnLabel"),
-        ("Stats.Lost", "Lost", "LostLabel"),
-        ("Stats.Streak", "Winning streak", "StreakLabel"),
+        ("Stats.Games", "GamesLabel"),
+        ("Stats.Won", "WonLabel"),
+        ("Stats.Drawn", "DrawnLabel"),
+        ("Stats.Lost", "LostLabel"),
+        ("Stats.Streak", "StreakLabel"),
     ];
 
     private readonly SceneItem[] levelDetail = new SceneItem[PlayerData.LevelCount];
@@ -54,7 +54,7 @@ public sealed partial class Setting_StatisticPanel
 
     private void LayoutScreen()
     {
-        Widgets.TitleBar(Layer, Type.ToString(), "Stats.Title", "Statistics", ClickBack);
+        Widgets.TitleBar(Layer, Type.ToString(), "Stats.Title", ClickBack);
         view = Layer.Add(Widgets.Box("StatisticView", new Vector2(0, ViewTop), new Vector2(LayoutScaler.ReferenceWidth, 0)));
         view.Image = new ImagePart { Tint = Rgba.Transparent };
         ContentRect = view.Add(Widgets.Box("StatisticContent", Vector2.Zero, new Vector2(LayoutScaler.ReferenceWidth, CurHeight)));
@@ -73,13 +73,13 @@ public sealed partial class Setting_StatisticPanel
         LayoutChallenge(top);
         top += ChallengeHeight + 20;
         var resetLeft = (LayoutScaler.ReferenceWidth - ResetSize.X) / 2;
-        resetButton = ContentRect.Add(Widgets.TextButton(Named(nameof(ResetData)), ButtonLook.Neutral, new Vector2(resetLeft, top), ResetSize, "Stats.Reset", "Reset", 34, ResetData));
+        resetButton = ContentRect.Add(Widgets.TextButton(Named(nameof(ResetData)), ButtonLook.Neutral, new Vector2(resetLeft, top), ResetSize, "Stats.Reset", 34, ResetData));
     }
 
     private void LayoutAllLevels()
     {
         var card = ContentRect.Add(Widgets.Card("AllLevels", new Vector2(Side, AllLevelsTop), new Vector2(RowWidth, AllLevelsHeight)));
-        card.Add(Widgets.Localized(Named("AllLevels"), "Stats.AllLevels", "All levels", 36, Palette.Gold, TextAlignment.MiddleLeft, new Vector2(32, 12), new Vector2(RowWidth - 64, 54)));
+        card.Add(Widgets.Localized(Named("AllLevels"), "Stats.AllLevels", 36, Palette.Gold, TextAlignment.MiddleLeft, new Vector2(32, 12), new Vector2(RowWidth - 64, 54)));
         var block = card.Add(Widgets.Box("AllLevelsFigures", new Vector2(0, 62), new Vector2(RowWidth, itemHeight - 8)));
         var names = Enumerable.Range(1, FigureCount).Select(i => nameof(P1TotalData) + ":" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
         LayoutFigures(block, string.Empty, names).CopyTo(P1TotalData, 0);
@@ -108,16 +108,16 @@ public sealed partial class Setting_StatisticPanel
     private void LayoutTwoPlayer(float top)
     {
         TwoPlayerItem = ContentRect.Add(Widgets.Card("TwoPlayerItem", new Vector2(Side, top), new Vector2(RowWidth, HeaderHeight)));
-        TwoPlayerItem.Add(Widgets.Localized(Named("TwoPlayer"), "Stats.TwoPlayer", "Two-player games", 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(32, 0), new Vector2(RowWidth - 260, HeaderHeight)));
+        TwoPlayerItem.Add(Widgets.Localized(Named("TwoPlayer"), "Stats.TwoPlayer", 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(32, 0), new Vector2(RowWidth - 260, HeaderHeight)));
         P2TotalGames = TwoPlayerItem.Add(Widgets.Label(Named(nameof(P2TotalGames)), string.Empty, 34, Palette.Gold, TextAlignment.MiddleRight, new Vector2(RowWidth - 220, 0), new Vector2(188, HeaderHeight))).Text!;
     }
 
     private void LayoutChallenge(float top)
     {
         ChallengeItem = ContentRect.Add(Widgets.Card("ChallengeItem", new Vector2(Side, top), new Vector2(RowWidth, ChallengeHeight)));
-        ChallengeItem.Add(Widgets.Localized(Named("Challenge"), "Stats.Challenge", "Challenge games", 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(32, 8), new Vector2(RowWidth - 260, 52)));
+        ChallengeItem.Add(Widgets.Localized(Named("Challenge"), "Stats.Challenge", 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(32, 8), new Vector2(RowWidth - 260, 52)));
         ChallengeTotalGames = ChallengeItem.Add(Widgets.Label(Named(nameof(ChallengeTotalGames)), string.Empty, 34, Palette.Gold, TextAlignment.MiddleRight, new Vector2(RowWidth - 220, 8), new Vector2(188, 52))).Text!;
-        ChallengeItem.Add(Widgets.Localized(Named("Solved"), "Stats.Solved", "Solved", 30, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(32, 58), new Vector2(RowWidth - 260, 46)));
+        ChallengeItem.Add(Widgets.Localized(Named("Solved"), "Stats.Solved", 30, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(32, 58), new Vector2(RowWidth - 260, 46)));
         ChallengeFinished = ChallengeItem.Add(Widgets.Label(Named(nameof(ChallengeFinished)), string.Empty, 30, Palette.Text, TextAlignment.MiddleRight, new Vector2(RowWidth - 220, 58), new Vector2(188, 46))).Text!;
     }
 
@@ -128,8 +128,8 @@ public sealed partial class Setting_StatisticPanel
         for (var line = 0; line < FigureCount; line++)
         {
             var y = 8 + (line * FigureLine);
-            var (key, fallback, caption) = Figures[line];
-            block.Add(Widgets.Localized(Named(caption) + suffix, key, fallback, 30, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(32, y), new Vector2(RowWidth - 300, FigureLine - 2)));
+            var (key, caption) = Figures[line];
+            block.Add(Widgets.Localized(Named(caption) + suffix, key, 30, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(32, y), new Vector2(RowWidth - 300, FigureLine - 2)));
             figures[line] = block.Add(Widgets.Label(Named(figureNames[line]), string.Empty, 30, Palette.Text, TextAlignment.MiddleRight, new Vector2(RowWidth - 260, y), new Vector2(228, FigureLine - 2))).Text!;
         }
 

@@ -65,7 +65,7 @@ public sealed partial class Setting_StatisticPanel : BasePanel
 
     public void InitUiText()
     {
-        var title = Texts.GetFromFile("UI", "Play.Difficulty", "Difficulty");
+        var title = Texts.Text("Play.Difficulty");
         for (var i = 0; i < DifficulText.Length; i++)
         {
             DifficulText[i].Value = title + ": " + (i + 1).ToString(CultureInfo.InvariantCulture);

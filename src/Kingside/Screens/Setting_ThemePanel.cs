@@ -7,18 +7,15 @@ using Kingside.Services;
 
 namespace Kingside.Screens;
 
-/// <summary>The four themes to choose from, the chosen one marked; choosing one redraws the board at once.</summary>
+/// <summary>The themes to choose from, the chosen one marked; choosing one redraws the board at once.</summary>
 public sealed class Setting_ThemePanel : BasePanel
 {
     private const float ItemSize = 300;
 
-    private static readonly (string Key, string Fallback)[] Names =
-        [("Themes.ClassicWood", "Classic Wood"), ("Themes.GreenIvory", "Green and Ivory"), ("Themes.SlateSilver", "Slate and Silver"), ("Themes.RaisedMarble", "Raised Marble")];
-
-    public readonly SceneItem[] ThemeItem = new SceneItem[Config.ThemeCount];
+    public readonly SceneItem[] ThemeItem = new SceneItem[BoardTheme.All.Count];
     public SceneItem SelectMark = null!;
 
-    private readonly SceneItem[] frames = new SceneItem[Config.ThemeCount];
+    private readonly SceneItem[] frames = new SceneItem[BoardTheme.All.Count];
 
     public Setting_ThemePanel(PanelUIMng manager)
         : base(PanelType.ThemePanel, Widgets.Screen("ThemePanel"), manager)
@@ -28,11 +25,7 @@ public sealed class Setting_ThemePanel : BasePanel
     }
 
     /// <summary>The theme's name in the player's language.</summary>
-    public static string ThemeName(LanguageService texts, int theme)
-    {
-        var (key, fallback) = Names[Math.Clamp(theme, 1, Names.Length) - 1];
-        return texts.GetFromFile("UI", key, fallback);
-    }
+    public static string ThemeName(LanguageService texts, int theme) => texts.Text(BoardTheme.Of(theme).NameKey);
 
     public override void Show(object? arg)
     {
@@ -56,7 +49,7 @@ public sealed class Setting_ThemePanel : BasePanel
 
     public void ClickThemeBtn(int index)
     {
-        if (index < 1 || index > Config.ThemeCount)
+        if (index < 1 || index > BoardTheme.All.Count)
         {
             return;
         }
@@ -71,7 +64,7 @@ public sealed class Setting_ThemePanel : BasePanel
 
     private void Layout()
     {
-        Widgets.TitleBar(Layer, "ThemePanel", "Themes.Title", "Themes", ClickBack);
+        Widgets.TitleBar(Layer, "ThemePanel", "Themes.Title", ClickBack);
         for (var i = 0; i < ThemeItem.Length; i++)
         {
             var theme = i + 1;
@@ -79,8 +72,8 @@ public sealed class Setting_ThemePanel : BasePanel
             var item = Layer.Add(Widgets.Button(Named("ClickThemeBtn:" + theme.ToString(CultureInfo.InvariantCulture)), ButtonLook.Neutral, topLeft, new Vector2(ItemSize, ItemSize + 70), () => ClickThemeBtn(theme)));
             frames[i] = item.Add(Widgets.Fill("Chosen", new Vector2(-6), new Vector2(ItemSize + 12, ItemSize + 82), Palette.Gold));
             frames[i].SiblingIndex = 0;
-            item.Add(Widgets.Picture("ThemePicture", $"Textures/Setting/Theme_s_{theme}@2x", new Vector2(ItemSize / 2, (ItemSize / 2) + 6), new Vector2(ItemSize - 36)));
-            item.Add(Widgets.Localized(Named("ThemeName:" + theme.ToString(CultureInfo.InvariantCulture)), Names[i].Key, Names[i].Fallback, 30, Palette.Text, TextAlignment.Center, new Vector2(10, ItemSize), new Vector2(ItemSize - 20, 60)));
+            item.Add(Widgets.Picture("ThemePicture", "Textures/Setting/" + BoardTheme.All[i].IconPicture, new Vector2(ItemSize / 2, (ItemSize / 2) + 6), new Vector2(ItemSize - 36)));
+            item.Add(Widgets.Localized(Named("ThemeName:" + theme.ToString(CultureInfo.InvariantCulture)), BoardTheme.All[i].NameKey, 30, Palette.Text, TextAlignment.Center, new Vector2(10, ItemSize), new Vector2(ItemSize - 20, 60)));
             ThemeItem[i] = item;
         }
 

@@ -18,14 +18,7 @@ public sealed class StartPanel : BasePanel
     private const float OptionHeight = 78;
     private const float RatingHeight = 30;
 
-    private static readonly (string Key, string Fallback)[] Levels =
-        [("Setup.Level1", "Beginner"), ("Setup.Level2", "Easy"), ("Setup.Level3", "Medium"), ("Setup.Level4", "Hard"), ("Setup.Level5", "Expert")];
-
-    private static readonly (string Key, string Fallback)[] Clocks =
-        [("Setup.ClockNone", "No clock"), ("Setup.Clock5", "5 min"), ("Setup.Clock15", "15 min"), ("Setup.Clock30", "30 min"), ("Setup.Clock60", "60 min")];
-
-    private static readonly (string Key, string Fallback)[] Increments =
-        [("Setup.IncrementNone", "None"), ("Setup.Increment5", "5 s"), ("Setup.Increment15", "15 s"), ("Setup.Increment30", "30 s"), ("Setup.Increment60", "60 s")];
+    private static readonly string[] Levels = ["Setup.Level1", "Setup.Level2", "Setup.Level3", "Setup.Level4", "Setup.Level5"];
 
     public readonly bool IsOnePlayer;
     public int difficult = 3;
@@ -141,7 +134,7 @@ public sealed class StartPanel : BasePanel
 
     public void SetTimer(int n)
     {
-        timer = Math.Clamp(n, 1, Config.TimerSet.Length);
+        timer = Math.Clamp(n, 1, Config.TimerSet.Count);
         if (timer == 1)
         {
             addTime = 1;
@@ -158,7 +151,7 @@ public sealed class StartPanel : BasePanel
 
     public void SetAddTime(int n)
     {
-        addTime = Math.Clamp(n, 1, Config.SecMoveSet.Length);
+        addTime = Math.Clamp(n, 1, Config.SecMoveSet.Count);
         UpdateBtnUI(3, addTime);
     }
 
@@ -194,15 +187,15 @@ public sealed class StartPanel : BasePanel
 
     private void Layout()
     {
-        Widgets.TitleBar(Layer, Type.ToString(), IsOnePlayer ? "Setup.OnePlayerTitle" : "Setup.TwoPlayersTitle", IsOnePlayer ? "One Player" : "Two Players", ClickBack);
+        Widgets.TitleBar(Layer, Type.ToString(), IsOnePlayer ? "Setup.OnePlayerTitle" : "Setup.TwoPlayersTitle", ClickBack);
         var card = Layer.Add(Widgets.Card("Options", new Vector2(8, 128), new Vector2(704, IsOnePlayer ? 690 + 4 + RatingHeight : 480)));
         var y = 28f;
         if (IsOnePlayer)
         {
-            Heading(card, "Setup.Colour", "Your colour", y);
+            Heading(card, "Setup.Colour", y);
             LayoutColours(card, y + 52);
             y += 52 + 120 + 32;
-            Heading(card, "Setup.Strength", "Strength", y);
+            Heading(card, "Setup.Strength", y);
             var row = OptionRow(card, "Strength", y + 52);
             var ratings = OptionRow(card, "Ratings", y + 52 + OptionHeight + 4);
             ratings.Size = ratings.Size with { Y = RatingHeight };
@@ -218,44 +211,44 @@ public sealed class StartPanel : BasePanel
         }
         else
         {
-            Heading(card, "Setup.FlipBoard", "Turn the board for each player", y);
+            Heading(card, "Setup.FlipBoard", y);
             var row = OptionRow(card, "Flip", y + 52);
-            IsFlipBtns.Add(Option(row, "SetFlip:true", 0, 2, ("Setup.On", "On"), () => SetFlip(true)));
-            IsFlipBtns.Add(Option(row, "SetFlip:false", 1, 2, ("Setup.Off", "Off"), () => SetFlip(false)));
+            IsFlipBtns.Add(Option(row, "SetFlip:true", 0, 2, "Setup.On", () => SetFlip(true)));
+            IsFlipBtns.Add(Option(row, "SetFlip:false", 1, 2, "Setup.Off", () => SetFlip(false)));
             y += 52 + OptionHeight + 32;
         }
 
-        Heading(card, "Setup.Clock", "Clock", y);
+        Heading(card, "Setup.Clock", y);
         var clocks = OptionRow(card, "Clock", y + 52);
-        for (var i = 0; i < Clocks.Length; i++)
+        foreach (var clock in Config.TimerSet)
         {
-            var choice = i + 1;
-            TimerBtns.Add(Option(clocks, "SetTimer:" + Number(choice), i, Clocks.Length, Clocks[i], () => SetTimer(choice)));
+            var choice = clock.Setting;
+            TimerBtns.Add(Option(clocks, "SetTimer:" + Number(choice), choice - 1, Config.TimerSet.Count, clock.LabelKey, () => SetTimer(choice)));
         }
 
         y += 52 + OptionHeight + 32;
         AddTimeTransform = card.Add(Widgets.Box("AddTimeTransform", new Vector2(0, y), new Vector2(704, 52 + OptionHeight)));
-        Heading(AddTimeTransform, "Setup.Increment", "Increment", 0);
+        Heading(AddTimeTransform, "Setup.Increment", 0);
         var increments = OptionRow(AddTimeTransform, "Increment", 52);
-        for (var i = 0; i < Increments.Length; i++)
+        foreach (var increment in Config.SecMoveSet)
         {
-            var choice = i + 1;
-            AddTimeBtns.Add(Option(increments, "SetAddTime:" + Number(choice), i, Increments.Length, Increments[i], () => SetAddTime(choice)));
+            var choice = increment.Setting;
+            AddTimeBtns.Add(Option(increments, "SetAddTime:" + Number(choice), choice - 1, Config.SecMoveSet.Count, increment.LabelKey, () => SetAddTime(choice)));
         }
 
         var start = IsOnePlayer ? "ClickPvEStart" : "ClickPvPStart";
-        Layer.Add(Widgets.TextButton(Named(start), ButtonLook.Primary, new Vector2(130, 128 + card.Size.Y + 40), new Vector2(460, 96), "Setup.Start", "Start", 44, IsOnePlayer ? ClickPvEStart : ClickPvPStart));
+        Layer.Add(Widgets.TextButton(Named(start), ButtonLook.Primary, new Vector2(130, 128 + card.Size.Y + 40), new Vector2(460, 96), "Setup.Start", 44, IsOnePlayer ? ClickPvEStart : ClickPvPStart));
     }
 
     /// <summary>The colour choice: both kings side by side, the chosen one framed in gold; a tap takes the other.</summary>
     private void LayoutColours(SceneItem card, float top)
     {
         var toggle = card.Add(Widgets.Button(Named("SetColor"), ButtonLook.Neutral, new Vector2(Left, top), new Vector2(704 - (2 * Left), 120), SetColor));
-        whiteIcon = Choice(toggle, "White", 0, ("Setup.White", "White"), WhiteIconImage);
-        blackIcon = Choice(toggle, "Black", 1, ("Setup.Black", "Black"), BlackIconImage);
+        whiteIcon = Choice(toggle, "White", 0, "Setup.White", WhiteIconImage);
+        blackIcon = Choice(toggle, "Black", 1, "Setup.Black", BlackIconImage);
     }
 
-    private SceneItem Choice(SceneItem toggle, string name, int index, (string Key, string Fallback) caption, List<SceneItem> images)
+    private SceneItem Choice(SceneItem toggle, string name, int index, string caption, List<SceneItem> images)
     {
         const float Inset = 10;
         var width = (toggle.Size.X - (3 * Inset)) / 2;
@@ -263,20 +256,20 @@ public sealed class StartPanel : BasePanel
         choice.Add(Widgets.Fill("Unselected", Vector2.Zero, choice.Size, Palette.Raised));
         choice.Add(Widgets.Fill("Selected", Vector2.Zero, choice.Size, Palette.Gold.WithAlpha(220)));
         images.Add(choice.Add(Widgets.Picture(name + "King", null, new Vector2(70, choice.Size.Y / 2), new Vector2(60))));
-        choice.Add(Widgets.Localized(Named(name), caption.Key, caption.Fallback, 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(124, 0), new Vector2(width - 134, choice.Size.Y)));
+        choice.Add(Widgets.Localized(Named(name), caption, 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(124, 0), new Vector2(width - 134, choice.Size.Y)));
         return choice;
     }
 
-    private void Heading(SceneItem card, string key, string fallback, float top) =>
-        card.Add(Widgets.Localized(Named(key[(key.IndexOf('.', StringComparison.Ordinal) + 1)..]), key, fallback, 32, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(Left, top), new Vector2(704 - (2 * Left), 44)));
+    private void Heading(SceneItem card, string key, float top) =>
+        card.Add(Widgets.Localized(Named(key[(key.IndexOf('.', StringComparison.Ordinal) + 1)..]), key, 32, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(Left, top), new Vector2(704 - (2 * Left), 44)));
 
     private static SceneItem OptionRow(SceneItem card, string name, float top) =>
         card.Add(Widgets.Box(name + "Options", new Vector2(Left, top), new Vector2(704 - (2 * Left), OptionHeight)));
 
-    private SceneItem Option(SceneItem row, string handler, int index, int count, (string Key, string Fallback) caption, Action tapped)
+    private SceneItem Option(SceneItem row, string handler, int index, int count, string caption, Action tapped)
     {
         var (topLeft, size) = Slot(row, index, count);
-        return row.Add(Widgets.OptionButton(Named(handler), topLeft, size, caption.Key, caption.Fallback, 30, tapped));
+        return row.Add(Widgets.OptionButton(Named(handler), topLeft, size, caption, 30, tapped));
     }
 
     /// <summary>A level's rating under its option, to the nearest ten.</summary>
@@ -289,7 +282,7 @@ public sealed class StartPanel : BasePanel
             return row.Add(Widgets.Label(name, string.Empty, 24, Palette.DimText, TextAlignment.Center, topLeft, size));
         }
 
-        var label = row.Add(Widgets.Localized(name, "Setup.LevelElo", "about {0}", 24, Palette.DimText, TextAlignment.Center, topLeft, size));
+        var label = row.Add(Widgets.Localized(name, "Setup.LevelElo", 24, Palette.DimText, TextAlignment.Center, topLeft, size));
         LanguageText.Of(label)!.SetText(Texts, "UI", "Setup.LevelElo", (int)Math.Round(rating / 10.0, MidpointRounding.AwayFromZero) * 10);
         return label;
     }

@@ -66,30 +66,30 @@ public sealed class WinPanel : BasePanel
         var humanToMove = data.IsPlayerRound(whiteToMove);
         var whiteLost = info == GameEndInfo.TimeOut ? Board.TimedOutWhite : whiteToMove;
         string winner = data.IsOnePlayer
-            ? (whiteLost == data.PlayerColor ? GetText("UI", "GameEnd.COMWins", "Computer Wins !") : GetText("UI", "GameEnd.YouWins", "You Win !"))
-            : (whiteLost ? GetText("UI", "GameEnd.Player2Wins", "Player 2 Wins !") : GetText("UI", "GameEnd.Player1Wins", "Player 1 Wins !"));
+            ? (whiteLost == data.PlayerColor ? GetText("UI", "GameEnd.COMWins") : GetText("UI", "GameEnd.YouWins"))
+            : (whiteLost ? GetText("UI", "GameEnd.Player2Wins") : GetText("UI", "GameEnd.Player1Wins"));
         switch (info)
         {
             case GameEndInfo.Win:
-                Result(data.IsOnePlayer && humanToMove ? 2 : 0, GetText("UI", "GameEnd.Checkmate", "Checkmate !"), winner);
+                Result(data.IsOnePlayer && humanToMove ? 2 : 0, GetText("UI", "GameEnd.Checkmate"), winner);
                 break;
             case GameEndInfo.TimeOut:
-                Result(3, GetText("UI", "GameEnd.TimeOut", "Time Out !"), winner);
+                Result(3, GetText("UI", "GameEnd.TimeOut"), winner);
                 break;
             case GameEndInfo.Stalemate:
-                Draw(GetText("UI", "GameEnd.Stalemate", "Draw by Stalemate"));
+                Draw(GetText("UI", "GameEnd.Stalemate"));
                 break;
             case GameEndInfo.InsufficientMaterial:
-                Draw(GetText("UI", "GameEnd.InsufficientMaterial", "Draw by Insufficient Material"));
+                Draw(GetText("UI", "GameEnd.InsufficientMaterial"));
                 break;
             case GameEndInfo.ThreefoldRepeat:
-                Draw(GetText("UI", "GameEnd.Threefold", "Draw by Threefold"));
+                Draw(GetText("UI", "GameEnd.Threefold"));
                 break;
             case GameEndInfo.FiftyRoundDraw:
-                Draw(GetText("UI", "GameEnd.FiftyMove", "Draw by Fifty-move rule"));
+                Draw(GetText("UI", "GameEnd.FiftyMove"));
                 break;
             default:
-                Draw(GetText("UI", "GameEnd.Draw", "Draw Game"));
+                Draw(GetText("UI", "GameEnd.Draw"));
                 break;
         }
     }
@@ -110,7 +110,7 @@ public sealed class WinPanel : BasePanel
         }
     }
 
-    public string GetText(string file, string key, string fallback) => Texts.GetFromFile(file, key, fallback);
+    public string GetText(string file, string key) => Texts.Lookup(file, key);
 
     public void ClickOK()
     {
@@ -162,10 +162,10 @@ public sealed class WinPanel : BasePanel
         {
             var description = string.Format(
                 CultureInfo.InvariantCulture,
-                GetText("UI", "GameEnd.ChallengeDesc", "You solved for Challenge: Lvl.{0} {1}"),
+                GetText("UI", "GameEnd.ChallengeDesc"),
                 BoardUIMng.ChallengeLevel(data.ChallengeID),
                 Board.ChallengeSetName(data.ChallengeID));
-            Result(0, GetText("UI", "GameEnd.ChallengeComplete", "Challenge Completed !"), description);
+            Result(0, GetText("UI", "GameEnd.ChallengeComplete"), description);
             return;
         }
 
@@ -174,10 +174,10 @@ public sealed class WinPanel : BasePanel
             Log.Error("Wrong GameEndInfo: " + info);
         }
 
-        Result(2, GetText("UI", "GameEnd.ChallengeFail", "Keep it Up !"), GetText("UI", "GameEnd.ChallengeFailDesc", "Challenge failed, but you can do better with more practice :)"));
+        Result(2, GetText("UI", "GameEnd.ChallengeFail"), GetText("UI", "GameEnd.ChallengeFailDesc"));
     }
 
-    private void Draw(string description) => Result(1, GetText("UI", "GameEnd.Draw", "Draw Game"), description);
+    private void Draw(string description) => Result(1, GetText("UI", "GameEnd.Draw"), description);
 
     private void Result(int icon, string title, string description)
     {
@@ -203,9 +203,9 @@ public sealed class WinPanel : BasePanel
         PlayerInfo = description.Text;
 
         var buttons = new Vector2(width - 80, 84);
-        NewGameButton = card.Add(Widgets.TextButton(Named("ClickNewGame"), ButtonLook.Primary, new Vector2(40, 432), buttons, "GameEnd.NewGame", "New Game", 38, ClickNewGame));
-        MainMenuButton = card.Add(Widgets.TextButton(Named("ClickMainMenu"), ButtonLook.Neutral, new Vector2(40, 532), buttons, "GameEnd.MainMenu", "Main Menu", 38, ClickMainMenu));
-        OkButton = card.Add(Widgets.TextButton(Named("ClickOK"), ButtonLook.Primary, new Vector2(40, 432), buttons, "GameEnd.OK", "OK", 38, ClickOK));
-        TryUndoButton = card.Add(Widgets.TextButton(Named("ClickRetry"), ButtonLook.Neutral, new Vector2(40, 532), buttons, "GameEnd.Retry", "Retry", 38, ClickRetry));
+        NewGameButton = card.Add(Widgets.TextButton(Named("ClickNewGame"), ButtonLook.Primary, new Vector2(40, 432), buttons, "GameEnd.NewGame", 38, ClickNewGame));
+        MainMenuButton = card.Add(Widgets.TextButton(Named("ClickMainMenu"), ButtonLook.Neutral, new Vector2(40, 532), buttons, "GameEnd.MainMenu", 38, ClickMainMenu));
+        OkButton = card.Add(Widgets.TextButton(Named("ClickOK"), ButtonLook.Primary, new Vector2(40, 432), buttons, "GameEnd.OK", 38, ClickOK));
+        TryUndoButton = card.Add(Widgets.TextButton(Named("ClickRetry"), ButtonLook.Neutral, new Vector2(40, 532), buttons, "GameEnd.Retry", 38, ClickRetry));
     }
 }

@@ -18,6 +18,7 @@ public sealed class LanguageService
     private readonly ResourceLoader resources;
     private readonly Func<string, bool>? canRender;
     private LanguageInfo _language;
+    private Dictionary<string, Dictionary<string, string>> englishByFile = [];
     public readonly List<string> LanguageNames = [];
     public readonly List<LanguageInfo> Languages = [];
     public readonly List<string> Files = [];
@@ -60,6 +61,7 @@ public sealed class LanguageService
 
         _language = language;
         ReadGroups();
+        englishByFile = language.Name == FallbackName ? StringsByFile : ReadQuietly(FallbackName);
 
         if (language.Name != FallbackName && !FontsCanShowTexts())
         {
@@ -94,6 +96,11 @@ public sealed class LanguageService
             return text;
         }
 
+        return Format(groupId, key, text, args);
+    }
+
+    private static string Format(string groupId, string key, string text, object[] args)
+    {
         try
         {
             return string.Format(CultureInfo.InvariantCulture, text, args);
@@ -104,6 +111,25 @@ public sealed class LanguageService
             return text;
         }
     }
+
+    /// <summary>
+    /// The text of a key of the "UI" group, formatted with the arguments when there are any; where
+    /// the language in use lacks it, the English text, and where that is missing too, the key.
+    /// </summary>
+    public string Text(string key, params object[] args) => Lookup("UI", key, args);
+
+    /// <summary>As <see cref="GetFromFile"/>, with the English text of the key as the fallback.</summary>
+    public string Lookup(string groupId, string key, params object[] args)
+    {
+        ArgumentNullException.ThrowIfNull(groupId);
+        ArgumentNullException.ThrowIfNull(key);
+        var english = EnglishText(groupId, key);
+        var fallback = english is null || args is not { Length: > 0 } ? english ?? key : Format(groupId, key, english, args);
+        return GetFromFile(groupId, key, fallback, args);
+    }
+
+    /// <summary>The English text of a key, unformatted, or null when the English files lack it.</summary>
+    public string? EnglishText(string groupId, string key) => englishByFile.GetValueOrDefault(groupId)?.GetValueOrDefault(key);
 
     private LanguageInfo ReadConfig()
     {
@@ -181,6 +207,30 @@ public sealed class LanguageService
                 }
             }
         }
+    }
+
+    /// <summary>The groups of a language as tables, leaving out what does not read, without a word in the log.</summary>
+    private Dictionary<string, Dictionary<string, string>> ReadQuietly(string name)
+    {
+        var groups = new Dictionary<string, Dictionary<string, string>>();
+        foreach (var (group, text) in resources.TextsIn("Localization/" + name + "/"))
+        {
+            if (!JsonTextObject.TryRead(text, out var members, out _))
+            {
+                continue;
+            }
+
+            var table = groups[group] = [];
+            foreach (var (key, value) in members)
+            {
+                if (value is not null)
+                {
+                    table[key] = value;
+                }
+            }
+        }
+
+        return groups;
     }
 
     private bool FontsCanShowTexts()

@@ -4,8 +4,8 @@ using Kingside.Platform.Scene;
 namespace Kingside.Services;
 
 /// <summary>
-/// A label that fills itself from the language files. The text the label carries in the screen
-/// layout is its fallback. Until <see cref="SetText"/> has run, every activation of its screen
+/// A label that fills itself from the language files (the English text where the language in use
+/// lacks its key, and the text it carries where that is missing too). Until <see cref="SetText"/> has run, every activation of its screen
 /// (<see cref="ActivateIn"/>) looks the key up again.
 /// </summary>
 public sealed class LanguageText
@@ -28,7 +28,7 @@ public sealed class LanguageText
         Key = key;
     }
 
-    /// <summary>Makes a label localised by a group and key; the label's current text is its fallback.</summary>
+    /// <summary>Makes a label localised by a group and key; it shows its text once its screen is activated.</summary>
     public static LanguageText Attach(SceneItem label, string file, string key)
     {
         ArgumentNullException.ThrowIfNull(label);
@@ -66,7 +66,7 @@ public sealed class LanguageText
 
         if (File.Length > 0 && Key.Length > 0)
         {
-            lb.Text.Value = Localization.GetFromFile(File, Key, lb.Text.Value);
+            lb.Text.Value = Localization.GetFromFile(File, Key, Localization.EnglishText(File, Key) ?? lb.Text.Value);
         }
     }
 
@@ -78,7 +78,7 @@ public sealed class LanguageText
         param = args ?? [];
         Localization = texts ?? throw new ArgumentNullException(nameof(texts));
         var label = lb?.Text ?? throw new InvalidOperationException("The label has no text");
-        label.Value = Localization.GetFromFile(File, Key, label.Value, param);
+        label.Value = Localization.Lookup(File, Key, param);
         issetText = true;
         return label.Value;
     }

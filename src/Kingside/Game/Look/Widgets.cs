@@ -58,10 +58,10 @@ public static class Widgets
         return label;
     }
 
-    /// <summary>A label that shows the text of a key of the "UI" texts; <paramref name="fallback"/> when there is none.</summary>
-    public static SceneItem Localized(string name, string key, string fallback, float size, Rgba color, TextAlignment alignment, Vector2 topLeft, Vector2 box)
+    /// <summary>A label that shows the text of a key of the "UI" texts once its screen is activated.</summary>
+    public static SceneItem Localized(string name, string key, float size, Rgba color, TextAlignment alignment, Vector2 topLeft, Vector2 box)
     {
-        var label = Label(name, fallback, size, color, alignment, topLeft, box);
+        var label = Label(name, string.Empty, size, color, alignment, topLeft, box);
         LanguageText.Attach(label, "UI", key);
         return label;
     }
@@ -128,26 +128,26 @@ public static class Widgets
     }
 
     /// <summary>A button with a localised caption.</summary>
-    public static SceneItem TextButton(string name, ButtonLook look, Vector2 topLeft, Vector2 size, string key, string fallback, float textSize, Action tapped)
+    public static SceneItem TextButton(string name, ButtonLook look, Vector2 topLeft, Vector2 size, string key, float textSize, Action tapped)
     {
         var button = Button(name, look, topLeft, size, tapped);
         var color = look == ButtonLook.Primary ? Palette.DarkText : Palette.Text;
-        button.Add(Localized(CaptionName(name), key, fallback, textSize, color, TextAlignment.Center, Vector2.Zero, size));
+        button.Add(Localized(CaptionName(name), key, textSize, color, TextAlignment.Center, Vector2.Zero, size));
         return button;
     }
 
     /// <summary>An icon over a short localised caption, on a neutral button.</summary>
-    public static SceneItem IconButton(string name, string icon, Vector2 topLeft, Vector2 size, string key, string fallback, Action tapped)
+    public static SceneItem IconButton(string name, string icon, Vector2 topLeft, Vector2 size, string key, Action tapped)
     {
         var button = Button(name, ButtonLook.Neutral, topLeft, size, tapped);
         var iconSize = Math.Min(48, size.Y * 0.5f);
         button.Add(Picture("Icon", IconPath(icon), new Vector2(size.X / 2, (size.Y * 0.42f) - 2), new Vector2(iconSize)));
-        button.Add(Localized(CaptionName(name), key, fallback, 24, Palette.DimText, TextAlignment.Center, new Vector2(6, size.Y * 0.68f), new Vector2(size.X - 12, size.Y * 0.28f)));
+        button.Add(Localized(CaptionName(name), key, 24, Palette.DimText, TextAlignment.Center, new Vector2(6, size.Y * 0.68f), new Vector2(size.X - 12, size.Y * 0.28f)));
         return button;
     }
 
     /// <summary>A wide button with an icon at its left and a localised caption beside it (the home screen's entries, menus).</summary>
-    public static SceneItem WideButton(string name, ButtonLook look, string icon, Vector2 topLeft, Vector2 size, string key, string fallback, Action tapped)
+    public static SceneItem WideButton(string name, ButtonLook look, string icon, Vector2 topLeft, Vector2 size, string key, Action tapped)
     {
         var button = Button(name, look, topLeft, size, tapped);
         var iconSize = Math.Min(52, size.Y * 0.56f);
@@ -158,7 +158,7 @@ public static class Widgets
         }
 
         var left = 28 + iconSize + 22;
-        button.Add(Localized(CaptionName(name), key, fallback, 36, look == ButtonLook.Primary ? Palette.DarkText : Palette.Text, TextAlignment.MiddleLeft, new Vector2(left, 0), new Vector2(size.X - left - 20, size.Y)));
+        button.Add(Localized(CaptionName(name), key, 36, look == ButtonLook.Primary ? Palette.DarkText : Palette.Text, TextAlignment.MiddleLeft, new Vector2(left, 0), new Vector2(size.X - left - 20, size.Y)));
         return button;
     }
 
@@ -166,12 +166,12 @@ public static class Widgets
     /// The top of a screen of its own: a back button at the left (named "Owner.ClickBack", running
     /// <paramref name="back"/>) and the screen's localised title in the middle.
     /// </summary>
-    public static SceneItem TitleBar(SceneItem screen, string owner, string key, string fallback, Action back)
+    public static SceneItem TitleBar(SceneItem screen, string owner, string key, Action back)
     {
         ArgumentNullException.ThrowIfNull(screen);
         var bar = screen.Add(Box(owner + "TitleBar", new Vector2(0, 16), new Vector2(LayoutScaler.ReferenceWidth, 88)));
         bar.Add(IconOnlyButton(owner + ".ClickBack", "Back", new Vector2(56, 44), 76, back));
-        bar.Add(Localized(owner + ".Title", key, fallback, 50, Palette.Gold, TextAlignment.Center, new Vector2(104, 0), new Vector2(LayoutScaler.ReferenceWidth - 208, 88)));
+        bar.Add(Localized(owner + ".Title", key, 50, Palette.Gold, TextAlignment.Center, new Vector2(104, 0), new Vector2(LayoutScaler.ReferenceWidth - 208, 88)));
         return bar;
     }
 
@@ -187,13 +187,13 @@ public static class Widgets
     /// One choice of a group of options: a neutral button with a localised caption that turns gold
     /// while selected (<see cref="SetSelected"/>).
     /// </summary>
-    public static SceneItem OptionButton(string name, Vector2 topLeft, Vector2 size, string key, string fallback, float textSize, Action tapped)
+    public static SceneItem OptionButton(string name, Vector2 topLeft, Vector2 size, string key, float textSize, Action tapped)
     {
         var button = Button(name, ButtonLook.Neutral, topLeft, size, tapped);
         var selected = Plate("Selected", ButtonLook.Primary, size);
         selected.Shown = false;
         button.Add(selected);
-        button.Add(Localized(CaptionName(name), key, fallback, textSize, Palette.Text, TextAlignment.Center, new Vector2(6, 0), size - new Vector2(12, 0)));
+        button.Add(Localized(CaptionName(name), key, textSize, Palette.Text, TextAlignment.Center, new Vector2(6, 0), size - new Vector2(12, 0)));
         return button;
     }
 
