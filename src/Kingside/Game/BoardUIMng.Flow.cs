@@ -20,7 +20,7 @@ public sealed partial class BoardUIMng
     {
         last2Move = ['k', 'k'];
         var data = Data;
-        if (data.IsChallenge || data.IsOnePlayer)
+        if (data.HasComputer)
         {
             var player = Text("Play.Player");
             var computer = Text("Play.COM");
@@ -28,7 +28,7 @@ public sealed partial class BoardUIMng
             Player2.Value = data.PlayerColor ? computer : player;
             PvETransform.Shown = true;
             PvPTransform.Shown = false;
-            if (data.IsChallenge)
+            if (data.Kind == GameKind.Puzzle)
             {
                 ComLevel.Value = Text("Play.Challenge");
                 LevelWinRate.Value = "Lvl. " + ChallengeLevel(data.ChallengeID).ToString(CultureInfo.InvariantCulture) + ": " + ChallengeSetName(data.ChallengeID);
@@ -119,9 +119,9 @@ public sealed partial class BoardUIMng
         InitChessPiece();
         StopShakeAll(false, false);
         PiecesBlock(true);
-        BoardRotate(Data.IsOnePlayer && !Data.PlayerColor);
+        BoardRotate(Data.HasComputer && !Data.PlayerColor);
         ShowLastMove();
-        if (!Data.IsOnePlayer && Data.IsFlip)
+        if (!Data.HasComputer && Data.IsFlip)
         {
             FlipPiecesNow(chessMng.Turn);
         }
@@ -133,7 +133,7 @@ public sealed partial class BoardUIMng
     private void OnTurnChanged()
     {
         isWhiteMove = chessMng.Turn;
-        if (!Data.IsOnePlayer && Data.IsFlip)
+        if (!Data.HasComputer && Data.IsFlip)
         {
             StartRoutine(FlipPieces(isWhiteMove), "flip pieces");
         }

@@ -308,7 +308,7 @@ public sealed partial class BoardUIMng
         if (checkFlip)
         {
             // The letters and digits beside the board turn with the pieces, or they would face the other player until the next flip.
-            var turned = !Data.IsOnePlayer && Data.IsFlip && isUndo != chessMng.Turn;
+            var turned = !Data.HasComputer && Data.IsFlip && isUndo != chessMng.Turn;
             FlipPiecesNow(!turned);
         }
     }

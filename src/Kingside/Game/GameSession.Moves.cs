@@ -76,8 +76,7 @@ public sealed partial class GameSession
 
         TakeBack();
         var data = Data;
-        var humanToMove = data.IsChallenge ? Engine.Turn : Engine.Turn == data.PlayerColor;
-        if (data.IsOnePlayer && !humanToMove && Engine.History.Count > 0)
+        if (data.HasComputer && !data.IsPlayerRound(Engine.Turn) && Engine.History.Count > 0)
         {
             TakeBack();
         }
@@ -177,7 +176,7 @@ public sealed partial class GameSession
         GameEndInfo? outcome = null;
         if (Engine.CheckMate())
         {
-            if (data.IsChallenge && !data.IsPlayerRound(Engine.Turn))
+            if (data.Kind == GameKind.Puzzle && !data.IsPlayerRound(Engine.Turn))
             {
                 var record = Player;
                 record.SetChallengeSolved(data.ChallengeID);
@@ -210,7 +209,7 @@ public sealed partial class GameSession
             CountResult(GameEndInfo.Draw);
             outcome = GameEndInfo.FiftyRoundDraw;
         }
-        else if (data.IsChallenge && data.IsPlayerRound(Engine.Turn) && Engine.Round > data.ChallengeMovecount)
+        else if (data.Kind == GameKind.Puzzle && data.IsPlayerRound(Engine.Turn) && Engine.Round > data.ChallengeMovecount)
         {
             if (Player.ChallengeTotalGame == 0)
             {

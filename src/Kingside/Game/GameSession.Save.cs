@@ -39,7 +39,7 @@ public sealed partial class GameSession
     public void DataSave()
     {
         var data = Data;
-        var puzzle = IsPlaying && data.IsChallenge;
+        var puzzle = IsPlaying && data.Kind == GameKind.Puzzle;
         StopSearch();
         if (IsPlaying)
         {
@@ -94,7 +94,7 @@ public sealed partial class GameSession
     private bool SaveRulesState()
     {
         var snapshot = Engine.TakeSnapshot();
-        var start = Data.IsChallenge ? gameStartFen : ChessMng.DefaultPos;
+        var start = Data.Kind == GameKind.Puzzle ? gameStartFen : ChessMng.DefaultPos;
         if (snapshot.Fen == start)
         {
             return false;

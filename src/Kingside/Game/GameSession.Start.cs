@@ -11,12 +11,11 @@ public sealed partial class GameSession
     {
         StopSearch();
         var data = Data;
-        data.IsChallenge = false;
+        data.Kind = isOnePlayer ? GameKind.OnePlayer : GameKind.TwoPlayers;
         data.Difficulty = Math.Clamp(dif, 1, PlayerData.LevelCount);
         data.PlayerColor = isWhite;
         data.TimerSetting = timer;
         data.AddTimeSetting = addTime;
-        data.IsOnePlayer = isOnePlayer;
         data.CanRestore = false;
         var start = Config.TimerSet[Math.Clamp(data.TimerSetting, 1, Config.TimerSet.Count) - 1].Seconds;
         SetClocks(start, start);
@@ -51,8 +50,7 @@ public sealed partial class GameSession
 
         StopSearch();
         var data = Data;
-        data.IsChallenge = true;
-        data.IsOnePlayer = true;
+        data.Kind = GameKind.Puzzle;
         data.CanRestore = false;
         Engine.GameStart(fen);
         ResetNotation(Engine.GenerateFEN());
@@ -119,10 +117,9 @@ public sealed partial class GameSession
     {
         StopSearch();
         var data = Data;
-        data.IsChallenge = false;
+        data.Kind = GameKind.TwoPlayers;
         data.TimerSetting = 1;
         data.AddTimeSetting = 1;
-        data.IsOnePlayer = false;
         data.CanRestore = false;
         Engine.GameStart(fen);
         ResetNotation(fen);

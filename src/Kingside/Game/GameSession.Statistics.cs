@@ -10,17 +10,17 @@ public sealed partial class GameSession
     {
         var data = Data;
         var record = Player;
-        if (data.IsChallenge)
+        switch (data.Kind)
         {
-            record.ChallengeTotalGame++;
-        }
-        else if (data.IsOnePlayer)
-        {
-            record.P1LvTotalGame[data.Difficulty - 1]++;
-        }
-        else
-        {
-            record.Player2TotalGame++;
+            case GameKind.Puzzle:
+                record.ChallengeTotalGame++;
+                break;
+            case GameKind.OnePlayer:
+                record.P1LvTotalGame[data.Difficulty - 1]++;
+                break;
+            default:
+                record.Player2TotalGame++;
+                break;
         }
 
         data.StartCounted = true;
@@ -38,18 +38,18 @@ public sealed partial class GameSession
         }
 
         var record = Player;
-        if (data.IsChallenge)
+        switch (data.Kind)
         {
-            record.ChallengeTotalGame = Math.Max(0, record.ChallengeTotalGame - 1);
-        }
-        else if (data.IsOnePlayer)
-        {
-            var level = data.Difficulty - 1;
-            record.P1LvTotalGame[level] = Math.Max(0, record.P1LvTotalGame[level] - 1);
-        }
-        else
-        {
-            record.Player2TotalGame = Math.Max(0, record.Player2TotalGame - 1);
+            case GameKind.Puzzle:
+                record.ChallengeTotalGame = Math.Max(0, record.ChallengeTotalGame - 1);
+                break;
+            case GameKind.OnePlayer:
+                var level = data.Difficulty - 1;
+                record.P1LvTotalGame[level] = Math.Max(0, record.P1LvTotalGame[level] - 1);
+                break;
+            default:
+                record.Player2TotalGame = Math.Max(0, record.Player2TotalGame - 1);
+                break;
         }
 
         data.StartCounted = false;

@@ -83,7 +83,7 @@ public sealed partial class GameSession
     public bool IsPlaying => State is TurnState.HumanToMove or TurnState.ChoosingPromotion or TurnState.ComputerThinking or TurnState.HintThinking;
 
     /// <summary>It is the computer's move in a one-player game.</summary>
-    public bool IsComputerTurn => Data.IsOnePlayer && Engine.Turn != Data.PlayerColor;
+    public bool IsComputerTurn => Data.HasComputer && Engine.Turn != Data.PlayerColor;
 
     private GameData Data => records.Game;
 

@@ -158,7 +158,7 @@ public sealed partial class PlayerData
     /// </summary>
     private void CountOutcome(GameData game, Outcome outcome)
     {
-        if (!game.IsOnePlayer || game.IsChallenge)
+        if (game.Kind != GameKind.OnePlayer)
         {
             return;
         }

@@ -10,6 +10,27 @@ namespace Kingside.Screens;
 /// </summary>
 public static class GameScreens
 {
+    /// <summary>Every panel, in the order it is registered.</summary>
+    private static readonly Func<PanelUIMng, BasePanel>[] Panels =
+    [
+        manager => new ChallengePanel(manager),
+        manager => new PromotionPanel(manager),
+        manager => new WinPanel(manager),
+        manager => new StartPanel(manager, isOnePlayer: true),
+        manager => new StartPanel(manager, isOnePlayer: false),
+        manager => new MorePanel(manager),
+        manager => new HistoryPanel(manager),
+        manager => new HomePanel(manager),
+        manager => new GameMenuPanel(manager),
+        manager => new SettingPanel(manager),
+        manager => new Setting_StatisticPanel(manager),
+        manager => new Setting_RulePanel(manager),
+        manager => new Setting_ThemePanel(manager),
+        manager => new ConfirmPanel(manager),
+        manager => new LoadingPanel(manager),
+        manager => new AlertPanel(manager),
+    ];
+
     public static PanelUIMng Build(GameContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
@@ -21,27 +42,7 @@ public static class GameScreens
         board.Layout(play, page);
 
         var manager = new PanelUIMng(context, board, play, panels) { capturedRect = board.CapturedStrip, BottomBtn = board.BottomButtons };
-        var home = new HomePanel(manager);
-        manager.HomeBg = home.HomeBg;
-        manager.Init(
-        [
-            home,
-            new StartPanel(manager, true),
-            new StartPanel(manager, false),
-            new GameMenuPanel(manager),
-            new PromotionPanel(manager),
-            new WinPanel(manager),
-            new HistoryPanel(manager),
-            new SettingPanel(manager),
-            new Setting_ThemePanel(manager),
-            new Setting_RulePanel(manager),
-            new AlertPanel(manager),
-            new LoadingPanel(manager),
-            new MorePanel(manager),
-            new ChallengePanel(manager),
-            new Setting_StatisticPanel(manager),
-            new ConfirmPanel(manager),
-        ]);
+        manager.Init([.. Panels.Select(make => make(manager))]);
         return manager;
     }
 }

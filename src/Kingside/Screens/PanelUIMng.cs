@@ -14,14 +14,6 @@ namespace Kingside.Screens;
 /// </summary>
 public sealed class PanelUIMng : IBoardPanels
 {
-    /// <summary>The order panels are registered in.</summary>
-    public static readonly PanelType[] RegistrationOrder =
-    [
-        PanelType.ChallengePanel, PanelType.PromotionPanel, PanelType.WinPanel, PanelType.PvEstartPanel, PanelType.PvPstartPanel,
-        PanelType.MorePanel, PanelType.HistoryPanel, PanelType.HomePanel, PanelType.GameMenuPanel, PanelType.SettingPanel,
-        PanelType.StatisticPanel, PanelType.RulesPanel, PanelType.ThemePanel, PanelType.ConfirmPanel, PanelType.LoadingPanel, PanelType.AlertPanel,
-    ];
-
     public readonly Stack<PanelContainer> Panels = new();
     public readonly Dictionary<PanelType, BasePanel> PanelDict = [];
 
@@ -62,24 +54,20 @@ public sealed class PanelUIMng : IBoardPanels
     /// <summary>The panel on top of the stack, or null on the bare board.</summary>
     public BasePanel? Top => Panels.Count > 0 ? Panels.Peek().Panel : null;
 
-    /// <summary>Registers the panels under their keys, in the order of <see cref="RegistrationOrder"/>; each key once.</summary>
+    /// <summary>Registers the panels under their keys, in the order given; each key once.</summary>
     public void Init(IEnumerable<BasePanel> panels)
     {
         ArgumentNullException.ThrowIfNull(panels);
-        var byType = new Dictionary<PanelType, BasePanel>();
         foreach (var panel in panels)
         {
-            if (!byType.TryAdd(panel.Type, panel))
+            if (!PanelDict.TryAdd(panel.Type, panel))
             {
                 throw new InvalidOperationException($"Two panels are made for {panel.Type}");
             }
-        }
 
-        foreach (var type in RegistrationOrder)
-        {
-            if (byType.TryGetValue(type, out var panel))
+            if (panel is HomePanel home)
             {
-                PanelDict[type] = panel;
+                HomeBg = home.HomeBg;
             }
         }
 

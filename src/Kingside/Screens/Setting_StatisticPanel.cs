@@ -120,9 +120,9 @@ public sealed partial class Setting_StatisticPanel : BasePanel
         }
 
         var game = Data;
-        var unfinished = game.GameState == GameState.Playing && game.StartCounted && !game.ResultCounted && !game.IsChallenge;
-        var playingLevel = unfinished && game.IsOnePlayer && game.Difficulty is >= 1 and <= PlayerData.LevelCount ? game.Difficulty : 0;
-        var playingTwo = unfinished && !game.IsOnePlayer;
+        var unfinished = game.GameState == GameState.Playing && game.StartCounted && !game.ResultCounted && game.Kind != GameKind.Puzzle;
+        var playingLevel = unfinished && game.Kind == GameKind.OnePlayer && game.Difficulty is >= 1 and <= PlayerData.LevelCount ? game.Difficulty : 0;
+        var playingTwo = unfinished && game.Kind == GameKind.TwoPlayers;
 
         ShowFigures(P1TotalData, record.Player1TotalGame(), record.Player1GameWon(), record.Player1GameDrawn(), record.Player1WinningStreak(), playingLevel > 0);
         for (var i = 0; i < PlayerData.LevelCount; i++)

@@ -50,11 +50,12 @@ public sealed class WinPanel : BasePanel
     public void Init(GameEndInfo info)
     {
         var data = Data;
-        OkButton.Shown = data.IsChallenge;
-        TryUndoButton.Shown = data.IsChallenge;
-        NewGameButton.Shown = !data.IsChallenge;
-        MainMenuButton.Shown = !data.IsChallenge;
-        if (data.IsChallenge)
+        var puzzle = data.Kind == GameKind.Puzzle;
+        OkButton.Shown = puzzle;
+        TryUndoButton.Shown = puzzle;
+        NewGameButton.Shown = !puzzle;
+        MainMenuButton.Shown = !puzzle;
+        if (puzzle)
         {
             InitChallenge(info, data);
             return;
@@ -65,13 +66,13 @@ public sealed class WinPanel : BasePanel
         var whiteToMove = Board.chessMng.Turn;
         var humanToMove = data.IsPlayerRound(whiteToMove);
         var whiteLost = info == GameEndInfo.TimeOut ? Board.TimedOutWhite : whiteToMove;
-        string winner = data.IsOnePlayer
+        string winner = data.HasComputer
             ? (whiteLost == data.PlayerColor ? GetText("UI", "GameEnd.COMWins") : GetText("UI", "GameEnd.YouWins"))
             : (whiteLost ? GetText("UI", "GameEnd.Player2Wins") : GetText("UI", "GameEnd.Player1Wins"));
         switch (info)
         {
             case GameEndInfo.Win:
-                Result(data.IsOnePlayer && humanToMove ? 2 : 0, GetText("UI", "GameEnd.Checkmate"), winner);
+                Result(data.HasComputer && humanToMove ? 2 : 0, GetText("UI", "GameEnd.Checkmate"), winner);
                 break;
             case GameEndInfo.TimeOut:
                 Result(3, GetText("UI", "GameEnd.TimeOut"), winner);
@@ -133,7 +134,7 @@ public sealed class WinPanel : BasePanel
         CheckAdvert();
         Hide();
         var data = Data;
-        Session.StartNewGame(data.Difficulty, data.PlayerColor, data.TimerSetting, data.AddTimeSetting, data.IsOnePlayer);
+        Session.StartNewGame(data.Difficulty, data.PlayerColor, data.TimerSetting, data.AddTimeSetting, data.Kind == GameKind.OnePlayer);
     }
 
     public void ClickMainMenu()

@@ -1,20 +1,21 @@
 using System.Numerics;
+using Kingside.Records;
 
 namespace Kingside.Tests.Game;
 
 public class PieceArtTests
 {
     [Fact]
-    public void TheThemeButtonGoesThroughTheFourThemesAndTheRaisedOneShowsTallPictures()
+    public void TheThemeButtonGoesThroughTheThemesAndTheRaisedOneShowsTallPictures()
     {
         using var scope = new BoardScope().TwoPlayers();
         scope.PlayAll("e2e4", "d7d5", "e4d5");
-        foreach (var theme in new[] { 2, 3, 4, 1 })
+        foreach (var theme in BoardTheme.All.Skip(1).Append(BoardTheme.All[0]).Select(t => t.Number))
         {
             scope.Headless.Tap("GamePageMng.ClickTheme");
             Assert.Equal(theme, scope.Data.Theme);
             Assert.Equal($"ChessBoard_{theme}@2x", scope.Headless.Item("ChessBoard").Image!.Sprite!.Name);
-            var raised = theme == 4;
+            var raised = BoardTheme.Of(theme).Raised;
             foreach (var (square, piece) in PiecesOf(scope.Placement))
             {
                 var view = scope.PieceAt(square)!;

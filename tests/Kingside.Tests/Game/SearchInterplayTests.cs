@@ -19,7 +19,7 @@ public class SearchInterplayTests
         Assert.Equal(3, scope.Engine.History.Count);
         Assert.Contains("\nposition " + position + "\n", ScreenDescription.Describe(scope.Panels), StringComparison.Ordinal);
 
-        for (var theme = 0; theme < 4; theme++)
+        foreach (var theme in BoardTheme.All)
         {
             scope.Headless.Tap("GamePageMng.ClickTheme");
         }

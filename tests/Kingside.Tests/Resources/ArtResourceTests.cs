@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Kingside.Records;
 using Kingside.Tests.Shared;
 
 namespace Kingside.Tests.Resources;
@@ -24,13 +25,13 @@ public class ArtResourceTests
     public static TheoryData<string, int, int> Pictures()
     {
         var data = new TheoryData<string, int, int>();
-        for (var theme = 1; theme <= 4; theme++)
+        foreach (var theme in BoardTheme.All.Select(t => t.Number))
         {
             foreach (var side in new[] { "w", "b" })
             {
                 foreach (var letter in Letters)
                 {
-                    data.Add($"Textures/Game/{theme}_{side}{letter}@2x.png", 160, theme == 4 ? 320 : 160);
+                    data.Add($"Textures/Game/{theme}_{side}{letter}@2x.png", 160, BoardTheme.Of(theme).Raised ? 320 : 160);
                 }
             }
 
