@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kingside.Game;
 using Kingside.Platform;
 using Kingside.Records;
@@ -82,9 +81,8 @@ internal static class Program
         // The pictures the home screen and then the board draw: the interface's, and the board and pieces of the theme in use.
         bool DrawnEarly(Sprite sprite)
         {
-            var theme = records!.Game.Theme;
-            var prefix = theme.ToString(CultureInfo.InvariantCulture) + "_";
-            return Path.GetFileName(Path.GetDirectoryName(sprite.Path)) == "UI" || sprite.Name == Res.BoardPath(theme) || sprite.Name.StartsWith(prefix, StringComparison.Ordinal);
+            var theme = records!.Game.CurrentTheme;
+            return Path.GetFileName(Path.GetDirectoryName(sprite.Path)) == "UI" || sprite.Name == theme.BoardPicture || sprite.Name.StartsWith(theme.PicturePrefix + "_", StringComparison.Ordinal);
         }
     }
 }

@@ -69,9 +69,7 @@ public sealed partial class BoardUIMng
         return screen;
     }
 
-    /// <summary>The captured-piece strip and the row of buttons, which a tall screen moves.</summary>
-    public SceneItem CapturedStrip { get; private set; } = null!;
-
+    /// <summary>The row of buttons, which a tall screen moves to its bottom.</summary>
     public SceneItem BottomButtons { get; private set; } = null!;
 
     /// <summary>
@@ -203,7 +201,6 @@ public sealed partial class BoardUIMng
     private void LayoutCaptured(SceneItem screen)
     {
         var card = screen.Add(Widgets.Card("CapturedStrip", new Vector2(Side, CapturedTop), new Vector2(Width, CapturedHeight)));
-        CapturedStrip = card;
         CapturedUIArr = new SceneItem[TypeIndex.Length];
         for (var i = 0; i < TypeIndex.Length; i++)
         {

@@ -18,7 +18,6 @@ public sealed class GamePageMng
     public SceneItem MoveLogPrefab = null!;
     public SceneItem MoveLogContent = null!;
     public float curHeight = FirstRow;
-    public int difficult = 1;
     public readonly Stack<MoveLogCtrl> GameLogStack = new();
 
     private readonly BoardUIMng board;

@@ -24,7 +24,6 @@ public sealed class PieceUI
     public readonly InputGroupPart canvasG;
     public SceneItem? parentGrid;
     public Vector2 curMousePos;
-    public Vector2 distance;
 
     private readonly BoardUIMng board;
 
@@ -95,7 +94,6 @@ public sealed class PieceUI
         board.ShowMove(this);
         parentGrid = mTransform.Parent == board.SelectTransform ? board.SquareOf(Index) : mTransform.Parent;
         curMousePos = drag.Pointer;
-        distance = mTransform.CanvasCenter - drag.Start;
         board.Host.Tweens.Stop(mTransform, finish: true);
         board.ToSelectStorage(this);
         SetRayBlock(false);

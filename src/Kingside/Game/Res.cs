@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Kingside.Platform;
 using Kingside.Records;
@@ -52,19 +51,14 @@ public sealed class Res
     }
 
     /// <summary>The picture name of a piece in the current theme, such as "1_wN@2x".</summary>
-    public string GetPieceUIPath(char pieceType, bool isWhite) => PiecePath(data.Theme, pieceType, isWhite);
+    public string GetPieceUIPath(char pieceType, bool isWhite) => data.CurrentTheme.PiecePicture(pieceType, isWhite);
 
     /// <summary>The picture name of a piece; the colour given wins over the piece's own.</summary>
     public string GetPieceUIPath(Piece piece, bool isWhite) => GetPieceUIPath(piece.Type, isWhite);
 
-    public string GetBoardUIPath() => BoardPath(data.Theme);
+    public string GetBoardUIPath() => data.CurrentTheme.BoardPicture;
 
     /// <summary>The size of a piece picture: square in the flat themes, twice as tall as wide in the raised one.</summary>
     public Vector2 PieceIconSize(float flat, float raisedWidth) =>
         data.IsTheme3D() ? new Vector2(raisedWidth, raisedWidth * 2) : new Vector2(flat);
-
-    public static string PiecePath(int theme, char pieceType, bool isWhite) =>
-        string.Format(CultureInfo.InvariantCulture, "{0}_{1}{2}@2x", theme, isWhite ? "w" : "b", char.ToUpperInvariant(pieceType));
-
-    public static string BoardPath(int theme) => string.Format(CultureInfo.InvariantCulture, "ChessBoard_{0}@2x", theme);
 }

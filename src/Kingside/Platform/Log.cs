@@ -19,14 +19,6 @@ public static class Log
         }
     }
 
-    public static void RemoveSink(ILogSink sink)
-    {
-        lock (Gate)
-        {
-            sinks = [.. sinks.Where(s => s != sink)];
-        }
-    }
-
     /// <summary>Sends the lines of this flow of work to the sink too, until the result is disposed.</summary>
     public static IDisposable Capture(ILogSink sink)
     {

@@ -162,11 +162,4 @@ public sealed partial class ChessMng
             }
         }
     }
-
-    /// <summary>Puts the engine back to its state before any game, for tests.</summary>
-    internal void ResetForTests()
-    {
-        ClearGameData();
-        CurrentHash = 0;
-    }
 }

@@ -72,9 +72,6 @@ public sealed class HistoryStack : IEnumerable<HistoryMove>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    /// <summary>The move of the record at depth <paramref name="fromTop"/> (0 = newest).</summary>
-    internal Move MoveAt(int fromTop) => records[count - 1 - fromTop].Move;
-
     internal ref UndoRecord PushSlot()
     {
         if (count == records.Length)

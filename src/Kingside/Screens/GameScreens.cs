@@ -41,7 +41,7 @@ public static class GameScreens
         var page = new GamePageMng(board);
         board.Layout(play, page);
 
-        var manager = new PanelUIMng(context, board, play, panels) { capturedRect = board.CapturedStrip, BottomBtn = board.BottomButtons };
+        var manager = new PanelUIMng(context, board, play, panels);
         manager.Init([.. Panels.Select(make => make(manager))]);
         return manager;
     }

@@ -21,9 +21,7 @@ public sealed class PanelUIMng : IBoardPanels
     public readonly SceneItem PlayCanvas;
     public readonly SceneItem PanelCanvas;
 
-    /// <summary>The items a tall screen moves: the captured-piece strip and the button row of the board, the home screen's background.</summary>
-    public SceneItem? capturedRect;
-    public SceneItem? BottomBtn;
+    /// <summary>The home screen's background, which a tall screen grows.</summary>
     public SceneItem? HomeBg;
 
     private readonly Host host;

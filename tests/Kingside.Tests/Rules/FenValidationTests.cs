@@ -141,7 +141,6 @@ public class FenValidationTests
         var checksByDoubleStep = 0;
         for (var game = 0; game < 300; game++)
         {
-            engine.ResetForTests();
             engine.GameStart(starts[game % starts.Length]);
             for (var ply = 0; ply < 400 && !engine.GameOver(); ply++)
             {

@@ -17,7 +17,6 @@ public class RandomPlayTests
         var endings = 0;
         for (var game = 0; game < 300; game++)
         {
-            engine.ResetForTests();
             engine.GameStart(starts[game % starts.Length]);
             for (var ply = 0; ply < 1000 && !engine.GameOver(); ply++)
             {

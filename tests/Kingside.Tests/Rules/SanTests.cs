@@ -145,7 +145,6 @@ public class SanTests
         string[] starts = [ChessMng.DefaultPos, Positions.Kiwipete, "r3k2r/Pppp1ppp/1b3nbN/nP6/BBP1P3/q4N2/Pp1P2PP/R2Q1RK1 w kq - 0 1"];
         for (var game = 0; game < 20; game++)
         {
-            engine.ResetForTests();
             engine.GameStart(starts[game % starts.Length]);
             for (var ply = 0; ply < 200 && !engine.GameOver(); ply++)
             {
