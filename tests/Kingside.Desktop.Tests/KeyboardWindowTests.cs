@@ -41,8 +41,7 @@ public class KeyboardWindowTests
         session.Window.Key("BackSpace");
         session.Window.Key("BackSpace");
         session.Window.Key("ctrl+c");
-        session.WaitForScreen("AlertPanel");
-        session.ClickTo("AlertPanel.ClickClose", "Board");
+        session.WaitFor(b => b.Texts.GetValueOrDefault("Notice.Text") == "The game is on the clipboard as PGN.", "the copy's notice");
         session.ClickTo("GamePageMng.ClickGameMenu", "GameMenuPanel");
         session.ClickTo("GameMenuPanel.ClickBacktoHomePanel", "HomePanel");
         session.Click("HomePanel.ClickCustomizedGame");

@@ -18,7 +18,7 @@ public sealed partial class BoardUIMng
         }
 
         host.Device.SetClipboard(GamePgn());
-        Panels?.ShowAlert(Text("Game.PgnCopied"));
+        Panels?.ShowNotice(Text("Game.PgnCopied"));
     }
 
     /// <summary>Copies the position on the board as FEN to the clipboard and says so.</summary>
@@ -30,6 +30,6 @@ public sealed partial class BoardUIMng
         }
 
         host.Device.SetClipboard(PositionFen);
-        Panels?.ShowAlert(Text("Game.FenCopied"));
+        Panels?.ShowNotice(Text("Game.FenCopied"));
     }
 }

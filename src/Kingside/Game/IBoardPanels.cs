@@ -21,8 +21,11 @@ public interface IBoardPanels
 
     void ShowGameMenu();
 
-    /// <summary>Tells the player something on the alert panel.</summary>
+    /// <summary>Tells the player something on the alert panel, to be read and closed.</summary>
     void ShowAlert(string text);
+
+    /// <summary>Tells the player something in a short notice that fades by itself and blocks nothing.</summary>
+    void ShowNotice(string text);
 
     /// <summary>Run after every game start.</summary>
     void PanelReset();

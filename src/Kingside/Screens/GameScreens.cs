@@ -37,11 +37,12 @@ public static class GameScreens
         var root = context.Host.Root;
         var play = root.Add(Widgets.Layer("PlayCanvas"));
         var panels = root.Add(Widgets.Layer("PanelCanvas"));
+        var notices = root.Add(Widgets.Layer("NoticeCanvas"));
         var board = new BoardUIMng(context);
         var page = new GamePageMng(board);
         board.Layout(play, page);
 
-        var manager = new PanelUIMng(context, board, play, panels);
+        var manager = new PanelUIMng(context, board, play, panels, notices);
         manager.Init([.. Panels.Select(make => make(manager))]);
         return manager;
     }

@@ -28,8 +28,9 @@ public sealed class PanelUIMng : IBoardPanels
     private Vector2 fittedCanvas;
 
     /// <summary>Made with the screens over the board, on their two layers; becomes the board screen's panels.</summary>
-    public PanelUIMng(GameContext context, BoardUIMng board, SceneItem playCanvas, SceneItem panelCanvas)
+    public PanelUIMng(GameContext context, BoardUIMng board, SceneItem playCanvas, SceneItem panelCanvas, SceneItem noticeCanvas)
     {
+        Notice = new Notice(context.Host, noticeCanvas);
         Context = context ?? throw new ArgumentNullException(nameof(context));
         Board = board ?? throw new ArgumentNullException(nameof(board));
         PlayCanvas = playCanvas ?? throw new ArgumentNullException(nameof(playCanvas));
@@ -48,6 +49,9 @@ public sealed class PanelUIMng : IBoardPanels
     public GameContext Context { get; }
 
     public BoardUIMng Board { get; }
+
+    /// <summary>The short message over every screen.</summary>
+    public Notice Notice { get; }
 
     /// <summary>The panel on top of the stack, or null on the bare board.</summary>
     public BasePanel? Top => Panels.Count > 0 ? Panels.Peek().Panel : null;
@@ -209,5 +213,7 @@ public sealed class PanelUIMng : IBoardPanels
     void IBoardPanels.ShowGameMenu() => Show(PanelType.GameMenuPanel);
 
     void IBoardPanels.ShowAlert(string text) => Show(PanelType.AlertPanel, text);
+
+    public void ShowNotice(string text) => Notice.Show(text);
 
 }

@@ -42,6 +42,11 @@ public static class ScreenDescription
             }
         }
 
+        if (panels.Notice.IsShown)
+        {
+            text.Append("text Notice.Text ").Append(panels.Notice.Text.ReplaceLineEndings(" ")).Append('\n');
+        }
+
         return text.Append("end\n").ToString();
     }
 

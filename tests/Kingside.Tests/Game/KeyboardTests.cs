@@ -96,11 +96,31 @@ public class KeyboardTests
         Assert.Contains("[White \"Player 1\"]\n[Black \"Player 2\"]\n[Result \"*\"]\n", pgn, StringComparison.Ordinal);
         Assert.Contains("[TimeControl \"300+5\"]", pgn, StringComparison.Ordinal);
         Assert.EndsWith("1. e4 e5 2. Nf3 *\n", pgn, StringComparison.Ordinal);
-        Assert.Equal(PanelType.AlertPanel, scope.Panels.Top?.Type);
-        Assert.Equal("The game is on the clipboard as PGN.", scope.TextOf("AlertPanel.Desc"));
+        Assert.Null(scope.Panels.Top);
+        Assert.Equal("The game is on the clipboard as PGN.", scope.Panels.Notice.Text);
 
-        scope.Headless.Tap("AlertPanel.ClickClose");
         scope.Headless.Press(Key.C, control: true, shift: true);
         Assert.Equal("rnbqkbnr/pppp1ppp/8/4p3/4P3/5N2/PPPP1PPP/RNBQKB1R b KQkq - 1 2", scope.Headless.Device.Clipboard);
+        Assert.Equal("The position is on the clipboard as FEN.", scope.Panels.Notice.Text);
+    }
+
+    [Fact]
+    public void ACopyNoticeBlocksNothingAndFadesByItself()
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        scope.Play("e2e4");
+
+        // Both copies in one frame, as a quick chord sends them; the move after needs no click.
+        scope.Headless.Host.SendKey(new KeyPress(Key.C, Control: true, Shift: false));
+        scope.Headless.Host.SendKey(new KeyPress(Key.C, Control: true, Shift: true));
+        scope.Headless.Step();
+        Assert.Equal("rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b KQkq e3 0 1", scope.Headless.Device.Clipboard);
+        Assert.Contains("\ntext Notice.Text The position is on the clipboard as FEN.\n", ScreenDescription.Describe(scope.Panels), StringComparison.Ordinal);
+        scope.Play("e7e5");
+        Assert.Equal(2, scope.Engine.History.Count);
+
+        scope.Headless.RunFor(Notice.ShownSeconds + Notice.FadeSeconds);
+        Assert.False(scope.Panels.Notice.IsShown);
+        Assert.DoesNotContain("Notice.Text", ScreenDescription.Describe(scope.Panels), StringComparison.Ordinal);
     }
 }
