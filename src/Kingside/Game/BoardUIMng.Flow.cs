@@ -119,7 +119,7 @@ public sealed partial class BoardUIMng
         InitChessPiece();
         StopShakeAll(false, false);
         PiecesBlock(true);
-        BoardRotate(Data.HasComputer && !Data.PlayerColor);
+        ResetOrientation();
         ShowLastMove();
         if (!Data.HasComputer && Data.IsFlip)
         {

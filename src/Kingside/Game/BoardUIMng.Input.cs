@@ -13,8 +13,6 @@ public sealed partial class BoardUIMng
     private const float CheckRock = 3f;
     private const double CheckRockSeconds = 0.05;
 
-    // The angle on screen every piece view stands at now: 0, or 180 while the pieces face Black.
-    private float piecesAngle;
 
     public void InitChessPiece()
     {
@@ -284,13 +282,13 @@ public sealed partial class BoardUIMng
         if (Kings[isWhite ? 0 : 1] is { } king)
         {
             host.Tweens.Stop(king.mTransform, finish: false);
-            king.mTransform.CanvasRotation = piecesAngle;
+            king.mTransform.CanvasRotation = 0;
         }
     }
 
     /// <summary>
     /// Ends every piece animation at once (a slide lands on its square). With <paramref name="checkFlip"/>
-    /// the pieces also stand upright for the side that has just moved, or, after an undo, for the side to move.
+    /// a turning board faces the side that has just moved, or, after an undo, the side to move.
     /// </summary>
     public void StopShakeAll(bool checkFlip, bool isUndo)
     {
@@ -307,7 +305,6 @@ public sealed partial class BoardUIMng
 
         if (checkFlip)
         {
-            // The letters and digits beside the board turn with the pieces, or they would face the other player until the next flip.
             var turned = !Data.HasComputer && Data.IsFlip && isUndo != chessMng.Turn;
             FlipPiecesNow(!turned);
         }
@@ -343,7 +340,7 @@ public sealed partial class BoardUIMng
         ClearChessBoard();
         ClearRange();
         InitChessPiece();
-        SetPiecesAngle(piecesAngle);
+        StandUpright();
         ShowLastMove();
         InitTimer();
         UpdateCapturedLog();
@@ -361,15 +358,6 @@ public sealed partial class BoardUIMng
         }
     }
 
-    /// <summary>Every piece view upright on screen at the angle (0 or 180), whatever the board's turn.</summary>
-    private void SetPiecesAngle(float angle)
-    {
-        piecesAngle = angle;
-        foreach (var piece in PieceArr)
-        {
-            piece.mTransform.CanvasRotation = angle;
-        }
-    }
 
     private void JumpRook(int from, int to)
     {

@@ -54,7 +54,7 @@ public sealed partial class BoardUIMng
         var background = screen.Add(Widgets.Layer("BoardBackground"));
         background.Image = new ImagePart(Widgets.Sprite(Widgets.WhitePath)) { Tint = Palette.Background, TakesTaps = false };
 
-        LayoutHeader(screen);
+        LayoutHeader(screen, page);
         SideRows = [LayoutSideRow(screen, true, WhiteRowTop), LayoutSideRow(screen, false, BlackRowTop)];
         LayoutBoard(screen);
         LayoutCaptured(screen);
@@ -103,9 +103,11 @@ public sealed partial class BoardUIMng
         }
     }
 
-    private void LayoutHeader(SceneItem screen)
+    private void LayoutHeader(SceneItem screen, GamePageMng page)
     {
-        var box = new Vector2(Width - 32, 42);
+        const float FlipSize = 52;
+        screen.Add(Widgets.IconOnlyButton("GamePageMng.ClickFlip", "Flip", new Vector2(Side + Width - (FlipSize / 2) - 4, HeaderTop + 21), FlipSize, page.ClickFlip));
+        var box = new Vector2(Width - 32 - FlipSize - 12, 42);
         PvETransform = screen.Add(Widgets.Box("PvETransform", new Vector2(Side + 16, HeaderTop), box));
         ComLevel = PvETransform.Add(Widgets.Label("BoardUIMng.ComLevel", string.Empty, 30, Palette.Gold, TextAlignment.MiddleLeft, Vector2.Zero, box with { X = box.X / 2 })).Text!;
         LevelWinRate = PvETransform.Add(Widgets.Label("BoardUIMng.LevelWinRate", string.Empty, 30, Palette.DimText, TextAlignment.MiddleRight, new Vector2(box.X / 2, 0), box with { X = box.X / 2 })).Text!;

@@ -15,12 +15,20 @@ public sealed partial class BoardUIMng
 
     private static readonly Vector2 Mirrored = new(-1, 1);
 
-    /// <summary>Turns the board half a circle (a one-player game as Black) or back; the pieces stay upright on screen.</summary>
+    // Two players with turning: the board faces Black, so Black plays up the screen.
+    private bool facingBlack;
+
+    // The flip button turns the board over whatever else decides its way.
+    private bool flippedByPlayer;
+
+    /// <summary>The board is drawn turned: Black's side at the bottom of the screen.</summary>
+    public bool IsBoardTurned => BoardGroup.Rotation != 0;
+
+    /// <summary>Turns the board half a circle or back; the pieces and the edge letters stay upright on screen.</summary>
     public void BoardRotate(bool isRotate)
     {
         BoardGroup.Rotation = isRotate ? 180 : 0;
-        SetPiecesAngle(0);
-        SetStripAngle(0);
+        StandUpright();
         if (IsColumnRotated != isRotate)
         {
             ChangeColumnOrder();
@@ -55,7 +63,7 @@ public sealed partial class BoardUIMng
         }
     }
 
-    /// <summary>Two players with turning: once the last move's slide has ended, the pieces face the side to move.</summary>
+    /// <summary>Two players with turning: once the last move's slide has ended, the board turns to face the side to move.</summary>
     public IEnumerator<Wait> FlipPieces(bool isWhite)
     {
         var turn = Session.TurnNumber;
@@ -66,11 +74,35 @@ public sealed partial class BoardUIMng
         }
     }
 
+    /// <summary>Two players with turning: the board faces that side at once, its pieces at the bottom of the screen.</summary>
     public void FlipPiecesNow(bool isWhite)
     {
-        SetPiecesAngle(isWhite ? 0 : 180);
-        SetStripAngle(isWhite ? 0 : 180);
+        if (Data.HasComputer || !Data.IsFlip)
+        {
+            return;
+        }
+
+        facingBlack = !isWhite;
+        ShowOrientation();
     }
+
+    /// <summary>The flip button: the board turns over for this game, whoever plays it.</summary>
+    public void FlipBoard()
+    {
+        flippedByPlayer = !flippedByPlayer;
+        ShowOrientation();
+    }
+
+    /// <summary>A new game's orientation: as Black against the computer the board is turned, else White is at the bottom.</summary>
+    private void ResetOrientation()
+    {
+        facingBlack = false;
+        flippedByPlayer = false;
+        ShowOrientation();
+    }
+
+    private void ShowOrientation() =>
+        BoardRotate((Data.HasComputer ? !Data.PlayerColor : Data.IsFlip && facingBlack) ^ flippedByPlayer);
 
     /// <summary>After a turn change: each indicator shows its side's last moved piece, and the side to move's one spins.</summary>
     public void RotateIcon(bool color)
@@ -200,14 +232,19 @@ public sealed partial class BoardUIMng
         }
     }
 
-    /// <summary>The letters and digits beside the board, turned to face the side the pieces face.</summary>
-    private void SetStripAngle(float angle)
+    /// <summary>Every piece and every letter and digit beside the board upright on screen, whichever way the board is turned.</summary>
+    private void StandUpright()
     {
+        foreach (var piece in PieceArr)
+        {
+            piece.mTransform.CanvasRotation = 0;
+        }
+
         foreach (var strip in BoardColumn)
         {
             foreach (var label in strip)
             {
-                label.CanvasRotation = angle;
+                label.CanvasRotation = 0;
             }
         }
     }

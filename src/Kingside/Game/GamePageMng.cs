@@ -43,6 +43,9 @@ public sealed class GamePageMng
         Board.ChangeTheme();
     }
 
+    /// <summary>Turns the board over for this game, whoever plays it.</summary>
+    public void ClickFlip() => Board.FlipBoard();
+
     public void ClickHistoryButton() => Board.Panels?.ShowHistory();
 
     public void ClickSettingPanel() => Board.Panels?.ShowSettings();

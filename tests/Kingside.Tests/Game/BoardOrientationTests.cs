@@ -29,36 +29,36 @@ public class BoardOrientationTests
     }
 
     [Fact]
-    public void WithFlippingThePiecesAndStripsTurnForTheSideToMove()
+    public void WithTurningTheBoardTurnsSoTheSideToMovePlaysUpTheScreen()
     {
         using var scope = new BoardScope().TwoPlayers(flip: true);
         scope.Tap("e2");
         scope.Tap("e4");
         RunChecked(scope, 0.25);
-        AssertPieces(scope, 0);
+        AssertFacing(scope, white: true);
         RunChecked(scope, 0.1);
-        AssertPieces(scope, 180);
+        AssertFacing(scope, white: false);
 
         scope.Tap("e7");
         scope.Tap("e5");
         RunChecked(scope, 0.35);
-        AssertPieces(scope, 0);
+        AssertFacing(scope, white: true);
 
         // Back to the start position by undo: the orientation follows the side to move, not the count of turns.
         scope.Headless.Tap("GamePageMng.ClickUndo");
         RunChecked(scope, 0.35);
-        AssertPieces(scope, 180);
+        AssertFacing(scope, white: false);
         scope.Headless.Tap("GamePageMng.ClickUndo");
         RunChecked(scope, 0.35);
-        AssertPieces(scope, 0);
+        AssertFacing(scope, white: true);
         Assert.Equal(StartPlacement, scope.Placement);
         scope.Play("d2d4");
         RunChecked(scope, 0.1);
-        AssertPieces(scope, 180);
+        AssertFacing(scope, white: false);
     }
 
     [Fact]
-    public void AResumedGameWithFlippingFacesTheSideToMoveAtOnce()
+    public void AResumedGameWithTurningFacesTheSideToMoveAtOnce()
     {
         var store = new MemoryPreferenceStore();
         using (var first = new BoardScope(store).TwoPlayers(flip: true))
@@ -71,16 +71,50 @@ public class BoardOrientationTests
         using var scope = new BoardScope(store);
         scope.Board.Session.LoadGame();
         scope.Headless.Step();
-        AssertPieces(scope, 180);
-        AssertStrips(scope, 180);
+        AssertFacing(scope, white: false);
         Assert.NotNull(scope.PieceAt("e5"));
         scope.Play("b8c6");
         Assert.StartsWith("r1bqkbnr/pppp1ppp/2n5/4p3/4P3/5N2/PPPP1PPP/RNBQKB1R w", scope.Fen, StringComparison.Ordinal);
         RunChecked(scope, 0.1);
-        AssertPieces(scope, 0);
+        AssertFacing(scope, white: true);
     }
 
-    /// <summary>Runs frame by frame; in every frame the strips stand beside their squares, facing the way the pieces face.</summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void TheFlipButtonTurnsAnyBoardOverAndBackWithThePiecesUpright(bool onePlayer, bool turning)
+    {
+        using var scope = new BoardScope();
+        if (onePlayer)
+        {
+            scope.OnePlayer(2, white: false);
+        }
+        else
+        {
+            scope.TwoPlayers(flip: turning);
+        }
+
+        var before = scope.Board.IsBoardTurned;
+        scope.Headless.Tap("GamePageMng.ClickFlip");
+        Assert.NotEqual(before, scope.Board.IsBoardTurned);
+        AssertPieces(scope, 0);
+        AssertStrips(scope, 0);
+        scope.Headless.Tap("GamePageMng.ClickFlip");
+        Assert.Equal(before, scope.Board.IsBoardTurned);
+    }
+
+    /// <summary>The board turned for that side: its back rank at the bottom, every piece and label upright on screen.</summary>
+    private static void AssertFacing(BoardScope scope, bool white)
+    {
+        Assert.Equal(!white, scope.Board.IsBoardTurned);
+        var (near, far) = white ? ("square:e1", "square:e8") : ("square:e8", "square:e1");
+        Assert.True(scope.Headless.Item(near).CanvasCenter.Y > scope.Headless.Item(far).CanvasCenter.Y);
+        AssertPieces(scope, 0);
+        AssertStrips(scope, 0);
+    }
+
+    /// <summary>Runs frame by frame; in every frame the strips stand beside their squares, upright as the pieces are.</summary>
     private static void RunChecked(BoardScope scope, double seconds)
     {
         var end = scope.Headless.Host.Time + seconds - 1e-9;

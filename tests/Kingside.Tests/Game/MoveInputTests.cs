@@ -215,9 +215,9 @@ public class MoveInputTests
     }
 
     [Theory]
-    [InlineData(false, 0)]
-    [InlineData(true, 180)]
-    public void TheKingInCheckRocksFromAFractionOfASecondAfterTheMove(bool flip, float upright)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheKingInCheckRocksFromAFractionOfASecondAfterTheMove(bool flip)
     {
         using var scope = new BoardScope().TwoPlayers(flip: flip);
         scope.PlayAll("e2e4", "f7f6");
@@ -228,7 +228,7 @@ public class MoveInputTests
         scope.Headless.RunFor(0.3);
         Assert.False(scope.Headless.Host.Tweens.IsTweening(king));
         scope.Headless.RunFor(0.1);
-        AssertRocks(scope, king, upright);
+        AssertRocks(scope, king, 0);
     }
 
     [Fact]

@@ -148,7 +148,7 @@ public class SaveResumeTests
     }
 
     [Fact]
-    public void ATurningGameWithBlackToMoveResumesWithBlacksPiecesUprightAndTappable()
+    public void ATurningGameWithBlackToMoveResumesFacingBlackAndTappable()
     {
         var store = new MemoryPreferenceStore();
         using (var first = new BoardScope(store))
@@ -160,7 +160,8 @@ public class SaveResumeTests
         using var scope = new BoardScope(store);
         scope.Board.Session.LoadGame();
 
-        Assert.All(InGame(scope), p => Assert.Equal(180, Normalised(p.mTransform.CanvasRotation), 3));
+        Assert.True(scope.Board.IsBoardTurned);
+        Assert.All(InGame(scope), p => Assert.Equal(0, Normalised(p.mTransform.CanvasRotation), 3));
         scope.Play("d8d5");
         Assert.Equal("d8xd5", scope.LogTexts[^1]);
     }

@@ -65,18 +65,21 @@ public class UndoTests
     }
 
     [Fact]
-    public void InATurningGameAnUndoToTheStartTurnsPiecesAndEdgeLabelsBackToWhite()
+    public void InATurningGameAnUndoToTheStartTurnsTheBoardBackToWhite()
     {
         using var scope = new BoardScope().TwoPlayers(flip: true);
         scope.Play("e2e4");
-        Assert.Equal([180f], Angles());
+        Assert.True(scope.Board.IsBoardTurned);
+        Assert.Equal([0f], Angles());
 
         scope.Headless.Tap(Undo);
         scope.Headless.RunFor(BoardUIMng.MoveTime + 0.05);
 
+        Assert.False(scope.Board.IsBoardTurned);
         Assert.Equal([0f], Angles());
         scope.Play("d2d4");
-        Assert.Equal([180f], Angles());
+        Assert.True(scope.Board.IsBoardTurned);
+        Assert.Equal([0f], Angles());
 
         float[] Angles() =>
         [

@@ -43,6 +43,7 @@ internal static class InterfaceCatalogue
         ("Theme", ToolbarIcons.Theme),
         ("History", ToolbarIcons.History),
         ("Settings", ToolbarIcons.Settings),
+        ("Flip", ToolbarIcons.Flip),
         ("SoundOn", SoundIcons.On),
         ("SoundOff", SoundIcons.Off),
         ("Back", NavigationIcons.Back),

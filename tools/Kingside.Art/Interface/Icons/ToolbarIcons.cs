@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Kingside.Art.Interface.Icons;
 
-/// <summary>Game screen toolbar glyphs, 64 x 64: menu, undo, hint, theme, history, settings.</summary>
+/// <summary>Game screen toolbar glyphs, 64 x 64: menu, undo, hint, theme, history, settings, and the board's flip.</summary>
 internal static class ToolbarIcons
 {
     public static void Menu(SKCanvas canvas)
@@ -102,5 +102,21 @@ internal static class ToolbarIcons
         using var pen = Pen.Stroke(UiPalette.Text, 4.5f);
         canvas.DrawPath(gear, pen);
         canvas.DrawCircle(32, 32, 7.5f, pen);
+    }
+
+    /// <summary>Two arrows chasing each other round: the board turned over.</summary>
+    public static void Flip(SKCanvas canvas)
+    {
+        using var pen = Pen.Stroke(UiPalette.Text);
+        using var path = new SKPath();
+        path.AddArc(new SKRect(12, 12, 52, 52), 200, 140);
+        path.MoveTo(45, 14);
+        path.LineTo(48, 24);
+        path.LineTo(38, 26);
+        path.AddArc(new SKRect(12, 12, 52, 52), 20, 140);
+        path.MoveTo(19, 50);
+        path.LineTo(16, 40);
+        path.LineTo(26, 38);
+        canvas.DrawPath(path, pen);
     }
 }
