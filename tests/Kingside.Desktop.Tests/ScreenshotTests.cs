@@ -151,7 +151,7 @@ public class ScreenshotTests(ITestOutputHelper output)
         // The button row stands below what a 720 x 1280 canvas would cover, and is drawn there, not left as the window's bands.
         var bands = (12.0, 14.0, 20.0);
         var pixels = PngPixels.Read(shot);
-        var buttons = block.Items.Keys.Where(k => k.StartsWith("GamePageMng.Click", StringComparison.Ordinal)).ToList();
+        var buttons = block.Items.Keys.Where(k => k.StartsWith("GamePageMng.Click", StringComparison.Ordinal) && k != "GamePageMng.ClickFlip").ToList();
         Assert.Equal(6, buttons.Count);
         foreach (var name in buttons)
         {

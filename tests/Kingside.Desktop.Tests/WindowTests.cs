@@ -86,10 +86,10 @@ public class WindowTests(ITestOutputHelper output)
         Assert.Equal(("Player", "Computer"), (block.Texts["BoardUIMng.Player1"], block.Texts["BoardUIMng.Player2"]));
         Assert.Equal("——", block.Texts["BoardUIMng.TimerUI1"]);
 
-        // White's pieces and the six buttons take taps; Black's pieces and the empty squares do not.
+        // White's pieces, the six buttons of the row and the flip button take taps; Black's pieces and the empty squares do not.
         var squares = block.Items.Keys.Where(k => k.StartsWith("square:", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
         Assert.Equal(Files.SelectMany(f => new[] { $"square:{f}1", $"square:{f}2" }).Order(StringComparer.Ordinal), squares);
-        Assert.Equal(6, block.Items.Keys.Count(k => k.StartsWith("GamePageMng.", StringComparison.Ordinal)));
+        Assert.Equal(7, block.Items.Keys.Count(k => k.StartsWith("GamePageMng.", StringComparison.Ordinal)));
 
         var pixels = PngPixels.Read(shot);
         Assert.Equal((540, 960), (pixels.Width, pixels.Height));

@@ -126,32 +126,41 @@ public sealed partial class BoardUIMng
             FlipPiecesNow(chessMng.Turn);
         }
 
-        Panels?.PanelReset();
+        if (Data.Kind == GameKind.Puzzle)
+        {
+            Panels?.ShowNotice(Text(Data.ChallengeMovecount == 1 ? "Puzzles.InstructionOne" : "Puzzles.InstructionTwo"));
+        }
     }
 
     /// <summary>The turn has passed: the side to move's pieces take taps unless the computer plays it; the indicators follow.</summary>
     private void OnTurnChanged()
     {
         isWhiteMove = chessMng.Turn;
-        if (!Data.HasComputer && Data.IsFlip)
+        if (!Data.HasComputer && Data.IsFlip && facingBlack == isWhiteMove)
         {
+            // No tap lands on a board about to turn under the pointer.
+            PiecesInactive();
             StartRoutine(FlipPieces(isWhiteMove), "flip pieces");
         }
-
-        if (Session.State == TurnState.ComputerThinking)
+        else if (Session.State == TurnState.ComputerThinking)
         {
             PiecesInactive();
         }
         else
         {
-            foreach (var piece in PieceArr)
-            {
-                piece.SetActive(piece.IsWhite == chessMng.Turn);
-            }
+            ActivateSideToMove();
         }
 
         RotateIcon(isWhiteMove);
         UpdateCapturedLog();
+    }
+
+    private void ActivateSideToMove()
+    {
+        foreach (var piece in PieceArr)
+        {
+            piece.SetActive(piece.IsWhite == chessMng.Turn);
+        }
     }
 
     private void OnGameEnding(GameEndInfo info)

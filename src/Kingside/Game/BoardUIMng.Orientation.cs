@@ -63,7 +63,7 @@ public sealed partial class BoardUIMng
         }
     }
 
-    /// <summary>Two players with turning: once the last move's slide has ended, the board turns to face the side to move.</summary>
+    /// <summary>Two players with turning: once the last move's slide has ended, the board turns to face the side to move, whose pieces then take taps.</summary>
     public IEnumerator<Wait> FlipPieces(bool isWhite)
     {
         var turn = Session.TurnNumber;
@@ -71,6 +71,10 @@ public sealed partial class BoardUIMng
         if (turn == Session.TurnNumber)
         {
             FlipPiecesNow(isWhite);
+            if (Session.State == TurnState.HumanToMove)
+            {
+                ActivateSideToMove();
+            }
         }
     }
 

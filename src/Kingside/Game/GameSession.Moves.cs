@@ -228,6 +228,28 @@ public sealed partial class GameSession
         return true;
     }
 
+    /// <summary>
+    /// The human gives the game up: against the computer it counts as a loss, between two players
+    /// the side to move loses, and a puzzle is not solved. False when no game is being played.
+    /// </summary>
+    public bool Resign()
+    {
+        if (!IsPlaying)
+        {
+            return false;
+        }
+
+        StopSearch();
+        var info = Data.Kind == GameKind.Puzzle ? GameEndInfo.Fail : GameEndInfo.Resign;
+        ResignedWhite = Data.Kind == GameKind.TwoPlayers ? Engine.Turn : Data.PlayerColor;
+        CountResult(info);
+        EndGame(info);
+        return true;
+    }
+
+    /// <summary>Who resigned the last game given up: true for White.</summary>
+    public bool ResignedWhite { get; private set; }
+
     /// <summary>Ends the game now; the game-end screen opens after a pause.</summary>
     private void EndGame(GameEndInfo info)
     {

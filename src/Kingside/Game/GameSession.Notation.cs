@@ -80,9 +80,14 @@ public sealed partial class GameSession
             return PgnResult.Unfinished;
         }
 
-        if (info is GameEndInfo.Win or GameEndInfo.TimeOut)
+        if (info is GameEndInfo.Win or GameEndInfo.TimeOut or GameEndInfo.Resign)
         {
-            var whiteLost = info == GameEndInfo.TimeOut ? TimedOutWhite : Engine.Turn;
+            var whiteLost = info switch
+            {
+                GameEndInfo.TimeOut => TimedOutWhite,
+                GameEndInfo.Resign => ResignedWhite,
+                _ => Engine.Turn,
+            };
             return whiteLost ? PgnResult.BlackWins : PgnResult.WhiteWins;
         }
 

@@ -27,9 +27,6 @@ public interface IBoardPanels
     /// <summary>Tells the player something in a short notice that fades by itself and blocks nothing.</summary>
     void ShowNotice(string text);
 
-    /// <summary>Run after every game start.</summary>
-    void PanelReset();
-
     /// <summary>True while no menu panel covers the board, so the clocks run.</summary>
     bool CheckInPlayPanel();
 

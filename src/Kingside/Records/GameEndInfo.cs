@@ -16,4 +16,7 @@ public enum GameEndInfo
     InsufficientMaterial = 5,
     ThreefoldRepeat = 6,
     FiftyRoundDraw = 7,
+
+    /// <summary>The side that resigned loses: the human against the computer, the side to move of two players.</summary>
+    Resign = 8,
 }

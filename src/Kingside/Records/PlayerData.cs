@@ -128,6 +128,9 @@ public sealed partial class PlayerData
             case GameEndInfo.Win:
                 CountOutcome(game, game.IsPlayerRound(whiteToMove) ? Outcome.Lost : Outcome.Won);
                 break;
+            case GameEndInfo.Resign:
+                CountOutcome(game, Outcome.Lost);
+                break;
             case GameEndInfo.Stalemate:
             case GameEndInfo.Draw:
                 CountOutcome(game, Outcome.Drawn);

@@ -74,6 +74,23 @@ public abstract class BasePanel
 
     protected Res Art => Context.Art;
 
+    /// <summary>
+    /// Runs <paramref name="start"/> at once when no game waits to be resumed; otherwise after the
+    /// player confirms giving that game up, told what it costs.
+    /// </summary>
+    protected void StartAfterLeavingGame(Action start)
+    {
+        if (!Data.CanRestore)
+        {
+            start();
+            return;
+        }
+
+        var countsAsLoss = Data.Kind == GameKind.OnePlayer && Data.StartCounted && !Data.ResultCounted;
+        var question = Texts.Text(countsAsLoss ? "Confirm.LeaveOnePlayer" : "Confirm.LeaveGame");
+        Manager.Show(PanelType.ConfirmPanel, new ConfirmRequest(question, "Confirm.Leave", "ClickLeave", start));
+    }
+
     /// <summary>The automation name of a control or text of this panel: its key, a dot, and the member.</summary>
     protected string Named(string member) => Type + "." + member;
 }

@@ -53,42 +53,25 @@ public sealed partial class ChallengePanel : BasePanel
     /// <summary>Marks, locks and selection from the solved puzzles of the records.</summary>
     public void Init()
     {
-        // The first four one-move puzzles are always looked at; from the fifth on, the first
-        // unsolved one ends the count, so a solved puzzle after a gap opens nothing.
-        var solved1 = 0;
+        // From the fifth one-move puzzle on, an unsolved one ends the marks, as it ends the count.
+        var progress = PuzzleProgress.Of(Player);
+        var marking = true;
         for (var i = 0; i < Challenge1MoveBtn.Count; i++)
         {
-            FinishChallengeItem(Challenge1MoveBtn[i], false);
-            if (IsSolved(100 + i))
-            {
-                FinishChallengeItem(Challenge1MoveBtn[i], true);
-                solved1++;
-            }
-            else if (i > 3)
-            {
-                break;
-            }
+            var solved = IsSolved(PuzzleProgress.FirstOneMove + i);
+            FinishChallengeItem(Challenge1MoveBtn[i], marking && solved);
+            marking &= solved || i <= 3;
         }
 
-        var solved2 = 0;
         for (var i = 0; i < Challenge2MoveBtn.Count; i++)
         {
-            FinishChallengeItem(Challenge2MoveBtn[i], false);
-            if (!IsSolved(200 + i))
-            {
-                break;
-            }
-
-            solved2++;
-            FinishChallengeItem(Challenge2MoveBtn[i], true);
+            FinishChallengeItem(Challenge2MoveBtn[i], i < progress.SolvedTwoMove);
         }
 
-        var unlocked1 = Math.Min(Math.Max(solved1 + 1, 5), Config.Challenge1MoveCount);
-        var unlocked2 = Math.Min(solved2, Config.Challenge2MoveCount);
-        Unlock1MoveItem(unlocked1, true);
-        Unlock2MoveItem(unlocked1, unlocked2, true);
-        SetSolvedCount(0, solved1, Config.Challenge1MoveCount);
-        SetSolvedCount(1, solved2, Config.Challenge2MoveCount);
+        Unlock1MoveItem(progress.OpenOneMove, true);
+        Unlock2MoveItem(progress.OpenOneMove, progress.OpenTwoMove, true);
+        SetSolvedCount(0, progress.SolvedOneMove, Config.Challenge1MoveCount);
+        SetSolvedCount(1, progress.SolvedTwoMove, Config.Challenge2MoveCount);
 
         // The locks come first: a selection that has been locked again since (the records were
         // reset) falls back to the first puzzle, which is always open.
@@ -151,27 +134,12 @@ public sealed partial class ChallengePanel : BasePanel
         }
     }
 
-    /// <summary>
-    /// Locks the two-move set, then, once all one-move puzzles are open (<paramref name="index1"/>
-    /// is 10), opens one more than the <paramref name="index2"/> solved, or the first one when the
-    /// last one-move puzzle is solved.
-    /// </summary>
+    /// <summary>Locks the two-move set, then, once all one-move puzzles are open (<paramref name="index1"/> is 10), opens its first <paramref name="index2"/>.</summary>
     public void Unlock2MoveItem(int index1, int index2, bool unlock)
     {
-        foreach (var item in Challenge2MoveBtn)
+        for (var i = 0; i < Challenge2MoveBtn.Count; i++)
         {
-            SetLocked(item, true);
-        }
-
-        if (!unlock || index1 != Config.Challenge1MoveCount)
-        {
-            return;
-        }
-
-        var open = index2 > 0 ? Math.Min(index2 + 1, Config.Challenge2MoveCount) : IsSolved(100 + Config.Challenge1MoveCount - 1) ? 1 : 0;
-        for (var i = 0; i < open; i++)
-        {
-            SetLocked(Challenge2MoveBtn[i], false);
+            SetLocked(Challenge2MoveBtn[i], !(unlock && index1 == Config.Challenge1MoveCount && i < index2));
         }
     }
 
@@ -184,10 +152,14 @@ public sealed partial class ChallengePanel : BasePanel
             return;
         }
 
-        if (LoadLocalChallenge(selectIndex))
+        var index = selectIndex;
+        StartAfterLeavingGame(() =>
         {
-            base.Hide();
-        }
+            if (LoadLocalChallenge(index))
+            {
+                base.Hide();
+            }
+        });
     }
 
     /// <summary>
@@ -210,6 +182,7 @@ public sealed partial class ChallengePanel : BasePanel
     }
 
     private bool IsSolved(int index) => Player.ChallengeData?.GetValueOrDefault(index) ?? false;
+
 
     private SceneItem? ItemOf(int index) => !ChallengeFiles.IsChallengeNumber(index) ? null
         : index < 200 ? Challenge1MoveBtn[index - 100]

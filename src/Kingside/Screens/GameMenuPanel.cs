@@ -2,6 +2,7 @@ using System.Numerics;
 using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
+using Kingside.Records;
 
 namespace Kingside.Screens;
 
@@ -17,7 +18,7 @@ public sealed class GameMenuPanel : BasePanel
     private readonly Host host;
 
     public GameMenuPanel(PanelUIMng manager)
-        : base(PanelType.GameMenuPanel, Widgets.CardOverDimmer("GameMenuPanel", new Vector2(600, 876)).Layer, manager)
+        : base(PanelType.GameMenuPanel, Widgets.CardOverDimmer("GameMenuPanel", new Vector2(600, 992)).Layer, manager)
     {
         host = manager.Context.Host;
         manager.PanelCanvas.Add(Layer);
@@ -25,12 +26,6 @@ public sealed class GameMenuPanel : BasePanel
     }
 
     public override void Show(object? arg) => base.Show(null);
-
-    public override void Hide()
-    {
-        base.Hide();
-        Manager.MaskHide();
-    }
 
     /// <summary>Back to the game, as the back key does.</summary>
     public void ClickClose() => Hide();
@@ -43,6 +38,35 @@ public sealed class GameMenuPanel : BasePanel
     public void Click2playerGame() => LeaveFor(PanelType.PvPstartPanel);
 
     public void ClickChallenge() => LeaveFor(PanelType.ChallengePanel);
+
+    /// <summary>Asks, naming what giving up costs, then ends the game; the game-end card follows.</summary>
+    public void ClickResign()
+    {
+        if (!Session.IsPlaying)
+        {
+            return;
+        }
+
+        var data = Data;
+        string question;
+        if (data.Kind == GameKind.TwoPlayers)
+        {
+            var white = Texts.Text("Setup.White");
+            var black = Texts.Text("Setup.Black");
+            var whiteToMove = Session.Engine.Turn;
+            question = Texts.Text("Confirm.ResignTwoPlayers", whiteToMove ? white : black, whiteToMove ? black : white);
+        }
+        else
+        {
+            question = Texts.Text(data.Kind == GameKind.Puzzle ? "Confirm.ResignPuzzle" : "Confirm.ResignOnePlayer");
+        }
+
+        Manager.Show(PanelType.ConfirmPanel, new ConfirmRequest(question, "Menu.Resign", "ClickResign", () =>
+        {
+            Hide();
+            Session.Resign();
+        }));
+    }
 
     public void ClickBacktoHomePanel()
     {
@@ -73,6 +97,7 @@ public sealed class GameMenuPanel : BasePanel
             ("Click2playerGame", ButtonLook.Neutral, "TwoPlayers", "Home.TwoPlayers", Click2playerGame),
             ("ClickChallenge", ButtonLook.Neutral, "Puzzle", "Menu.Challenges", ClickChallenge),
             ("ClickCopyPgn", ButtonLook.Neutral, "Paste", "Menu.CopyPgn", ClickCopyPgn),
+            ("ClickResign", ButtonLook.Neutral, "Resign", "Menu.Resign", ClickResign),
             ("ClickBacktoHomePanel", ButtonLook.Neutral, "Back", "Menu.Home", ClickBacktoHomePanel),
         ];
         var left = (card.Size.X - EntryWidth) / 2;

@@ -137,15 +137,21 @@ public sealed class HomePanel : BasePanel
 
         if (ChessMng.ReadPastedFen(text, out var fenRefusal) is { } fen)
         {
-            Hide();
-            Session.StartCustomizedGame(fen);
+            StartAfterLeavingGame(() =>
+            {
+                Hide();
+                Session.StartCustomizedGame(fen);
+            });
             return;
         }
 
         if (Pgn.Read(text, out var game, out var pgnRefusal))
         {
-            Hide();
-            Session.StartFromPgn(game);
+            StartAfterLeavingGame(() =>
+            {
+                Hide();
+                Session.StartFromPgn(game);
+            });
             return;
         }
 

@@ -180,18 +180,6 @@ public sealed class PanelUIMng : IBoardPanels
         return GetPanel(PanelType.GameMenuPanel) is not { IsShown: true };
     }
 
-    public void MaskShow(bool isInteractive)
-    {
-    }
-
-    public void MaskHide()
-    {
-    }
-
-    public void PanelReset()
-    {
-    }
-
     bool IBoardPanels.BoardOnTop => Panels.Count == 0;
 
     void IBoardPanels.ShowPromotion(Move move) => Show(PanelType.PromotionPanel, move);

@@ -163,7 +163,11 @@ public sealed class StartPanel : BasePanel
 
     public void ClickBack() => Hide();
 
-    public void ClickPvEStart()
+    public void ClickPvEStart() => StartAfterLeavingGame(StartOnePlayer);
+
+    public void ClickPvPStart() => StartAfterLeavingGame(StartTwoPlayers);
+
+    private void StartOnePlayer()
     {
         base.Hide();
         var data = Data;
@@ -175,7 +179,7 @@ public sealed class StartPanel : BasePanel
         Session.StartNewGame(difficult, playerColor, timer, addTime, true);
     }
 
-    public void ClickPvPStart()
+    private void StartTwoPlayers()
     {
         base.Hide();
         var data = Data;

@@ -10,11 +10,15 @@ using Kingside.Services;
 namespace Kingside.Screens;
 
 /// <summary>
-/// The game-end screen: the outcome's icon, title and description and its sound, then a new game
-/// or the home screen after a game, the puzzle list or another try after a puzzle.
+/// The game-end screen: the outcome's icon, title and description and its sound on a card under
+/// the board, which stays in view with the final position; then a rematch, a new game or the home
+/// screen after a game, the next puzzle, another try or the puzzle list after a puzzle.
 /// </summary>
 public sealed class WinPanel : BasePanel
 {
+    private const float CardTop = 916;
+    private const float CardHeight = 352;
+
     private static readonly SoundType[] Sounds = [SoundType.Win, SoundType.Draw, SoundType.Lose, SoundType.TimeOut];
 
     public readonly List<SceneItem> WinIcon = [];
@@ -24,15 +28,21 @@ public sealed class WinPanel : BasePanel
     public SceneItem NewGameButton = null!;
     public SceneItem TryUndoButton = null!;
     public SceneItem MainMenuButton = null!;
+    public SceneItem RematchButton = null!;
+    public SceneItem NextPuzzleButton = null!;
 
     private readonly Host host;
 
     public WinPanel(PanelUIMng manager)
-        : base(PanelType.WinPanel, Widgets.CardOverDimmer("WinPanel", new Vector2(600, 640)).Layer, manager)
+        : base(PanelType.WinPanel, Widgets.Layer("WinPanel"), manager)
     {
         host = manager.Context.Host;
         manager.PanelCanvas.Add(Layer);
-        LayoutCard(Layer.Children[1]);
+
+        // Clear, so the final position shows through, and it keeps the board from taps.
+        var veil = Layer.Add(Widgets.Dimmer("WinPanelVeil"));
+        veil.Image!.Tint = Rgba.Transparent;
+        LayoutCard(Layer.Add(Widgets.Card("WinPanelCard", new Vector2(8, CardTop), new Vector2(704, CardHeight))));
     }
 
     public override void Show(object? arg)
@@ -53,8 +63,10 @@ public sealed class WinPanel : BasePanel
         var puzzle = data.Kind == GameKind.Puzzle;
         OkButton.Shown = puzzle;
         TryUndoButton.Shown = puzzle;
+        NextPuzzleButton.Shown = puzzle && NextPuzzle() is not null;
         NewGameButton.Shown = !puzzle;
         MainMenuButton.Shown = !puzzle;
+        RematchButton.Shown = !puzzle;
         if (puzzle)
         {
             InitChallenge(info, data);
@@ -65,7 +77,12 @@ public sealed class WinPanel : BasePanel
         // after an undo can be the side not to move.
         var whiteToMove = Board.chessMng.Turn;
         var humanToMove = data.IsPlayerRound(whiteToMove);
-        var whiteLost = info == GameEndInfo.TimeOut ? Board.TimedOutWhite : whiteToMove;
+        var whiteLost = info switch
+        {
+            GameEndInfo.TimeOut => Board.TimedOutWhite,
+            GameEndInfo.Resign => Session.ResignedWhite,
+            _ => whiteToMove,
+        };
         string winner = data.HasComputer
             ? (whiteLost == data.PlayerColor ? GetText("UI", "GameEnd.COMWins") : GetText("UI", "GameEnd.YouWins"))
             : (whiteLost ? GetText("UI", "GameEnd.Player2Wins") : GetText("UI", "GameEnd.Player1Wins"));
@@ -76,6 +93,12 @@ public sealed class WinPanel : BasePanel
                 break;
             case GameEndInfo.TimeOut:
                 Result(3, GetText("UI", "GameEnd.TimeOut"), winner);
+                break;
+            case GameEndInfo.Resign:
+                Result(
+                    data.HasComputer ? 2 : 0,
+                    data.HasComputer ? GetText("UI", "GameEnd.Resigned") : GetText("UI", whiteLost ? "GameEnd.WhiteResigns" : "GameEnd.BlackResigns"),
+                    winner);
                 break;
             case GameEndInfo.Stalemate:
                 Draw(GetText("UI", "GameEnd.Stalemate"));
@@ -137,6 +160,32 @@ public sealed class WinPanel : BasePanel
         Session.StartNewGame(data.Difficulty, data.PlayerColor, data.TimerSetting, data.AddTimeSetting, data.Kind == GameKind.OnePlayer);
     }
 
+    /// <summary>The same game again, the computer's colour swapped with the player's.</summary>
+    public void ClickRematch()
+    {
+        CheckAdvert();
+        Hide();
+        var data = Data;
+        var onePlayer = data.Kind == GameKind.OnePlayer;
+        Session.StartNewGame(data.Difficulty, onePlayer ? !data.PlayerColor : data.PlayerColor, data.TimerSetting, data.AddTimeSetting, onePlayer);
+    }
+
+    /// <summary>The puzzle after this one, when it is open.</summary>
+    public void ClickNextPuzzle()
+    {
+        CheckAdvert();
+        if (NextPuzzle() is not { } next || Board.ReadChallengeFEN(next) is not { } fen)
+        {
+            return;
+        }
+
+        Hide();
+        var data = Data;
+        data.ChallengeID = next;
+        data.ChallengeMovecount = next / 100;
+        Session.StartChallengeGame(fen);
+    }
+
     public void ClickMainMenu()
     {
         CheckAdvert();
@@ -178,6 +227,8 @@ public sealed class WinPanel : BasePanel
         Result(2, GetText("UI", "GameEnd.ChallengeFail"), GetText("UI", "GameEnd.ChallengeFailDesc"));
     }
 
+    private int? NextPuzzle() => PuzzleProgress.Of(Player).Next(Data.ChallengeID);
+
     private void Draw(string description) => Result(1, GetText("UI", "GameEnd.Draw"), description);
 
     private void Result(int icon, string title, string description)
@@ -195,18 +246,22 @@ public sealed class WinPanel : BasePanel
         var width = card.Size.X;
         foreach (var icon in (ReadOnlySpan<string>)["Win", "Draw", "Loss", "TimeOut"])
         {
-            WinIcon.Add(card.Add(Widgets.Picture("Result" + icon, $"Textures/UI/Result_{icon}@2x", new Vector2(width / 2, 120), new Vector2(160))));
+            WinIcon.Add(card.Add(Widgets.Picture("Result" + icon, $"Textures/UI/Result_{icon}@2x", new Vector2(88, 96), new Vector2(128))));
         }
 
-        WinInfo = card.Add(Widgets.Label(Named("WinInfo"), string.Empty, 54, Palette.Gold, TextAlignment.Center, new Vector2(24, 220), new Vector2(width - 48, 64))).Text!;
-        var description = card.Add(Widgets.Label(Named("PlayerInfo"), string.Empty, 36, Palette.Text, TextAlignment.Center, new Vector2(32, 292), new Vector2(width - 64, 120)));
+        WinInfo = card.Add(Widgets.Label(Named("WinInfo"), string.Empty, 46, Palette.Gold, TextAlignment.MiddleLeft, new Vector2(172, 28), new Vector2(width - 196, 60))).Text!;
+        var description = card.Add(Widgets.Label(Named("PlayerInfo"), string.Empty, 32, Palette.Text, TextAlignment.TopLeft, new Vector2(172, 96), new Vector2(width - 196, 112)));
         description.Text!.Wrap = true;
         PlayerInfo = description.Text;
 
-        var buttons = new Vector2(width - 80, 84);
-        NewGameButton = card.Add(Widgets.TextButton(Named("ClickNewGame"), ButtonLook.Primary, new Vector2(40, 432), buttons, "GameEnd.NewGame", 38, ClickNewGame));
-        MainMenuButton = card.Add(Widgets.TextButton(Named("ClickMainMenu"), ButtonLook.Neutral, new Vector2(40, 532), buttons, "GameEnd.MainMenu", 38, ClickMainMenu));
-        OkButton = card.Add(Widgets.TextButton(Named("ClickOK"), ButtonLook.Primary, new Vector2(40, 432), buttons, "GameEnd.OK", 38, ClickOK));
-        TryUndoButton = card.Add(Widgets.TextButton(Named("ClickRetry"), ButtonLook.Neutral, new Vector2(40, 532), buttons, "GameEnd.Retry", 38, ClickRetry));
+        const float Gap = 16;
+        var button = new Vector2((width - 48 - (2 * Gap)) / 3, 84);
+        Vector2 Slot(int i) => new(24 + (i * (button.X + Gap)), CardHeight - 24 - button.Y);
+        RematchButton = card.Add(Widgets.TextButton(Named("ClickRematch"), ButtonLook.Primary, Slot(0), button, "GameEnd.Rematch", 34, ClickRematch));
+        NewGameButton = card.Add(Widgets.TextButton(Named("ClickNewGame"), ButtonLook.Neutral, Slot(1), button, "GameEnd.NewGame", 34, ClickNewGame));
+        MainMenuButton = card.Add(Widgets.TextButton(Named("ClickMainMenu"), ButtonLook.Neutral, Slot(2), button, "GameEnd.MainMenu", 34, ClickMainMenu));
+        NextPuzzleButton = card.Add(Widgets.TextButton(Named("ClickNextPuzzle"), ButtonLook.Primary, Slot(0), button, "GameEnd.NextPuzzle", 34, ClickNextPuzzle));
+        TryUndoButton = card.Add(Widgets.TextButton(Named("ClickRetry"), ButtonLook.Neutral, Slot(1), button, "GameEnd.Retry", 34, ClickRetry));
+        OkButton = card.Add(Widgets.TextButton(Named("ClickOK"), ButtonLook.Neutral, Slot(2), button, "GameEnd.OK", 34, ClickOK));
     }
 }

@@ -105,6 +105,8 @@ public class ChallengePanelTests
 
         scope.Headless.Tap("ChallengePanel.ClickItem:" + id.ToString(CultureInfo.InvariantCulture));
         scope.Headless.Tap("ChallengePanel.ClickStartChallenge");
+        Assert.Equal("A game is in progress. Starting a new one ends it for good.", scope.TextOf("ConfirmPanel.Text"));
+        scope.Headless.Tap("ConfirmPanel.ClickLeave");
         scope.Headless.Step();
 
         Assert.False(scope.IsShown(PanelType.ChallengePanel));
@@ -155,6 +157,7 @@ public class ChallengePanelTests
         using (resources.Change("ChallengeData/1/1.txt", fileText))
         {
             scope.Headless.Tap("ChallengePanel.ClickStartChallenge");
+            scope.Headless.Tap("ConfirmPanel.ClickLeave");
             scope.Headless.Step();
         }
 
@@ -170,6 +173,7 @@ public class ChallengePanelTests
         Assert.Equal(PanelType.ChallengePanel, scope.Panels.Top!.Type);
         scope.Headless.Tap("ChallengePanel.ClickItem:100");
         scope.Headless.Tap("ChallengePanel.ClickStartChallenge");
+        scope.Headless.Tap("ConfirmPanel.ClickLeave");
         scope.Headless.Step();
         Assert.Equal((true, 100), (data.IsChallenge, data.ChallengeID));
     }

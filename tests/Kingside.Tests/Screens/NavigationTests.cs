@@ -113,6 +113,8 @@ public class NavigationTests
         Assert.Equal((1, 1), (two.timer, two.addTime));
         Assert.False(two.AddTimeTransform.Shown);
         scope.Headless.Tap("PvPstartPanel.ClickPvPStart");
+        Assert.Equal("A game against the computer is in progress. Starting a new one counts it as a loss.", scope.TextOf("ConfirmPanel.Text"));
+        scope.Headless.Tap("ConfirmPanel.ClickLeave");
         Assert.Equal((1, 1), (scope.Data.PvPTimerSetting, scope.Data.PvPAddTimeSetting));
         Assert.Equal((false, 5, false), (scope.Data.IsOnePlayer, scope.Data.Difficulty, scope.Data.PlayerColor));
     }

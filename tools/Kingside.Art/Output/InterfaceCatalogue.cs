@@ -44,6 +44,7 @@ internal static class InterfaceCatalogue
         ("History", ToolbarIcons.History),
         ("Settings", ToolbarIcons.Settings),
         ("Flip", ToolbarIcons.Flip),
+        ("Resign", NavigationIcons.Resign),
         ("SoundOn", SoundIcons.On),
         ("SoundOff", SoundIcons.Off),
         ("Back", NavigationIcons.Back),

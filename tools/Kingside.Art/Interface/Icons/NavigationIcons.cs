@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Kingside.Art.Interface.Icons;
 
-/// <summary>Back, close, resume and the chevron of a row that folds open, 64 x 64.</summary>
+/// <summary>Back, close, resume, the flag of a resignation and the chevron of a row that folds open, 64 x 64.</summary>
 internal static class NavigationIcons
 {
     public static void Back(SKCanvas canvas)
@@ -46,5 +46,21 @@ internal static class NavigationIcons
         using var pen = Pen.Stroke(UiPalette.Text, 6);
         canvas.DrawPath(triangle, fill);
         canvas.DrawPath(triangle, pen);
+    }
+
+    /// <summary>A flag on its pole, waving: the game given up.</summary>
+    public static void Resign(SKCanvas canvas)
+    {
+        using var pen = Pen.Stroke(UiPalette.Text);
+        canvas.DrawLine(18, 12, 18, 54, pen);
+        using var flag = new SKPath();
+        flag.MoveTo(18, 14);
+        flag.CubicTo(28, 8, 36, 20, 48, 14);
+        flag.LineTo(48, 34);
+        flag.CubicTo(36, 40, 28, 28, 18, 34);
+        flag.Close();
+        using var fill = Pen.Fill(UiPalette.Text);
+        canvas.DrawPath(flag, fill);
+        canvas.DrawPath(flag, pen);
     }
 }
