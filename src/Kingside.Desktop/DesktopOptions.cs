@@ -22,7 +22,7 @@ internal sealed record DesktopOptions
     public static string Help(string version) =>
         $"Kingside Chess {version}: chess against the computer, two players on one computer, mate puzzles.\n\n"
         + Usage + "\n\n"
-        + string.Concat(Table.Select(o => $"  {(o.Name + " " + o.Value).TrimEnd(),-24}{o.Meaning}\n"))
+        + string.Concat(Table.Select(o => $"  {(o.Name + " " + o.Value).TrimEnd(),-22}  {o.Meaning}\n"))
         + "\nSettings, saved games and the log are kept in $XDG_CONFIG_HOME/Kingside (by default ~/.config/Kingside).\n";
 
     /// <summary>Window size in pixels before the screen's scale factor.</summary>
