@@ -44,8 +44,11 @@ internal sealed class UciSession : IDisposable
     /// <summary>After <c>quit</c> or the end of the input: nothing more is read.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>A search is running, or has ended and is to be answered, so the loop must come back soon to pass on its lines and answer it.</summary>
-    public bool NeedsSteps => search is { Ended: false } or { Infinite: false } or { StopAsked: true };
+    /// <summary>
+    /// A search runs or has ended unanswered, so the loop must come back soon to pass on its lines
+    /// and answer it; an infinite search that has ended waits for <c>stop</c> on the input alone.
+    /// </summary>
+    public bool NeedsSteps => search is { } run && (!run.Ended || !run.Reports.IsEmpty || !run.Infinite || run.StopAsked);
 
     /// <summary>One line from the GUI.</summary>
     public void Receive(string line)
