@@ -47,6 +47,8 @@ fi
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
+mkdir -p "$dist"
+rm -f "$dist/kingside_${version}_amd64.deb" "$dist/kingside-$version-linux-x64.tar.gz" "$dist/kingside-$version-win-x64.zip"
 
 # Its own build folders, so that the checkout's bin/ and obj/ stay as the developer's builds left them.
 publish() {
@@ -157,7 +159,6 @@ sed -e "s/@VERSION@/$version/" -e "s/@INSTALLED_SIZE@/$installed_size/" -e "s/@S
 (cd "$tree" && find usr -type f -print0 | LC_ALL=C sort -z | xargs -0 md5sum) >"$tree/DEBIAN/md5sums"
 chmod 644 "$tree/DEBIAN/control" "$tree/DEBIAN/md5sums"
 
-mkdir -p "$dist"
 deb=$dist/kingside_${version}_amd64.deb
 SOURCE_DATE_EPOCH=$stamp dpkg-deb --root-owner-group -Zxz --build "$tree" "$deb" >/dev/null
 
@@ -174,7 +175,6 @@ if $windows; then
   cp "$runtime_pack/THIRD-PARTY-NOTICES.TXT" "$work/win/$folder/THIRD-PARTY-NOTICES.dotnet.txt"
   sed -e 's#usr/lib/kingside/##g' -e 's#/usr/share/doc/kingside/##g' "$doc/copyright" >"$work/win/$folder/COPYRIGHT.txt"
   find "$work/win" -exec touch -h -d "@$stamp" {} +
-  rm -f "$dist/$folder.zip"
   (cd "$work/win" && zip -qrX9 "$dist/$folder.zip" "$folder")
 fi
 

@@ -17,6 +17,20 @@ internal static class InstalledGame
 
     public static string Icon(int size) => Path.Combine(Prefix, "share", "icons", "hicolor", $"{size}x{size}", "apps", "kingside.png");
 
+    /// <summary>Runs the test with a new, empty folder for the game's home and settings, deleted after.</summary>
+    public static void InNewHome(Action<string> test)
+    {
+        var home = Directory.CreateTempSubdirectory("kingside-installed-");
+        try
+        {
+            test(home.FullName);
+        }
+        finally
+        {
+            home.Delete(recursive: true);
+        }
+    }
+
     /// <summary>
     /// Every variable of this process removed but the display; a home of its own, and a PATH
     /// without .NET: no DOTNET_ROOT, nothing of the SDK the tests run on.
