@@ -134,7 +134,7 @@ while IFS= read -r line; do
 done <"$here/debian/copyright.in" >"$doc/copyright"
 cp "$runtime_pack/THIRD-PARTY-NOTICES.TXT" "$doc/THIRD-PARTY-NOTICES.dotnet.txt"
 
-# Plain modes and one time stamp (the release's), so that a rebuild gives the same files.
+# Plain modes, and the release's date as every file's time stamp.
 find "$tree" -type d -exec chmod 755 {} +
 find "$tree" -type f -exec chmod 644 {} +
 chmod 755 "$usr/lib/kingside/Kingside.Desktop" "$usr/lib/kingside/Kingside.Uci"
