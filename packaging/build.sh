@@ -31,6 +31,7 @@ need dotnet "dotnet-sdk-10.0"
 need dpkg-deb dpkg
 need dpkg-shlibdeps dpkg-dev
 need gzip gzip
+need strip binutils
 if $windows; then
   need zip zip
 fi
@@ -63,6 +64,8 @@ publish linux-x64 "$work/publish"
 # which a desktop seldom has; the runtime starts without it), and the helpers of a debugger or a
 # crash dump attached from outside.
 rm -f "$work/publish/"{libcoreclrtraceptprovider.so,libmscordbi.so,libmscordaccore.so,createdump}
+# raylib comes with its symbol table, which nothing here reads.
+strip --strip-unneeded "$work/publish/libraylib.so"
 
 published=$("$work/publish/Kingside.Desktop" --version)
 if [[ $published != "Kingside $version" ]]; then
@@ -133,6 +136,26 @@ while IFS= read -r line; do
   esac
 done <"$here/debian/copyright.in" >"$doc/copyright"
 cp "$runtime_pack/THIRD-PARTY-NOTICES.TXT" "$doc/THIRD-PARTY-NOTICES.dotnet.txt"
+
+# The changelog, in Debian's form: each release of the metainfo, newest first, with its paragraphs.
+maintainer=$(sed -n 's/^Maintainer: //p' "$here/debian/control.in")
+releases=$(sed -n '/<releases>/,/<\/releases>/{
+    s/.*<release version="\([^"]*\)" date="\([^"]*\)".*/R \1 \2/p
+    s/.*<p>\(.*\)<\/p>.*/P \1/p
+  }' "$metainfo")
+{
+  dated=""
+  while read -r kind first second; do
+    if [[ $kind == R ]]; then
+      [[ -z $dated ]] || printf '\n -- %s  %s\n\n' "$maintainer" "$dated"
+      printf 'kingside (%s) unstable; urgency=medium\n\n' "$first"
+      dated=$(date -u -R -d "$second")
+    else
+      printf '%s %s\n' "$first" "$second" | fold -s -w 72 | sed -e 's/ *$//' -e '1s/^/  * /' -e '2,$s/^/    /'
+    fi
+  done <<<"$releases"
+  printf '\n -- %s  %s\n' "$maintainer" "$dated"
+} | gzip -9n >"$doc/changelog.gz"
 
 # Plain modes, and the release's date as every file's time stamp.
 find "$tree" -type d -exec chmod 755 {} +
