@@ -86,6 +86,7 @@ fi
 # only used in a subshell (a substitution, a pipe or a background job).
 bare() {
   if $hidden; then
+    # shellcheck disable=SC2016 # the inner shell expands them
     exec env -i DISPLAY="$DISPLAY" HOME="$home" PATH=/usr/bin:/bin unshare -m sh -c '
       mount --bind "$1" "$2" || exit 97
       if command -v dotnet >/dev/null; then echo "dotnet is still reachable" >&2; exit 97; fi
