@@ -20,8 +20,10 @@ internal static class BenchCommands
                                      save a one-player game with the computer to move into a settings folder
           window-frames <level> <seconds> [fen]
                                      the app's frames on the board of such a game, resumed with a click (xdotool)
-          startup [runs] [busy]      cold starts of the app and of a bare Raylib window in turn (default
-                                     15 runs; busy: threads that load the machine meanwhile)
+          startup [runs] [busy] [--app PROGRAM]
+                                     cold starts of the app and of a bare Raylib window in turn (default
+                                     15 runs; busy: threads that load the machine meanwhile; --app: an
+                                     installed game, such as /usr/bin/kingside, instead of the Release build)
           strength [--games N] [--parallel N] [--stockfish PATH] [--elo N] [--stockfish-ms N]
                    [--guard-ms N] [--move-limit N] [--openings FILE] [--out FILE] [--record FILE]
                                      rate the levels in games against Stockfish and each other
@@ -40,10 +42,7 @@ internal static class BenchCommands
                 "suite" => RunSuite(args, output),
                 "window-game" => RunWindowGame(args, output),
                 "window-frames" => RunWindowFrames(args, output),
-                "startup" => StartupRace.Run(
-                    args.Length > 1 ? Number(args, 1, "runs", 1, 200) : 15,
-                    args.Length > 2 ? Number(args, 2, "busy", 0, 64) : 0,
-                    output),
+                "startup" => RunStartup(args, output),
                 "save-cost" => RunSaveCost(args, output),
                 "game-memory" => RunGameMemory(args, output),
                 "strength" => Strength.StrengthCommand.Run(args[1..], output),
@@ -158,6 +157,28 @@ internal static class BenchCommands
             CultureInfo.InvariantCulture,
             $"total nodes={totalNodes} ms={(long)totalTime.TotalMilliseconds} nps={NodesPerSecond(totalNodes, totalTime)}"));
         return 0;
+    }
+
+    private static int RunStartup(string[] args, TextWriter output)
+    {
+        string? app = null;
+        var at = Array.IndexOf(args, "--app");
+        if (at >= 0)
+        {
+            app = at + 1 < args.Length ? args[at + 1] : throw new UsageException("--app needs a program");
+            if (!File.Exists(app))
+            {
+                throw new UsageException($"no program \"{app}\"");
+            }
+
+            args = [.. args[..at], .. args[(at + 2)..]];
+        }
+
+        return StartupRace.Run(
+            args.Length > 1 ? Number(args, 1, "runs", 1, 200) : 15,
+            args.Length > 2 ? Number(args, 2, "busy", 0, 64) : 0,
+            app,
+            output);
     }
 
     private static int RunSaveCost(string[] args, TextWriter output)

@@ -11,7 +11,7 @@ internal static class ReleaseBuild
     /// <summary>Builds a project in Release and returns the program <c>dotnet run</c> would start.</summary>
     public static string Program(string project)
     {
-        var root = RepositoryRoot();
+        var root = Checkout.Root();
         var path = Path.Combine(root, project);
         // No compiler server left behind: its work after the build would load the machine being measured.
         Dotnet(root, "build", path, "-c", "Release", "-nologo", "-v", "q", "--disable-build-servers");
@@ -27,21 +27,5 @@ internal static class ReleaseBuild
         }
 
         return status == 0 ? text : throw new InvalidOperationException($"dotnet {string.Join(' ', arguments)} failed:\n{text}");
-    }
-
-    private static string RepositoryRoot()
-    {
-        foreach (var start in (string[])[Environment.CurrentDirectory, AppContext.BaseDirectory])
-        {
-            for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
-            {
-                if (File.Exists(Path.Combine(folder.FullName, "Kingside.slnx")))
-                {
-                    return folder.FullName;
-                }
-            }
-        }
-
-        throw new InvalidOperationException("Kingside.slnx not found above the working folder");
     }
 }

@@ -7,16 +7,17 @@ namespace Kingside.Bench;
 /// <summary>
 /// Cold starts of the desktop app and of the bare Raylib window, taken in turn so that both see
 /// the same machine: each is a new process that opens its window, draws one frame, prints
-/// <c>startup ms=</c> and closes. Both are built in Release first; the app gets a fresh settings
-/// folder each time. Busy threads can load the machine meanwhile.
+/// <c>startup ms=</c> and closes. Both are built in Release first, unless an installed game is
+/// given to race instead; the app gets a fresh settings folder each time. Busy threads can load
+/// the machine meanwhile.
 /// </summary>
 internal static class StartupRace
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    public static int Run(int runs, int load, TextWriter output)
+    public static int Run(int runs, int load, string? installed, TextWriter output)
     {
-        var app = ReleaseBuild.App();
+        var app = installed ?? ReleaseBuild.App();
         var bare = ReleaseBuild.Program(Path.Combine("bench", "Kingside.BareWindow", "Kingside.BareWindow.csproj"));
         output.WriteLine($"app:  {app}");
         output.WriteLine($"bare: {bare}");

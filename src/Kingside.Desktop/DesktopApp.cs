@@ -85,7 +85,8 @@ internal sealed class DesktopApp
         Raylib.InitWindow(options.Width, options.Height, Title);
         worker.Join();
         failure?.Throw();
-        var (device, fonts, textures, later, audio, signals, clicks) = prepared!;
+        var (device, fonts, textures, later, audio, signals, clicks, icon) = prepared!;
+        using var disposeIcon = icon;
         using var disposeClicks = clicks;
         using var disposeAudio = audio;
         using var disposeTextures = textures;
@@ -98,6 +99,7 @@ internal sealed class DesktopApp
             return 1;
         }
 
+        icon.Apply();
         FitToScreenScale();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Measure ? 0 : 60);
@@ -142,8 +144,9 @@ internal sealed class DesktopApp
         var textures = new TextureCache();
         var pictures = Pictures().ToLookup(drawnEarly);
         textures.DecodeAhead(pictures[true], Environment.ProcessorCount);
+        var icon = WindowIcon.Load();
         var fonts = rasterising.GetAwaiter().GetResult();
-        return new Prepared(new DesktopDevice(), fonts, textures, [.. pictures[false]], new RaylibAudio(), signals, opening.GetAwaiter().GetResult());
+        return new Prepared(new DesktopDevice(), fonts, textures, [.. pictures[false]], new RaylibAudio(), signals, opening.GetAwaiter().GetResult(), icon);
     }
 
     /// <summary>Every picture the screens draw.</summary>
@@ -301,7 +304,7 @@ internal sealed class DesktopApp
     }
 
     /// <summary>What <see cref="Prepare"/> makes; <see cref="Later"/> are the pictures left to decode after the first frame.</summary>
-    private sealed record Prepared(DesktopDevice Device, FontAtlas Fonts, TextureCache Textures, IReadOnlyList<Sprite> Later, RaylibAudio Audio, PosixSignalRegistration[] Signals, RawClickWatcher? Clicks);
+    private sealed record Prepared(DesktopDevice Device, FontAtlas Fonts, TextureCache Textures, IReadOnlyList<Sprite> Later, RaylibAudio Audio, PosixSignalRegistration[] Signals, RawClickWatcher? Clicks, WindowIcon Icon);
 
     private void OnSignal(PosixSignalContext context)
     {

@@ -3,8 +3,27 @@ namespace Kingside.Desktop;
 /// <summary>The command line of the desktop program.</summary>
 internal sealed record DesktopOptions
 {
-    public const string Usage =
-        "usage: Kingside.Desktop [--size WIDTHxHEIGHT] [--theme 1-4] [--frames N] [--screenshot FILE.png] [--measure] [--describe]";
+    /// <summary>Every option with its value's name and what it does, for the usage line and the help.</summary>
+    private static readonly (string Name, string Value, string Meaning)[] Table =
+    [
+        ("--size", "WIDTHxHEIGHT", "window size in pixels (540x960 by default, 360x640 at least)"),
+        ("--theme", "N", "start with board theme N (1 to 4), kept as the player's choice"),
+        ("--frames", "N", "close after N frames"),
+        ("--screenshot", "FILE.png", "save a frame as PNG: the last with --frames, otherwise the second"),
+        ("--measure", "", "print the start-up time, and the frame times on closing; no frame cap"),
+        ("--describe", "", "print the screen's controls and texts whenever they change, for tests"),
+        ("--version", "", "print the version and exit"),
+        ("--help", "", "print this help and exit"),
+    ];
+
+    public static string Usage => "usage: kingside " + string.Join(' ', Table.Select(o => o.Value.Length > 0 ? $"[{o.Name} {o.Value}]" : $"[{o.Name}]"));
+
+    /// <summary>What --help prints.</summary>
+    public static string Help(string version) =>
+        $"Kingside Chess {version}: chess against the computer, two players on one computer, mate puzzles.\n\n"
+        + Usage + "\n\n"
+        + string.Concat(Table.Select(o => $"  {(o.Name + " " + o.Value).TrimEnd(),-22}  {o.Meaning}\n"))
+        + "\nSettings, saved games and the log are kept in $XDG_CONFIG_HOME/Kingside (by default ~/.config/Kingside).\n";
 
     /// <summary>Window size in pixels before the screen's scale factor.</summary>
     public int Width { get; init; } = 540;
@@ -25,6 +44,12 @@ internal sealed record DesktopOptions
 
     /// <summary>Print a description of the screen (its controls with their window rectangles, its texts) whenever it settles changed.</summary>
     public bool Describe { get; init; }
+
+    /// <summary>Print the version instead of opening the window.</summary>
+    public bool ShowVersion { get; init; }
+
+    /// <summary>Print the help instead of opening the window.</summary>
+    public bool ShowHelp { get; init; }
 
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string error)
     {
@@ -52,6 +77,8 @@ internal sealed record DesktopOptions
                     "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value()) },
                     "--measure" => options with { Measure = true },
                     "--describe" => options with { Describe = true },
+                    "--version" => options with { ShowVersion = true },
+                    "--help" or "-h" => options with { ShowHelp = true },
                     _ => throw new FormatException($"unknown option {args[i]}"),
                 };
             }

@@ -22,6 +22,12 @@ internal static class Program
             return 2;
         }
 
+        if (options.ShowHelp || options.ShowVersion)
+        {
+            Console.Out.Write(options.ShowHelp ? DesktopOptions.Help(Config.AppVersion) : $"Kingside {Config.AppVersion}\n");
+            return 0;
+        }
+
         if (DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } why)
         {
             Console.Error.WriteLine($"Kingside needs a graphical display: {why}");

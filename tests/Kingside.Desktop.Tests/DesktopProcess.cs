@@ -16,15 +16,19 @@ internal sealed partial class DesktopProcess : IDisposable
     private readonly bool ownsSettings;
     private int read;
 
-    /// <summary>Starts the program; with <paramref name="settingsRoot"/> it uses (and leaves) that folder, such as another run's, instead of a fresh one.</summary>
-    public DesktopProcess(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, string? settingsRoot = null)
+    /// <summary>
+    /// Starts the program built beside the tests, or <paramref name="program"/> (an installed
+    /// game); with <paramref name="settingsRoot"/> it uses (and leaves) that folder, such as
+    /// another run's, instead of a fresh one.
+    /// </summary>
+    public DesktopProcess(IEnumerable<string> arguments, IDictionary<string, string?>? environment = null, string? settingsRoot = null, string? program = null)
     {
         ownsSettings = settingsRoot is null;
         SettingsRoot = settingsRoot ?? Path.Combine(Path.GetTempPath(), "kingside-desktop-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(SettingsRoot);
         process = new ChildProcess(
-            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
-            [Path.Combine(AppContext.BaseDirectory, "Kingside.Desktop.dll"), .. arguments],
+            program ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet",
+            program is null ? [Path.Combine(AppContext.BaseDirectory, "Kingside.Desktop.dll"), .. arguments] : arguments,
             environment: [new("XDG_CONFIG_HOME", SettingsRoot), .. environment ?? new Dictionary<string, string?>()]);
     }
 

@@ -6,9 +6,9 @@ namespace Kingside.Desktop.Tests;
 /// </summary>
 internal sealed class WindowSession : IDisposable
 {
-    public WindowSession(string? settingsRoot = null, IEnumerable<string>? arguments = null, IDictionary<string, string?>? environment = null)
+    public WindowSession(string? settingsRoot = null, IEnumerable<string>? arguments = null, IDictionary<string, string?>? environment = null, string? program = null)
     {
-        App = new DesktopProcess(["--describe", .. arguments ?? []], environment, settingsRoot);
+        App = new DesktopProcess(["--describe", .. arguments ?? []], environment, settingsRoot, program);
         Window = X11Window.Find("Kingside Chess");
         Block = App.WaitForScreen(_ => true, "the first screen");
     }

@@ -17,4 +17,7 @@ internal static class RepositoryRoot
     }
 
     public static string Resources(string root) => Path.Combine(root, "src", "Kingside", "Resources");
+
+    /// <summary>The desktop program's icons, for its window and for the packages.</summary>
+    public static string Icons(string root) => Path.Combine(root, "src", "Kingside.Desktop", "Icons");
 }

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Kingside.Records;
 
 /// <summary>The game's fixed configuration.</summary>
@@ -27,7 +29,7 @@ public static class Config
     public const int Challenge2MoveCount = 10;
     public const int ScreenWidth = 720;
     public const int ScreenHeight = 1280;
-    public const string AppVersion = "1.0.0";
+    public static string AppVersion => typeof(Config).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()!.InformationalVersion;
 
     /// <summary>The privacy policy, a page shipped among the resources.</summary>
     public const string PrivacyPolicy = "Pages/PrivacyPolicy.html";

@@ -5,13 +5,19 @@ namespace Kingside.Art.Output;
 /// <summary>Renders a picture into a bitmap and writes it as PNG.</summary>
 internal static class PngFile
 {
-    public static SKBitmap Render(Picture picture)
+    public static SKBitmap Render(Picture picture) => Render(picture.PixelWidth, picture.PixelHeight, canvas =>
     {
-        var bitmap = new SKBitmap(new SKImageInfo(picture.PixelWidth, picture.PixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
         canvas.Scale(Picture.Scale);
         picture.Draw(canvas);
+    });
+
+    /// <summary>A transparent bitmap of that many pixels, drawn on in pixels.</summary>
+    public static SKBitmap Render(int width, int height, Action<SKCanvas> draw)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        draw(canvas);
         canvas.Flush();
         return bitmap;
     }

@@ -13,7 +13,7 @@ internal static class ContactSheets
 {
     private static readonly SKColor Background = Hex.Color(0x1E2230);
 
-    public static void Write(string resources, string dir)
+    public static void Write(string resources, string icons, string dir)
     {
         Directory.CreateDirectory(dir);
         foreach (var theme in Theme.All)
@@ -23,6 +23,7 @@ internal static class ContactSheets
 
         WriteBoards(resources, dir);
         WriteInterface(resources, dir);
+        WriteIcons(icons, dir);
         foreach (var theme in Theme.All)
         {
             WritePosition(resources, dir, theme);
@@ -213,6 +214,47 @@ internal static class ContactSheets
         }
 
         Save(bitmap, Path.Combine(dir, "boards.png"));
+    }
+
+    /// <summary>
+    /// Every size of the game's icon at its own size on a dark and a light desktop, and the three
+    /// smallest four times magnified, pixel for pixel, as a dock or a menu shows them.
+    /// </summary>
+    private static void WriteIcons(string icons, string dir)
+    {
+        const int Zoom = 4;
+        var sizes = Interface.AppIcon.Sizes;
+        var width = sizes.Sum() + (20 * (sizes.Length + 1));
+        var row = sizes.Max() + 40;
+        var zoomed = sizes.Take(3).ToArray();
+        using var bitmap = new SKBitmap(width, (2 * row) + (zoomed.Max() * Zoom) + 40);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(Hex.Color(0x2B2B2B));
+        using (var light = new SKPaint { Color = Hex.Color(0xF2F2F2) })
+        {
+            canvas.DrawRect(0, row, width, row, light);
+        }
+
+        for (var band = 0; band < 2; band++)
+        {
+            var x = 20;
+            foreach (var size in sizes)
+            {
+                using var icon = Load(Path.Combine(icons, $"kingside-{size}.png"));
+                canvas.DrawBitmap(icon, x, (band * row) + 20 + ((row - 40 - size) / 2));
+                x += size + 20;
+            }
+        }
+
+        var zx = 20;
+        foreach (var size in zoomed)
+        {
+            using var icon = SKImage.FromBitmap(Load(Path.Combine(icons, $"kingside-{size}.png")));
+            canvas.DrawImage(icon, SKRect.Create(zx, (2 * row) + 20, size * Zoom, size * Zoom), new SKSamplingOptions(SKFilterMode.Nearest));
+            zx += (size * Zoom) + 20;
+        }
+
+        Save(bitmap, Path.Combine(dir, "icons.png"));
     }
 
     private static SKBitmap Load(string path) => SKBitmap.Decode(path) ?? throw new IOException($"Cannot decode {path}");
