@@ -11,6 +11,8 @@ internal static class BenchCommands
         usage:
           perft <depth> [fen]        leaf nodes of legal play from the position
           divide <depth> [fen]       leaf nodes below each legal root move
+          perft-race [rounds] [--deep]
+                                     three perfts against Stockfish's own, in turn (5 rounds; --deep: a ply more)
           search <level> [fen]       the computer's move at strength level 1..5
           hint [level] [fen]         a hint search (depth 3; capture limit of level 3 unless given)
           suite <level> <file>       search every FEN line of a file
@@ -37,6 +39,7 @@ internal static class BenchCommands
             {
                 "perft" => WithDepth(args, output, RunPerft),
                 "divide" => WithDepth(args, output, RunDivide),
+                "perft-race" => RunPerftRace(args, output),
                 "search" => RunSearch(args, output),
                 "hint" => RunHint(args, output),
                 "suite" => RunSuite(args, output),
@@ -89,6 +92,13 @@ internal static class BenchCommands
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"total: {total}"));
+    }
+
+    private static int RunPerftRace(string[] args, TextWriter output)
+    {
+        var deep = args.Contains("--deep");
+        args = [.. args.Where(a => a != "--deep")];
+        return PerftRace.Run(args.Length > 1 ? Number(args, 1, "rounds", 1, 100) : 5, deep, output);
     }
 
     private static int RunSearch(string[] args, TextWriter output)

@@ -15,7 +15,7 @@ internal static class StrengthCommand
 {
     public const int TopLevel = 5;
 
-    private const string InstallHint =
+    public const string InstallHint =
         "Stockfish was not found. Install it (Debian and Ubuntu: sudo apt-get install stockfish, which puts it at /usr/games/stockfish) or give its path with --stockfish <path>.";
 
     public static int Run(IReadOnlyList<string> args, TextWriter output)
@@ -217,7 +217,7 @@ internal static class StrengthCommand
         }
     }
 
-    private static string? FindStockfish(string? given)
+    public static string? FindStockfish(string? given)
     {
         if (given is not null)
         {

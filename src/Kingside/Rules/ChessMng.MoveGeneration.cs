@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Kingside.Rules;
 
@@ -11,6 +12,9 @@ public sealed partial class ChessMng
     private const int PromotionFlag = (int)MoveType.Promotion;
     private const int KSideCastleFlag = (int)MoveType.KSideCastle;
     private const int QSideCastleFlag = (int)MoveType.QSideCastle;
+
+    /// <summary>Most moves one piece can have: a queen's 27, a pawn's 12 with promotions.</summary>
+    private const int MostMovesOfAPiece = 27;
 
     private static readonly char[] PromotionOrder = ['q', 'r', 'n', 'b'];
     internal static readonly int[] BishopSteps = [-17, -15, 17, 15];
@@ -82,25 +86,6 @@ public sealed partial class ChessMng
         return target != '\0' ? target : (moveType & EnPassantFlag) != 0 ? Pawn : '\0';
     }
 
-    /// <summary>Appends the move, or its four promotions (q, r, n, b) for a pawn reaching the last rank.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void AddMove(MoveBuffer moves, int from, int to, int moveType)
-    {
-        var piece = Board[from].Type;
-        var captured = CapturedKind(to, moveType);
-        if (piece == Pawn && (to >> 4) is 7 or 0)
-        {
-            foreach (var promotion in PromotionOrder)
-            {
-                moves.Add(Turn, from, to, moveType | PromotionFlag, piece, captured, promotion);
-            }
-        }
-        else
-        {
-            moves.Add(Turn, from, to, moveType, piece, captured, '\0');
-        }
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void GenerateMoves(MoveBuffer moves, bool isLegal, int boardIndex)
     {
@@ -125,30 +110,30 @@ public sealed partial class ChessMng
         var us = Turn;
         var pawnSteps = us ? whitePawnSteps : blackPawnSteps;
         var startRow = us ? 1 : 6;
+        ref var board = ref BoardStart();
         var (low, high) = PieceCursor(us, first, last);
         for (var s = NextPieceSquare(us, ref low, ref high); s >= 0; s = NextPieceSquare(us, ref low, ref high))
         {
-            var piece = Board[s];
-
-            switch (piece.Type)
+            moves.Reserve(MostMovesOfAPiece);
+            switch (Unsafe.Add(ref board, s).Type)
             {
                 case 'p':
-                    AddPawnMoves(moves, s, us, pawnSteps, startRow);
+                    AddPawnMoves(moves, ref board, s, us, pawnSteps, startRow);
                     break;
                 case 'n':
-                    AddSteps<AllMoves>(moves, s, us, KnightSteps, false);
+                    AddLeaps<AllMoves>(moves, ref board, s, us, 'n', KnightSteps);
                     break;
                 case 'b':
-                    AddSteps<AllMoves>(moves, s, us, BishopSteps, true);
+                    AddSlides<AllMoves>(moves, ref board, s, us, 'b', BishopSteps);
                     break;
                 case 'r':
-                    AddSteps<AllMoves>(moves, s, us, RookSteps, true);
+                    AddSlides<AllMoves>(moves, ref board, s, us, 'r', RookSteps);
                     break;
                 case 'q':
-                    AddSteps<AllMoves>(moves, s, us, KingSteps, true);
+                    AddSlides<AllMoves>(moves, ref board, s, us, 'q', KingSteps);
                     break;
                 case 'k':
-                    AddSteps<AllMoves>(moves, s, us, KingSteps, false);
+                    AddLeaps<AllMoves>(moves, ref board, s, us, 'k', KingSteps);
                     break;
                 default:
                     break;
@@ -173,39 +158,39 @@ public sealed partial class ChessMng
         moves.Clear();
         var us = Turn;
         var pawnSteps = us ? whitePawnSteps : blackPawnSteps;
+        ref var board = ref BoardStart();
         var (low, high) = PieceCursor(us, 0, 119);
         for (var s = NextPieceSquare(us, ref low, ref high); s >= 0; s = NextPieceSquare(us, ref low, ref high))
         {
-            var piece = Board[s];
-
-            switch (piece.Type)
+            moves.Reserve(MostMovesOfAPiece);
+            switch (Unsafe.Add(ref board, s).Type)
             {
                 case 'p':
                     var t = s + pawnSteps[0];
-                    if ((uint)t <= 127 && (t >> 4) is 0 or 7 && Board[t].IsEmpty)
+                    if ((uint)t <= 127 && (t >> 4) is 0 or 7 && Unsafe.Add(ref board, t).IsEmpty)
                     {
                         foreach (var promotion in PromotionOrder)
                         {
-                            moves.Add(us, s, t, NormalFlag | PromotionFlag, Pawn, '\0', promotion);
+                            moves.Append(us, s, t, NormalFlag | PromotionFlag, 'p', '\0', promotion);
                         }
                     }
 
-                    AddPawnCaptures(moves, s, us, pawnSteps);
+                    AddPawnCaptures(moves, ref board, s, us, pawnSteps);
                     break;
                 case 'n':
-                    AddSteps<CapturesOnly>(moves, s, us, KnightSteps, false);
+                    AddLeaps<CapturesOnly>(moves, ref board, s, us, 'n', KnightSteps);
                     break;
                 case 'b':
-                    AddSteps<CapturesOnly>(moves, s, us, BishopSteps, true);
+                    AddSlides<CapturesOnly>(moves, ref board, s, us, 'b', BishopSteps);
                     break;
                 case 'r':
-                    AddSteps<CapturesOnly>(moves, s, us, RookSteps, true);
+                    AddSlides<CapturesOnly>(moves, ref board, s, us, 'r', RookSteps);
                     break;
                 case 'q':
-                    AddSteps<CapturesOnly>(moves, s, us, KingSteps, true);
+                    AddSlides<CapturesOnly>(moves, ref board, s, us, 'q', KingSteps);
                     break;
                 case 'k':
-                    AddSteps<CapturesOnly>(moves, s, us, KingSteps, false);
+                    AddLeaps<CapturesOnly>(moves, ref board, s, us, 'k', KingSteps);
                     break;
                 default:
                     break;
@@ -217,6 +202,13 @@ public sealed partial class ChessMng
             KeepLegal(moves, us);
         }
     }
+
+    /// <summary>
+    /// The board's first slot, for reads without a bounds check: the generator reads only slots it
+    /// has tested to be on the board (0 to 119), and the board always has 128.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref Piece BoardStart() => ref MemoryMarshal.GetArrayDataReference(Board);
 
     /// <summary>The side's occupied slots between <paramref name="first"/> and <paramref name="last"/>, as a cursor.</summary>
     private (ulong Low, ulong High) PieceCursor(bool white, int first, int last)
@@ -233,24 +225,24 @@ public sealed partial class ChessMng
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void AddPawnMoves(MoveBuffer moves, int s, bool us, int[] pawnSteps, int startRow)
+    private void AddPawnMoves(MoveBuffer moves, ref Piece board, int s, bool us, int[] pawnSteps, int startRow)
     {
         var t = s + pawnSteps[0];
-        if ((uint)t <= 127 && Board[t].IsEmpty)
+        if ((uint)t <= 127 && Unsafe.Add(ref board, t).IsEmpty)
         {
-            AddMove(moves, s, t, NormalFlag);
+            AddPawnMove(moves, us, s, t, NormalFlag, '\0');
             var t2 = s + pawnSteps[1];
-            if ((s >> 4) == startRow && Board[t2].IsEmpty)
+            if ((s >> 4) == startRow && Unsafe.Add(ref board, t2).IsEmpty)
             {
-                AddMove(moves, s, t2, LongMoveFlag);
+                moves.Append(us, s, t2, LongMoveFlag, 'p', '\0', '\0');
             }
         }
 
-        AddPawnCaptures(moves, s, us, pawnSteps);
+        AddPawnCaptures(moves, ref board, s, us, pawnSteps);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void AddPawnCaptures(MoveBuffer moves, int s, bool us, int[] pawnSteps)
+    private void AddPawnCaptures(MoveBuffer moves, ref Piece board, int s, bool us, int[] pawnSteps)
     {
         for (var k = 2; k <= 3; k++)
         {
@@ -260,52 +252,86 @@ public sealed partial class ChessMng
                 continue;
             }
 
-            var target = Board[t];
+            var target = Unsafe.Add(ref board, t);
             if (!target.IsEmpty && target.Color != us)
             {
-                AddMove(moves, s, t, CaptureFlag);
+                AddPawnMove(moves, us, s, t, CaptureFlag, target.Type);
             }
             else if (t == EnPassant)
             {
-                AddMove(moves, s, t, EnPassantFlag);
+                moves.Append(us, s, t, EnPassantFlag, 'p', 'p', '\0');
             }
         }
     }
 
-    /// <summary>
-    /// Walks each step direction from a knight, bishop, rook, queen or king: empty squares give quiet
-    /// moves (unless only captures are wanted), an enemy piece a capture, and any piece ends the walk.
-    /// </summary>
+    /// <summary>Appends a pawn's move, or its four promotions (q, r, n, b) when it reaches the last rank.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void AddPawnMove(MoveBuffer moves, bool us, int from, int to, int moveType, char captured)
+    {
+        if ((to >> 4) is 7 or 0)
+        {
+            foreach (var promotion in PromotionOrder)
+            {
+                moves.Append(us, from, to, moveType | PromotionFlag, 'p', captured, promotion);
+            }
+        }
+        else
+        {
+            moves.Append(us, from, to, moveType, 'p', captured, '\0');
+        }
+    }
+
+    /// <summary>A knight's or king's moves: one step in each direction, to an empty square (unless only captures are wanted) or onto an enemy piece.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void AddSteps<TWanted>(MoveBuffer moves, int s, bool us, int[] steps, bool slides)
+    private static void AddLeaps<TWanted>(MoveBuffer moves, ref Piece board, int s, bool us, char kind, int[] steps)
         where TWanted : struct, IWantedMoves
     {
-        var kind = Board[s].Type;
         foreach (var d in steps)
         {
             var t = s + d;
-            while ((t & OffBoard) == 0)
+            if ((t & OffBoard) != 0)
             {
-                var target = Board[t];
+                continue;
+            }
+
+            var target = Unsafe.Add(ref board, t);
+            if (target.IsEmpty)
+            {
+                if (TWanted.Quiet)
+                {
+                    moves.Append(us, s, t, NormalFlag, kind, '\0', '\0');
+                }
+            }
+            else if (target.Color != us)
+            {
+                moves.Append(us, s, t, CaptureFlag, kind, target.Type, '\0');
+            }
+        }
+    }
+
+    /// <summary>A bishop's, rook's or queen's moves: each direction walked over empty squares to the first piece, taken when it is an enemy.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddSlides<TWanted>(MoveBuffer moves, ref Piece board, int s, bool us, char kind, int[] steps)
+        where TWanted : struct, IWantedMoves
+    {
+        foreach (var d in steps)
+        {
+            for (var t = s + d; (t & OffBoard) == 0; t += d)
+            {
+                var target = Unsafe.Add(ref board, t);
                 if (target.IsEmpty)
                 {
                     if (TWanted.Quiet)
                     {
-                        moves.Add(us, s, t, NormalFlag, kind, '\0', '\0');
+                        moves.Append(us, s, t, NormalFlag, kind, '\0', '\0');
                     }
 
-                    if (!slides)
-                    {
-                        break;
-                    }
-
-                    t += d;
                     continue;
                 }
 
                 if (target.Color != us)
                 {
-                    moves.Add(us, s, t, CaptureFlag, kind, target.Type, '\0');
+                    moves.Append(us, s, t, CaptureFlag, kind, target.Type, '\0');
                 }
 
                 break;
@@ -316,13 +342,14 @@ public sealed partial class ChessMng
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddCastling(MoveBuffer moves, bool us, int king)
     {
+        moves.Reserve(2);
         var them = !us;
         if ((us ? wKingsideCastle : bKingsideCastle)
             && Helper.CheckInBound(king + 2)
             && Board[king + 1].IsEmpty && Board[king + 2].IsEmpty
             && !CheckAttack(them, king) && !CheckAttack(them, king + 1) && !CheckAttack(them, king + 2))
         {
-            moves.Add(us, king, king + 2, KSideCastleFlag, King, '\0', '\0');
+            moves.Append(us, king, king + 2, KSideCastleFlag, 'k', '\0', '\0');
         }
 
         if ((us ? wQueensideCastle : bQueensideCastle)
@@ -330,124 +357,7 @@ public sealed partial class ChessMng
             && Board[king - 1].IsEmpty && Board[king - 2].IsEmpty && Board[king - 3].IsEmpty
             && !CheckAttack(them, king) && !CheckAttack(them, king - 1) && !CheckAttack(them, king - 2))
         {
-            moves.Add(us, king, king - 2, QSideCastleFlag, King, '\0', '\0');
+            moves.Append(us, king, king - 2, QSideCastleFlag, 'k', '\0', '\0');
         }
-    }
-
-    /// <summary>
-    /// Drops, in place and keeping the order, every move that would leave the mover's king attacked.
-    /// Gives the same list as playing and taking back each move, without touching history or hash.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void KeepLegal(MoveBuffer moves, bool us)
-    {
-        var king = Kings[us ? 0 : 1];
-        var inCheck = IsSquareAttacked(Board, !us, king);
-        var kept = 0;
-        for (var i = 0; i < moves.Count; i++)
-        {
-            var move = moves[i];
-            if (!LeavesKingAttacked(move, us, king, inCheck))
-            {
-                moves[kept++] = move;
-            }
-        }
-
-        moves.Truncate(kept);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool LeavesKingAttacked(in Move move, bool us, int king, bool inCheck)
-    {
-        if (move.Piece == King || (move.moveType & EnPassantFlag) != 0 || inCheck)
-        {
-            return AttackedAfterTrialMove(move, us, king);
-        }
-
-        // Not in check: only a slider behind the vacated square can now reach the king.
-        var step = LINES[king - move.from + 119];
-        if (step == 0)
-        {
-            return false;
-        }
-
-        var slider = step is 15 or 17 or -15 or -17 ? Bishop : Rook;
-        for (var t = king + step; (t & OffBoard) == 0; t += step)
-        {
-            if (t == move.to)
-            {
-                return false;
-            }
-
-            if (t == move.from)
-            {
-                continue;
-            }
-
-            var piece = Board[t];
-            if (!piece.IsEmpty)
-            {
-                return piece.Color != us && (piece.Type == slider || piece.Type == Queen);
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>Places the move on the board alone, tests the king, and puts the board back.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool AttackedAfterTrialMove(in Move move, bool us, int king)
-    {
-        var from = move.from;
-        var to = move.to;
-        var moving = Board[from];
-        var captured = Board[to];
-        Board[to] = moving;
-        Board[from] = Piece.None;
-
-        var extraSquare = -1;
-        var extraPiece = Piece.None;
-        var rookFrom = -1;
-        var rookTo = -1;
-        if ((move.moveType & EnPassantFlag) != 0)
-        {
-            extraSquare = us ? to - 16 : to + 16;
-            extraPiece = Board[extraSquare];
-            Board[extraSquare] = Piece.None;
-        }
-        else if ((move.moveType & KSideCastleFlag) != 0)
-        {
-            rookFrom = to + 1;
-            rookTo = to - 1;
-        }
-        else if ((move.moveType & QSideCastleFlag) != 0)
-        {
-            rookFrom = to - 2;
-            rookTo = to + 1;
-        }
-
-        if (rookFrom >= 0)
-        {
-            Board[rookTo] = Board[rookFrom];
-            Board[rookFrom] = Piece.None;
-        }
-
-        var kingSquare = moving.Type == King ? to : king;
-        var attacked = IsSquareAttacked(Board, !us, kingSquare);
-
-        if (rookFrom >= 0)
-        {
-            Board[rookFrom] = Board[rookTo];
-            Board[rookTo] = Piece.None;
-        }
-
-        if (extraSquare >= 0)
-        {
-            Board[extraSquare] = extraPiece;
-        }
-
-        Board[from] = moving;
-        Board[to] = captured;
-        return attacked;
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Kingside.Rules;
 
@@ -50,11 +51,35 @@ internal sealed class MoveBuffer
         move.Piece = piece;
     }
 
+    /// <summary>Makes room for so many more moves, which <see cref="Append"/> then adds without a test.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Reserve(int more)
+    {
+        if (Count + more > items.Length)
+        {
+            Grow(more);
+        }
+    }
+
+    /// <summary>As <see cref="Add(bool, int, int, int, char, char, char)"/>, into room made by <see cref="Reserve"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Append(bool color, int from, int to, int moveType, char piece, char capturePiece, char promotion)
+    {
+        ref var move = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(items), Count++);
+        move.color = color;
+        move.from = from;
+        move.to = to;
+        move.moveType = moveType;
+        move.promotion = promotion;
+        move.CapturePiece = capturePiece;
+        move.Piece = piece;
+    }
+
     /// <summary>Keeps the first <paramref name="count"/> moves.</summary>
     public void Truncate(int count) => Count = count;
 
     public List<Move> ToList() => [.. items.AsSpan(0, Count)];
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Grow() => Array.Resize(ref items, items.Length * 2);
+    private void Grow(int more = 1) => Array.Resize(ref items, Math.Max(items.Length * 2, Count + more));
 }
