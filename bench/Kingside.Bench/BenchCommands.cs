@@ -20,6 +20,8 @@ internal static class BenchCommands
           game-memory [plies] [seed] what a two-player game of that many plies (300) holds, every 50 plies
           window-game <level> <folder> [fen]
                                      save a one-player game with the computer to move into a settings folder
+          memory [runs]              resident memory of the app after a tour of every screen and theme, against the
+                                     bare Raylib window's (3 runs)
           window-frames <level> <seconds> [fen]
                                      the app's frames on the board of such a game, resumed with a click (xdotool)
           startup [runs] [busy] [--app PROGRAM]
@@ -46,6 +48,7 @@ internal static class BenchCommands
                 "window-game" => RunWindowGame(args, output),
                 "window-frames" => RunWindowFrames(args, output),
                 "startup" => RunStartup(args, output),
+                "memory" => WindowMemory.Run(args.Length > 1 ? Number(args, 1, "runs", 1, 50) : 3, output),
                 "save-cost" => RunSaveCost(args, output),
                 "game-memory" => RunGameMemory(args, output),
                 "strength" => Strength.StrengthCommand.Run(args[1..], output),

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Kingside.Rules;
 
@@ -21,24 +22,28 @@ public sealed partial class ChessMng
     /// Looks outward from the square instead of visiting every attacker; the answer is the same.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal static bool IsSquareAttacked(Piece[] board, bool byWhite, int square)
+    internal static bool IsSquareAttacked(Piece[] boardSlots, bool byWhite, int square)
     {
+        // Read without bounds checks below: every slot read is first tested to be on the board.
+        ArgumentOutOfRangeException.ThrowIfLessThan(boardSlots.Length, 128);
+        ref var board = ref MemoryMarshal.GetArrayDataReference(boardSlots);
+
         // A white pawn attacks the squares 15 and 17 above it, a black pawn those below.
         var pawnFrom = byWhite ? square - 15 : square + 15;
-        if (IsPiece(board, pawnFrom, byWhite, 'p'))
+        if (IsPiece(ref board, pawnFrom, byWhite, 'p'))
         {
             return true;
         }
 
         pawnFrom = byWhite ? square - 17 : square + 17;
-        if (IsPiece(board, pawnFrom, byWhite, 'p'))
+        if (IsPiece(ref board, pawnFrom, byWhite, 'p'))
         {
             return true;
         }
 
         foreach (var step in KnightSteps)
         {
-            if (IsPiece(board, square + step, byWhite, 'n'))
+            if (IsPiece(ref board, square + step, byWhite, 'n'))
             {
                 return true;
             }
@@ -46,41 +51,42 @@ public sealed partial class ChessMng
 
         foreach (var step in KingSteps)
         {
-            if (IsPiece(board, square + step, byWhite, 'k'))
+            if (IsPiece(ref board, square + step, byWhite, 'k'))
             {
                 return true;
             }
         }
 
-        return SliderAttacks(board, byWhite, square, 17, 'b')
-            || SliderAttacks(board, byWhite, square, 15, 'b')
-            || SliderAttacks(board, byWhite, square, -15, 'b')
-            || SliderAttacks(board, byWhite, square, -17, 'b')
-            || SliderAttacks(board, byWhite, square, 16, 'r')
-            || SliderAttacks(board, byWhite, square, -16, 'r')
-            || SliderAttacks(board, byWhite, square, 1, 'r')
-            || SliderAttacks(board, byWhite, square, -1, 'r');
+        return SliderAttacks(ref board, byWhite, square, 17, 'b')
+            || SliderAttacks(ref board, byWhite, square, 15, 'b')
+            || SliderAttacks(ref board, byWhite, square, -15, 'b')
+            || SliderAttacks(ref board, byWhite, square, -17, 'b')
+            || SliderAttacks(ref board, byWhite, square, 16, 'r')
+            || SliderAttacks(ref board, byWhite, square, -16, 'r')
+            || SliderAttacks(ref board, byWhite, square, 1, 'r')
+            || SliderAttacks(ref board, byWhite, square, -1, 'r');
     }
 
-    private static bool IsPiece(Piece[] board, int index, bool white, char type)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsPiece(ref Piece board, int index, bool white, char type)
     {
         if ((index & OffBoard) != 0)
         {
             return false;
         }
 
-        var piece = board[index];
+        var piece = Unsafe.Add(ref board, index);
         return piece.Type == type && piece.Color == white;
     }
 
     /// <summary>Walks from the square along one ray to the first piece: is it a slider of that colour moving this way?</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static bool SliderAttacks(Piece[] board, bool byWhite, int square, int step, char slider)
+    private static bool SliderAttacks(ref Piece board, bool byWhite, int square, int step, char slider)
     {
         var t = square + step;
         while ((t & OffBoard) == 0)
         {
-            var piece = board[t];
+            var piece = Unsafe.Add(ref board, t);
             if (!piece.IsEmpty)
             {
                 return piece.Color == byWhite && (piece.Type == slider || piece.Type == 'q');

@@ -8,19 +8,26 @@ public sealed partial class ChessMng
     /// Drops, in place and keeping the order, every move that would leave the mover's king attacked.
     /// Gives the same list as playing and taking back each move, without touching history or hash.
     /// </summary>
+    private void KeepLegal(MoveBuffer moves, bool us) => KeepLegal(moves, 0, us, ScanFromKing(us));
+
+    /// <summary>As <see cref="KeepLegal(MoveBuffer, bool)"/>, for the moves from <paramref name="start"/> on.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void KeepLegal(MoveBuffer moves, bool us)
+    private void KeepLegal(MoveBuffer moves, int start, bool us, in KingLines lines)
     {
-        var king = Kings[us ? 0 : 1];
-        var inCheck = ScanFromKing(us, king, out var pinnedLow, out var pinnedHigh);
+        var king = lines.King;
         var items = moves.Items;
         var count = moves.Count;
-        var kept = 0;
-        for (var i = 0; i < count; i++)
+        var kept = start;
+        for (var i = start; i < count; i++)
         {
             ref var move = ref items[i];
             bool illegal;
-            if (inCheck || move.Piece == King || (move.moveType & EnPassantFlag) != 0)
+            if ((move.moveType & CastleFlags) != 0)
+            {
+                // Castling is generated only out of check, over and onto squares found unattacked.
+                illegal = false;
+            }
+            else if (lines.InCheck || move.Piece == King || (move.moveType & EnPassantFlag) != 0)
             {
                 illegal = AttackedAfterTrialMove(move, us, king);
             }
@@ -28,8 +35,7 @@ public sealed partial class ChessMng
             {
                 // A pinned piece may only move along its pin, toward the king or onto the pinner.
                 var from = move.from;
-                var pinned = ((from < 64 ? pinnedLow >> from : pinnedHigh >> (from - 64)) & 1) != 0;
-                illegal = pinned && LINES[king - move.to + 119] != LINES[king - from + 119];
+                illegal = lines.IsPinned(from) && LINES[king - move.to + 119] != LINES[king - from + 119];
             }
 
             if (!illegal)
@@ -47,23 +53,23 @@ public sealed partial class ChessMng
     }
 
     /// <summary>
-    /// Whether the king of <paramref name="us"/> on <paramref name="king"/> is attacked, as
-    /// <see cref="IsSquareAttacked"/> tells; and, as bit sets over the 128 slots, its own pieces
-    /// that stand alone between it and an enemy slider on one of its lines.
+    /// Whether the king of <paramref name="us"/> is attacked, as <see cref="IsSquareAttacked"/>
+    /// tells, and its own pieces that stand alone between it and an enemy slider on one of its lines.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool ScanFromKing(bool us, int king, out ulong pinnedLow, out ulong pinnedHigh)
+    private KingLines ScanFromKing(bool us)
     {
-        var board = Board;
+        var king = Kings[us ? 0 : 1];
+        ref var board = ref BoardStart();
         var them = !us;
-        pinnedLow = 0;
-        pinnedHigh = 0;
-        var attacked = IsPiece(board, us ? king + 15 : king - 15, them, 'p')
-            || IsPiece(board, us ? king + 17 : king - 17, them, 'p')
-            || ((ATTACKS[king - Kings[us ? 1 : 0] + 119] & (1 << 5)) != 0 && IsPiece(board, Kings[us ? 1 : 0], them, 'k'));
+        ulong pinnedLow = 0;
+        ulong pinnedHigh = 0;
+        var attacked = IsPiece(ref board, us ? king + 15 : king - 15, them, 'p')
+            || IsPiece(ref board, us ? king + 17 : king - 17, them, 'p')
+            || ((ATTACKS[king - Kings[us ? 1 : 0] + 119] & (1 << 5)) != 0 && IsPiece(ref board, Kings[us ? 1 : 0], them, 'k'));
         foreach (var step in KnightSteps)
         {
-            attacked |= IsPiece(board, king + step, them, 'n');
+            attacked |= IsPiece(ref board, king + step, them, 'n');
         }
 
         foreach (var step in KingSteps)
@@ -72,7 +78,7 @@ public sealed partial class ChessMng
             var shield = -1;
             for (var t = king + step; (t & OffBoard) == 0; t += step)
             {
-                var piece = board[t];
+                var piece = Unsafe.Add(ref board, t);
                 if (piece.IsEmpty)
                 {
                     continue;
@@ -109,7 +115,7 @@ public sealed partial class ChessMng
             }
         }
 
-        return attacked;
+        return new KingLines(king, attacked, pinnedLow, pinnedHigh);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

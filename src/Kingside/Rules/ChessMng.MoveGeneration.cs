@@ -12,6 +12,7 @@ public sealed partial class ChessMng
     private const int PromotionFlag = (int)MoveType.Promotion;
     private const int KSideCastleFlag = (int)MoveType.KSideCastle;
     private const int QSideCastleFlag = (int)MoveType.QSideCastle;
+    private const int CastleFlags = KSideCastleFlag | QSideCastleFlag;
 
     /// <summary>Most moves one piece can have: a queen's 27, a pawn's 12 with promotions.</summary>
     private const int MostMovesOfAPiece = 27;
@@ -111,11 +112,18 @@ public sealed partial class ChessMng
         var pawnSteps = us ? whitePawnSteps : blackPawnSteps;
         var startRow = us ? 1 : 6;
         ref var board = ref BoardStart();
+
+        // Out of check, only the king's moves, a pinned piece's and en passant can be illegal: those
+        // are filtered piece by piece as they are made, the others kept untested. In check, every move is tried.
+        var lines = isLegal ? ScanFromKing(us) : default;
+        var filterEach = isLegal && !lines.InCheck;
         var (low, high) = PieceCursor(us, first, last);
         for (var s = NextPieceSquare(us, ref low, ref high); s >= 0; s = NextPieceSquare(us, ref low, ref high))
         {
             moves.Reserve(MostMovesOfAPiece);
-            switch (Unsafe.Add(ref board, s).Type)
+            var start = moves.Count;
+            var kind = Unsafe.Add(ref board, s).Type;
+            switch (kind)
             {
                 case 'p':
                     AddPawnMoves(moves, ref board, s, us, pawnSteps, startRow);
@@ -138,17 +146,22 @@ public sealed partial class ChessMng
                 default:
                     break;
             }
+
+            if (filterEach && (kind == 'k' || lines.IsPinned(s) || (kind == 'p' && EnPassant >= 0)))
+            {
+                KeepLegal(moves, start, us, lines);
+            }
         }
 
         var king = Kings[us ? 0 : 1];
         if (boardIndex == -1 || boardIndex == king)
         {
-            AddCastling(moves, us, king);
+            AddCastling(moves, us, king, isLegal ? lines.InCheck : null);
         }
 
-        if (isLegal)
+        if (isLegal && lines.InCheck)
         {
-            KeepLegal(moves, us);
+            KeepLegal(moves, 0, us, lines);
         }
     }
 
@@ -339,15 +352,16 @@ public sealed partial class ChessMng
         }
     }
 
+    /// <summary>Castling of the side to move; <paramref name="inCheck"/> when the caller knows it.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void AddCastling(MoveBuffer moves, bool us, int king)
+    private void AddCastling(MoveBuffer moves, bool us, int king, bool? inCheck)
     {
         moves.Reserve(2);
         var them = !us;
         if ((us ? wKingsideCastle : bKingsideCastle)
             && Helper.CheckInBound(king + 2)
             && Board[king + 1].IsEmpty && Board[king + 2].IsEmpty
-            && !CheckAttack(them, king) && !CheckAttack(them, king + 1) && !CheckAttack(them, king + 2))
+            && !(inCheck ??= CheckAttack(them, king)) && !CheckAttack(them, king + 1) && !CheckAttack(them, king + 2))
         {
             moves.Append(us, king, king + 2, KSideCastleFlag, 'k', '\0', '\0');
         }
@@ -355,7 +369,7 @@ public sealed partial class ChessMng
         if ((us ? wQueensideCastle : bQueensideCastle)
             && Helper.CheckInBound(king - 3)
             && Board[king - 1].IsEmpty && Board[king - 2].IsEmpty && Board[king - 3].IsEmpty
-            && !CheckAttack(them, king) && !CheckAttack(them, king - 1) && !CheckAttack(them, king - 2))
+            && !(inCheck ??= CheckAttack(them, king)) && !CheckAttack(them, king - 1) && !CheckAttack(them, king - 2))
         {
             moves.Append(us, king, king - 2, QSideCastleFlag, 'k', '\0', '\0');
         }

@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using System.Globalization;
+using Kingside.Desktop.Tests;
+using Kingside.Tests;
+
+namespace Kingside.Bench;
+
+/// <summary>
+/// Resident memory of the desktop app against the bare Raylib window, side by side: both at the
+/// same size, drawing frames without a cap. The app is toured as a player would with real clicks
+/// (xdotool): every screen from home, then a saved one-player game resumed, the computer's move
+/// awaited, the four themes shown in turn, the history and the menu; then it draws the board for
+/// a while and its memory is read. The bare window is read after drawing as long.
+/// </summary>
+internal static class WindowMemory
+{
+    private const string Size = "540x960";
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Settle = TimeSpan.FromSeconds(3);
+
+    public static int Run(int runs, TextWriter output)
+    {
+        var app = ReleaseBuild.App();
+        var bare = ReleaseBuild.Program(Path.Combine("bench", "Kingside.BareWindow", "Kingside.BareWindow.csproj"));
+        var home = new List<double>();
+        var board = new List<double>();
+        var empty = new List<double>();
+        for (var run = 0; run < runs; run++)
+        {
+            var (atHome, onBoard) = App(app);
+            home.Add(atHome);
+            board.Add(onBoard);
+            empty.Add(Bare(bare));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {run + 1}: app home rss mb={atHome:F1} board rss mb={onBoard:F1}, bare rss mb={empty[^1]:F1}"));
+        }
+
+        var ratios = board.Zip(empty, (a, b) => a / b).Order().ToList();
+        output.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"memory runs={runs} size={Size} app home rss mb={Median(home):F1} board rss mb={Median(board):F1} bare rss mb={Median(empty):F1} ratio board/bare median={ratios[ratios.Count / 2]:F2} min={ratios[0]:F2} max={ratios[^1]:F2}"));
+        return 0;
+    }
+
+    /// <summary>The app's resident memory once the home screen is drawn, and on the board after the tour.</summary>
+    private static (double Home, double Board) App(string program)
+    {
+        var settings = Directory.CreateTempSubdirectory("kingside-memory-");
+        try
+        {
+            WindowGame.Write(Path.Combine(settings.FullName, "Kingside"), 3, WindowFrames.MidGame);
+            using var process = new ChildProcess(program, ["--measure", "--describe", "--size", Size], _ => { }, [new("XDG_CONFIG_HOME", settings.FullName)]);
+            var tour = new Tour(process);
+            tour.Wait("HomePanel");
+            Thread.Sleep(Settle);
+            var atHome = ResidentMegabytes(process.Id);
+
+            tour.To("HomePanel.Click1playerGame", "PvEstartPanel");
+            tour.To("PvEstartPanel.ClickBack", "HomePanel");
+            tour.To("HomePanel.Click2playerGame", "PvPstartPanel");
+            tour.To("PvPstartPanel.ClickBack", "HomePanel");
+            tour.To("HomePanel.ClickSetting", "SettingPanel");
+            tour.To("SettingPanel.ClickThemes", "ThemePanel");
+            tour.To("ThemePanel.ClickBack", "SettingPanel");
+            tour.To("SettingPanel.ClickRuleBtn", "RulesPanel");
+            tour.To("RulesPanel.ClickBack", "SettingPanel");
+            tour.To("SettingPanel.ClickStatisticsBtn", "StatisticPanel");
+            tour.To("StatisticPanel.ClickBack", "SettingPanel");
+            tour.To("SettingPanel.ClickBack", "HomePanel");
+            tour.To("HomePanel.ClickChallenge", "ChallengePanel");
+            tour.To("ChallengePanel.ClickBack", "HomePanel");
+            var before = tour.To("HomePanel.ClickResumeGame", "Board").Position;
+
+            // The computer moves first; the tour goes on once it has.
+            tour.WaitFor(b => b.Screen == "Board" && b.Position != before && b.Items.ContainsKey("GamePageMng.ClickTheme"), "the computer's move");
+            for (var theme = 0; theme < 4; theme++)
+            {
+                tour.Click("GamePageMng.ClickTheme");
+                Thread.Sleep(TimeSpan.FromMilliseconds(400));
+            }
+
+            tour.To("GamePageMng.ClickHistoryButton", "HistoryPanel");
+            tour.To("HistoryPanel.ClickClose", "Board");
+            tour.To("GamePageMng.ClickGameMenu", "GameMenuPanel");
+            tour.To("GameMenuPanel.ClickClose", "Board");
+            Thread.Sleep(Settle);
+            var onBoard = ResidentMegabytes(process.Id);
+            Stop(process);
+            return (atHome, onBoard);
+        }
+        finally
+        {
+            settings.Delete(recursive: true);
+        }
+    }
+
+    private static double Bare(string program)
+    {
+        using var process = new ChildProcess(program, ["--measure", "--size", Size], _ => { });
+        _ = process.WaitFor("startup ms=", Patience) ?? throw new InvalidOperationException("the bare window printed no startup line");
+        Thread.Sleep(Settle);
+        var resident = ResidentMegabytes(process.Id);
+        Stop(process);
+        return resident;
+    }
+
+    private static void Stop(ChildProcess process)
+    {
+        Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])?.WaitForExit();
+        if (!process.WaitForExit(Patience))
+        {
+            throw new InvalidOperationException("a window did not close");
+        }
+    }
+
+    /// <summary>VmRSS of the process, as the kernel counts it.</summary>
+    private static double ResidentMegabytes(int pid)
+    {
+        var line = File.ReadLines($"/proc/{pid.ToString(CultureInfo.InvariantCulture)}/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+        return long.Parse(line["VmRSS:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
+    /// <summary>The app's --describe blocks read in order, and clicks at the places they give.</summary>
+    private sealed class Tour(ChildProcess process)
+    {
+        private ScreenBlock last = new();
+        private string? window;
+
+        public ScreenBlock Wait(string screen) => WaitFor(b => b.Screen == screen, "the screen " + screen);
+
+        public ScreenBlock WaitFor(Func<ScreenBlock, bool> wanted, string what)
+        {
+            var deadline = Stopwatch.StartNew();
+            while (!wanted(last))
+            {
+                var lines = new List<string>();
+                if (process.WaitFor("screen ", Patience - deadline.Elapsed, lines) is not { } first)
+                {
+                    throw new InvalidOperationException($"the app never showed {what}");
+                }
+
+                lines = [first];
+                while (lines[^1] != "end" && process.TryRead(Patience - deadline.Elapsed, out var line))
+                {
+                    lines.Add(line);
+                }
+
+                last = ScreenBlock.Parse(lines);
+            }
+
+            return last;
+        }
+
+        public void Click(string item)
+        {
+            var (x, y) = WaitFor(b => b.Items.ContainsKey(item), item).Center(item);
+            window ??= XdoTool("search", "--sync", "--name", "^Kingside Chess$").Split('\n')[0].Trim();
+            XdoTool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1");
+        }
+
+        public ScreenBlock To(string item, string screen)
+        {
+            Click(item);
+            return Wait(screen);
+        }
+
+        private static string XdoTool(params string[] arguments)
+        {
+            var (status, text, error) = ChildProcess.Run("xdotool", arguments, Timeout.InfiniteTimeSpan);
+            return status == 0 ? text : throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {error}");
+        }
+    }
+}
