@@ -84,6 +84,7 @@ internal static class WindowMemory
             tour.To("GameMenuPanel.ClickClose", "Board");
             Thread.Sleep(Settle);
             var onBoard = ResidentMegabytes(process.Id);
+            Console.Error.WriteLine($"app on the board: {Breakdown(process.Id)}");
             Stop(process);
             return (atHome, onBoard);
         }
@@ -99,6 +100,7 @@ internal static class WindowMemory
         _ = process.WaitFor("startup ms=", Patience) ?? throw new InvalidOperationException("the bare window printed no startup line");
         Thread.Sleep(Settle);
         var resident = ResidentMegabytes(process.Id);
+        Console.Error.WriteLine($"bare window: {Breakdown(process.Id)}");
         Stop(process);
         return resident;
     }
@@ -119,6 +121,27 @@ internal static class WindowMemory
         return long.Parse(line["VmRSS:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
     }
 
+    /// <summary>Where the resident memory lies: the mappings' resident kilobytes summed by file, the heap, and the other anonymous ones, largest first.</summary>
+    private static string Breakdown(int pid)
+    {
+        var sums = new Dictionary<string, long>(StringComparer.Ordinal);
+        var name = "[anon]";
+        foreach (var line in File.ReadLines($"/proc/{pid.ToString(CultureInfo.InvariantCulture)}/smaps"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-', StringComparison.Ordinal) && !fields[0].EndsWith(':'))
+            {
+                name = fields.Length >= 6 ? Path.GetFileName(fields[5]) : "[anon]";
+            }
+            else if (fields is ["Rss:", var kb, ..])
+            {
+                sums[name] = sums.GetValueOrDefault(name) + long.Parse(kb, CultureInfo.InvariantCulture);
+            }
+        }
+
+        return string.Join(", ", sums.Where(s => s.Value >= 1024).OrderByDescending(s => s.Value).Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Key} {s.Value / 1024.0:F1}")));
+    }
+
     private static double Median(List<double> values)
     {
         var sorted = values.Order().ToList();
@@ -133,19 +156,37 @@ internal static class WindowMemory
 
         public ScreenBlock Wait(string screen) => WaitFor(b => b.Screen == screen, "the screen " + screen);
 
-        public ScreenBlock WaitFor(Func<ScreenBlock, bool> wanted, string what)
+        public ScreenBlock WaitFor(Func<ScreenBlock, bool> wanted, string what) =>
+            TryWaitFor(wanted, Patience) ?? throw new InvalidOperationException($"the app never showed {what}");
+
+        /// <summary>Clicks an item and waits for the screen it leads to, clicking again should a click be lost in an animation.</summary>
+        public ScreenBlock To(string item, string screen)
+        {
+            for (var attempt = 0; attempt < 3; attempt++)
+            {
+                Click(item);
+                if (TryWaitFor(b => b.Screen == screen, TimeSpan.FromSeconds(5)) is { } shown)
+                {
+                    return shown;
+                }
+            }
+
+            throw new InvalidOperationException($"{item} never led to {screen}");
+        }
+
+        private ScreenBlock? TryWaitFor(Func<ScreenBlock, bool> wanted, TimeSpan patience)
         {
             var deadline = Stopwatch.StartNew();
             while (!wanted(last))
             {
                 var lines = new List<string>();
-                if (process.WaitFor("screen ", Patience - deadline.Elapsed, lines) is not { } first)
+                if (deadline.Elapsed >= patience || process.WaitFor("screen ", patience - deadline.Elapsed, lines) is not { } first)
                 {
-                    throw new InvalidOperationException($"the app never showed {what}");
+                    return null;
                 }
 
                 lines = [first];
-                while (lines[^1] != "end" && process.TryRead(Patience - deadline.Elapsed, out var line))
+                while (lines[^1] != "end" && process.TryRead(Patience, out var line))
                 {
                     lines.Add(line);
                 }
@@ -161,12 +202,6 @@ internal static class WindowMemory
             var (x, y) = WaitFor(b => b.Items.ContainsKey(item), item).Center(item);
             window ??= XdoTool("search", "--sync", "--name", "^Kingside Chess$").Split('\n')[0].Trim();
             XdoTool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1");
-        }
-
-        public ScreenBlock To(string item, string screen)
-        {
-            Click(item);
-            return Wait(screen);
         }
 
         private static string XdoTool(params string[] arguments)

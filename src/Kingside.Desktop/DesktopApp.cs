@@ -70,6 +70,7 @@ internal sealed class DesktopApp
         // Before the worker starts: setenv must not run while another thread reads the environment (XOpenDisplay does).
         RaylibLog.Install();
         NativeEnvironment.SkipComposeTable();
+        NativeEnvironment.ReturnLargeBlocks();
         worker.Start();
 
         // Raylib saves its own F12 capture in the working directory as it was when the window opened.
@@ -106,6 +107,7 @@ internal sealed class DesktopApp
 
         var host = new Host(device, audio, fonts);
         host.Layout = LayoutScaler.Fit(device.ScreenSize);
+        textures.Scale = host.Layout.Scale;
         startGame(host);
         var renderer = new SceneRenderer(fonts, textures);
         host.Renderer = renderer;
@@ -141,7 +143,7 @@ internal sealed class DesktopApp
         var rasterising = Task.Run(() => FontAtlas.Prepare(frameThread));
         var opening = Task.Run(RawClickWatcher.Open);
         prepare(() => rasterising.GetAwaiter().GetResult());
-        var textures = new TextureCache();
+        var textures = new TextureCache { Scale = LayoutScaler.Fit(new System.Numerics.Vector2(options.Width, options.Height)).Scale };
         var pictures = Pictures().ToLookup(drawnEarly);
         textures.DecodeAhead(pictures[true], Environment.ProcessorCount);
         var icon = WindowIcon.Load();
@@ -188,6 +190,7 @@ internal sealed class DesktopApp
             if (screen != host.Layout.ScreenSize && screen.X > 0 && screen.Y > 0)
             {
                 host.Layout = LayoutScaler.Fit(screen);
+                textures.Scale = host.Layout.Scale;
             }
 
             input.Poll(host);

@@ -123,7 +123,7 @@ internal sealed class SceneRenderer : IFrameRenderer
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (command.Sprite is { } sprite)
         {
-            if (textures.Get(sprite) is not { } texture)
+            if (textures.Get(sprite, ScreenPixelsPerPixel(command, sprite, matrix)) is not { } texture)
             {
                 return;
             }
@@ -172,6 +172,20 @@ internal sealed class SceneRenderer : IFrameRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+    }
+
+    /// <summary>Screen pixels per picture pixel along the picture's less stretched side; 0 for a part of the picture.</summary>
+    private static float ScreenPixelsPerPixel(in DrawCommand command, Sprite sprite, Matrix3x2 matrix)
+    {
+        var source = command.Source;
+        if (source.X != 0 || source.Y != 0 || source.Width != sprite.PixelWidth || source.Height != sprite.PixelHeight)
+        {
+            return 0;
+        }
+
+        var across = command.Destination.Width * new Vector2(matrix.M11, matrix.M12).Length() / source.Width;
+        var down = command.Destination.Height * new Vector2(matrix.M21, matrix.M22).Length() / source.Height;
+        return Math.Min(MathF.Abs(across), MathF.Abs(down));
     }
 
     private static void DrawText(in DrawCommand command, Matrix3x2 matrix, Font font)

@@ -10,26 +10,50 @@ namespace Kingside.Desktop;
 /// once. Pictures can be decoded ahead on other threads, leaving only the upload to the frame: a
 /// picture drawn before its turn in the queue is decoded at once, one being decoded is waited
 /// for, and the frame never waits for the rest.
+/// A texture keeps only the mipmaps the window samples: drawn at the window's scale, a picture at
+/// two pixels a unit is never sampled at full size, and leaving that level out takes three
+/// quarters of its memory and upload. A draw that needs a finer level loads the picture again.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    /// <summary>How much larger than the window's scale a picture may be drawn on the levels kept (a piece lifted, a turn).</summary>
+    private const float Headroom = 1.5f;
+
     private readonly Dictionary<string, Loaded?> textures = new(StringComparer.Ordinal);
 
     /// <summary>Pictures queued for decoding; whoever takes one out of here owns its image.</summary>
     private readonly ConcurrentDictionary<string, Lazy<Decoded?>> ahead = new(StringComparer.Ordinal);
     private readonly List<Task> decoding = [];
     private volatile bool stopping;
+    private volatile float scale = 1;
 
-    /// <summary>The sprite's texture, or null when the picture cannot be loaded.</summary>
-    public Loaded? Get(Sprite sprite)
+    /// <summary>Screen pixels per canvas unit, from which the mipmaps kept are chosen; a larger scale reloads coarser textures when next drawn.</summary>
+    public float Scale
     {
+        get => scale;
+        set => scale = value;
+    }
+
+    /// <summary>
+    /// The sprite's texture, or null when the picture cannot be loaded. <paramref name="screenPixelsPerPixel"/>
+    /// is how many screen pixels a picture pixel covers in this draw, along its less stretched side
+    /// (0 for a part of the picture, such as a nine-slice patch, which does not choose its levels).
+    /// </summary>
+    public Loaded? Get(Sprite sprite, float screenPixelsPerPixel = 0)
+    {
+        var wanted = WantedBase(sprite, screenPixelsPerPixel);
         if (textures.TryGetValue(sprite.Path, out var known))
         {
-            return known;
+            if (known is null || known.Base <= wanted)
+            {
+                return known;
+            }
+
+            Raylib.UnloadTexture(known.Id);
         }
 
         Loaded? loaded = null;
-        if ((ahead.TryRemove(sprite.Path, out var queued) ? queued.Value : Decode(sprite.Path)) is { } decoded)
+        if ((DecodedAhead(sprite.Path, wanted) ?? Decode(sprite.Path, wanted)) is { } decoded)
         {
             var texture = Raylib.LoadTextureFromImage(decoded.Image);
             Raylib.UnloadImage(decoded.Image);
@@ -39,7 +63,7 @@ internal sealed class TextureCache : IDisposable
                 // cost the software renderer 0.8 ms of a 7 ms board frame at 540 x 960.
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-                loaded = new Loaded(texture, decoded.Opaque, decoded.White);
+                loaded = new Loaded(texture, decoded.Opaque, decoded.White, decoded.Base);
             }
         }
 
@@ -56,9 +80,10 @@ internal sealed class TextureCache : IDisposable
     public void DecodeAhead(IEnumerable<Sprite> sprites, int threads)
     {
         var paths = new List<string>();
-        foreach (var path in sprites.Select(s => s.Path).Distinct(StringComparer.Ordinal))
+        foreach (var sprite in sprites.DistinctBy(s => s.Path, StringComparer.Ordinal))
         {
-            if (ahead.TryAdd(path, new Lazy<Decoded?>(() => Decode(path), LazyThreadSafetyMode.ExecutionAndPublication)))
+            var path = sprite.Path;
+            if (ahead.TryAdd(path, new Lazy<Decoded?>(() => Decode(path, WantedBase(sprite, 0)), LazyThreadSafetyMode.ExecutionAndPublication)))
             {
                 paths.Add(path);
             }
@@ -99,7 +124,36 @@ internal sealed class TextureCache : IDisposable
         textures.Clear();
     }
 
-    private static unsafe Decoded? Decode(string path)
+    /// <summary>The picture decoded ahead, if it was and keeps the level wanted; whatever else was decoded is freed.</summary>
+    private Decoded? DecodedAhead(string path, int wanted)
+    {
+        if (!ahead.TryRemove(path, out var queued) || queued.Value is not { } decoded)
+        {
+            return null;
+        }
+
+        if (decoded.Base <= wanted)
+        {
+            return decoded;
+        }
+
+        Raylib.UnloadImage(decoded.Image);
+        return null;
+    }
+
+    /// <summary>
+    /// The first mipmap level to keep: the finest the sampler picks (the nearest level) for the
+    /// picture drawn at its size on the canvas, or as this draw has it, with headroom.
+    /// </summary>
+    private int WantedBase(Sprite sprite, float screenPixelsPerPixel)
+    {
+        var atScale = scale / sprite.PixelsPerUnit;
+        var ratio = screenPixelsPerPixel > 0 ? Math.Max(screenPixelsPerPixel, atScale) : atScale;
+        var lod = MathF.Log2(1 / (ratio * Headroom));
+        return lod < 0.5f || float.IsNaN(lod) ? 0 : (int)MathF.Floor(lod + 0.5f);
+    }
+
+    private static unsafe Decoded? Decode(string path, int firstLevel)
     {
         var image = Raylib.LoadImage(path);
         if (!Raylib.IsImageValid(image))
@@ -117,7 +171,37 @@ internal sealed class TextureCache : IDisposable
         }
 
         Raylib.ImageMipmaps(ref image);
-        return new Decoded(image, opaque, white);
+        var level = Math.Min(firstLevel, image.Mipmaps - 1);
+        return new Decoded(level > 0 ? WithoutFinestLevels(image, level) : image, opaque, white, level);
+    }
+
+    /// <summary>The picture from mipmap level <paramref name="first"/> on: the coarser levels, copied out, and the rest freed.</summary>
+    private static unsafe Image WithoutFinestLevels(Image image, int first)
+    {
+        var skipped = 0;
+        int width = image.Width, height = image.Height;
+        for (var level = 0; level < first; level++)
+        {
+            skipped += Raylib.GetPixelDataSize(width, height, image.Format);
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+
+        var total = 0;
+        int w = image.Width, h = image.Height;
+        for (var level = 0; level < image.Mipmaps; level++)
+        {
+            total += Raylib.GetPixelDataSize(w, h, image.Format);
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+        }
+
+        var kept = total - skipped;
+        var data = Raylib.MemAlloc((uint)kept);
+        Buffer.MemoryCopy((byte*)image.Data + skipped, data, kept, kept);
+        var coarser = new Image { Data = data, Width = width, Height = height, Mipmaps = image.Mipmaps - first, Format = image.Format };
+        Raylib.UnloadImage(image);
+        return coarser;
     }
 
     private static bool EveryAlphaFull(ReadOnlySpan<byte> rgba)
@@ -134,10 +218,11 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// A texture made; whether every pixel of it is opaque, so that it hides what is under it; and
-    /// whether every pixel is opaque white, so that it draws as Raylib's own white texture does.
+    /// A texture made; whether every pixel of it is opaque, so that it hides what is under it;
+    /// whether every pixel is opaque white, so that it draws as Raylib's own white texture does;
+    /// and the picture's mipmap level that is its first.
     /// </summary>
-    public sealed record Loaded(Texture2D Id, bool Opaque, bool White);
+    public sealed record Loaded(Texture2D Id, bool Opaque, bool White, int Base);
 
-    private sealed record Decoded(Image Image, bool Opaque, bool White);
+    private sealed record Decoded(Image Image, bool Opaque, bool White, int Base);
 }
