@@ -194,7 +194,8 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         /// <summary>Makes the texture; the font owns the glyphs from then on.</summary>
         public Font Upload()
         {
-            var texture = Raylib.LoadTextureFromImage(image);
+            // Raylib's atlas is white throughout, the glyphs in its alpha.
+            var texture = AlphaTexture.TryLoad(image) ?? Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             // From the nearest mipmap, as the pictures are (see TextureCache).
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -174,7 +174,10 @@ internal sealed class SceneRenderer : IFrameRenderer
         }
     }
 
-    /// <summary>Screen pixels per picture pixel along the picture's less stretched side; 0 for a part of the picture.</summary>
+    /// <summary>
+    /// Screen pixels per picture pixel along the picture's less stretched side, halved for a picture
+    /// drawn faint (a sixteenth opaque or less), whose detail shows at that fraction; 0 for a part of the picture.
+    /// </summary>
     private static float ScreenPixelsPerPixel(in DrawCommand command, Sprite sprite, Matrix3x2 matrix)
     {
         var source = command.Source;
@@ -185,7 +188,8 @@ internal sealed class SceneRenderer : IFrameRenderer
 
         var across = command.Destination.Width * new Vector2(matrix.M11, matrix.M12).Length() / source.Width;
         var down = command.Destination.Height * new Vector2(matrix.M21, matrix.M22).Length() / source.Height;
-        return Math.Min(MathF.Abs(across), MathF.Abs(down));
+        var ratio = Math.Min(MathF.Abs(across), MathF.Abs(down));
+        return command.Color.A <= 16 ? ratio / 2 : ratio;
     }
 
     private static void DrawText(in DrawCommand command, Matrix3x2 matrix, Font font)

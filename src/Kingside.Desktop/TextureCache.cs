@@ -16,8 +16,11 @@ namespace Kingside.Desktop;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    /// <summary>How much larger than the window's scale a picture may be drawn on the levels kept (a piece lifted, a turn).</summary>
-    private const float Headroom = 1.5f;
+    /// <summary>
+    /// How much finer than a draw needs the levels kept are: a turned picture's level is chosen
+    /// from its texture's steps along the screen's axes, up to √2 finer than straight.
+    /// </summary>
+    private const float Headroom = 1.415f;
 
     private readonly Dictionary<string, Loaded?> textures = new(StringComparer.Ordinal);
 
