@@ -27,6 +27,7 @@ internal sealed class DesktopApp
     private readonly Action<Host> startGame;
     private readonly Func<Host, string>? describe;
     private readonly Func<Sprite, bool> drawnEarly;
+    private readonly Func<Sprite, bool> wantedSoon;
     private int signalled;
 
     /// <summary>
@@ -34,10 +35,11 @@ internal sealed class DesktopApp
     /// given the text font, which it waits for when it calls for it;
     /// <paramref name="startGame"/> builds the screens on the frame thread once the window is open;
     /// <paramref name="describe"/>, when given, tells what the screen shows, printed whenever it settles changed;
-    /// <paramref name="drawnEarly"/> picks, once prepared, the pictures to decode while the window opens
-    /// (the rest are decoded after the first frame).
+    /// <paramref name="drawnEarly"/> picks, once prepared, the pictures to decode while the window opens;
+    /// <paramref name="wantedSoon"/>, asked again as the game goes, those to decode ahead in the
+    /// background and to keep when no frame draws them (the others are decoded when drawn).
     /// </summary>
-    public DesktopApp(DesktopOptions options, string settingsFolder, Action<Func<IFontMetrics>> prepare, Action<Host> startGame, Func<Host, string>? describe, Func<Sprite, bool> drawnEarly)
+    public DesktopApp(DesktopOptions options, string settingsFolder, Action<Func<IFontMetrics>> prepare, Action<Host> startGame, Func<Host, string>? describe, Func<Sprite, bool> drawnEarly, Func<Sprite, bool> wantedSoon)
     {
         this.options = options;
         this.settingsFolder = settingsFolder;
@@ -45,6 +47,7 @@ internal sealed class DesktopApp
         this.startGame = startGame;
         this.describe = describe;
         this.drawnEarly = drawnEarly;
+        this.wantedSoon = wantedSoon;
     }
 
     public int Run()
@@ -86,7 +89,7 @@ internal sealed class DesktopApp
         Raylib.InitWindow(options.Width, options.Height, Title);
         worker.Join();
         failure?.Throw();
-        var (device, fonts, textures, later, audio, signals, clicks, icon) = prepared!;
+        var (device, fonts, textures, pictures, audio, signals, clicks, icon) = prepared!;
         using var disposeIcon = icon;
         using var disposeClicks = clicks;
         using var disposeAudio = audio;
@@ -112,7 +115,7 @@ internal sealed class DesktopApp
         var renderer = new SceneRenderer(fonts, textures);
         host.Renderer = renderer;
 
-        RunLoop(host, device, renderer, textures, later, clicks);
+        RunLoop(host, device, renderer, textures, pictures, clicks);
 
         Log.Info("Closing");
         try
@@ -144,11 +147,11 @@ internal sealed class DesktopApp
         var opening = Task.Run(RawClickWatcher.Open);
         prepare(() => rasterising.GetAwaiter().GetResult());
         var textures = new TextureCache { Scale = LayoutScaler.Fit(new System.Numerics.Vector2(options.Width, options.Height)).Scale };
-        var pictures = Pictures().ToLookup(drawnEarly);
-        textures.DecodeAhead(pictures[true], Environment.ProcessorCount);
+        var pictures = Pictures().ToList();
+        textures.DecodeAhead(pictures.Where(drawnEarly), Environment.ProcessorCount);
         var icon = WindowIcon.Load();
         var fonts = rasterising.GetAwaiter().GetResult();
-        return new Prepared(new DesktopDevice(), fonts, textures, [.. pictures[false]], new RaylibAudio(), signals, opening.GetAwaiter().GetResult(), icon);
+        return new Prepared(new DesktopDevice(), fonts, textures, pictures, new RaylibAudio(), signals, opening.GetAwaiter().GetResult(), icon);
     }
 
     /// <summary>Every picture the screens draw.</summary>
@@ -158,7 +161,7 @@ internal sealed class DesktopApp
         return ((string[])["Textures/UI", "Textures/Game", "Textures/Game/ChessBoards", "Textures/Setting"]).SelectMany(folder => resources.Sprites(folder).Values);
     }
 
-    private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer, TextureCache textures, IReadOnlyList<Sprite> later, RawClickWatcher? clicks)
+    private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer, TextureCache textures, IReadOnlyList<Sprite> pictures, RawClickWatcher? clicks)
     {
         var input = new WindowInput(clicks);
         var frameTimes = options.Measure ? new FrameTimes() : null;
@@ -220,10 +223,9 @@ internal sealed class DesktopApp
             {
                 FirstFrameDrawn(renderer);
                 ((RaylibAudio)host.Audio).Open();
-
-                // The others in the background, leaving most of the processor to the frames.
-                textures.DecodeAhead(later, Math.Max(1, Environment.ProcessorCount / 4));
             }
+
+            textures.FrameDrawn(pictures, wantedSoon);
 
             if (describe is not null)
             {
@@ -306,8 +308,8 @@ internal sealed class DesktopApp
         }
     }
 
-    /// <summary>What <see cref="Prepare"/> makes; <see cref="Later"/> are the pictures left to decode after the first frame.</summary>
-    private sealed record Prepared(DesktopDevice Device, FontAtlas Fonts, TextureCache Textures, IReadOnlyList<Sprite> Later, RaylibAudio Audio, PosixSignalRegistration[] Signals, RawClickWatcher? Clicks, WindowIcon Icon);
+    /// <summary>What <see cref="Prepare"/> makes; <see cref="Pictures"/> are every picture the screens draw.</summary>
+    private sealed record Prepared(DesktopDevice Device, FontAtlas Fonts, TextureCache Textures, IReadOnlyList<Sprite> Pictures, RaylibAudio Audio, PosixSignalRegistration[] Signals, RawClickWatcher? Clicks, WindowIcon Icon);
 
     private void OnSignal(PosixSignalContext context)
     {

@@ -69,7 +69,8 @@ internal static class Program
 
         // Screenshots go to the settings folder; when it could not be made (the store keeps the settings in memory then), to the temporary folder.
         var shotFolder = Directory.Exists(folder) ? folder : Path.GetTempPath();
-        var status = new DesktopApp(options, shotFolder, Prepare, StartGame, options.Describe ? _ => ScreenDescription.Describe(panels!) : null, DrawnEarly).Run();
+        var themePictures = BoardTheme.All.ToDictionary(t => t.Number, PictureNames);
+        var status = new DesktopApp(options, shotFolder, Prepare, StartGame, options.Describe ? _ => ScreenDescription.Describe(panels!) : null, DrawnEarly, WantedSoon).Run();
         logFile?.Dispose();
         return status;
 
@@ -85,10 +86,14 @@ internal static class Program
         }
 
         // The pictures the home screen and then the board draw: the interface's, and the board and pieces of the theme in use.
-        bool DrawnEarly(Sprite sprite)
-        {
-            var theme = records!.Game.CurrentTheme;
-            return Path.GetFileName(Path.GetDirectoryName(sprite.Path)) == "UI" || sprite.Name == theme.BoardPicture || sprite.Name.StartsWith(theme.PicturePrefix + "_", StringComparison.Ordinal);
-        }
+        bool DrawnEarly(Sprite sprite) =>
+            Path.GetFileName(Path.GetDirectoryName(sprite.Path)) == "UI" || themePictures[records!.Game.CurrentTheme.Number].Contains(sprite.Name);
+
+        // Those and the next theme's, which the board's Theme button shows: a change of theme then only uploads them.
+        bool WantedSoon(Sprite sprite) =>
+            DrawnEarly(sprite) || themePictures[records!.Game.CurrentTheme.Next.Number].Contains(sprite.Name);
+
+        static HashSet<string> PictureNames(BoardTheme theme) =>
+            [theme.BoardPicture, .. "pnbrqk".SelectMany(kind => new[] { theme.PiecePicture(kind, true), theme.PiecePicture(kind, false) })];
     }
 }

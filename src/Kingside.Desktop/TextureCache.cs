@@ -29,6 +29,7 @@ internal sealed class TextureCache : IDisposable
     private readonly List<Task> decoding = [];
     private volatile bool stopping;
     private volatile float scale = 1;
+    private int frame;
 
     /// <summary>Screen pixels per canvas unit, from which the mipmaps kept are chosen; a larger scale reloads coarser textures when next drawn.</summary>
     public float Scale
@@ -49,6 +50,11 @@ internal sealed class TextureCache : IDisposable
         {
             if (known is null || known.Base <= wanted)
             {
+                if (known is not null)
+                {
+                    known.LastDrawn = frame;
+                }
+
                 return known;
             }
 
@@ -66,7 +72,7 @@ internal sealed class TextureCache : IDisposable
                 // cost the software renderer 0.8 ms of a 7 ms board frame at 540 x 960.
                 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
                 Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-                loaded = new Loaded(texture, decoded.Opaque, decoded.White, decoded.Base);
+                loaded = new Loaded(texture, decoded.Opaque, decoded.White, decoded.Base, sprite) { LastDrawn = frame };
             }
         }
 
@@ -77,6 +83,46 @@ internal sealed class TextureCache : IDisposable
 
         textures[sprite.Path] = loaded;
         return loaded;
+    }
+
+    /// <summary>
+    /// After each frame. Every so many frames: lets go of the textures not drawn since then and of
+    /// the pictures decoded ahead, that are not <paramref name="wantedSoon"/>, and starts decoding
+    /// ahead those of <paramref name="pictures"/> that are and are not yet at hand.
+    /// </summary>
+    public void FrameDrawn(IReadOnlyList<Sprite> pictures, Func<Sprite, bool> wantedSoon)
+    {
+        const int Frames = 60;
+        if (++frame % Frames != 0)
+        {
+            return;
+        }
+
+        foreach (var (path, loaded) in textures)
+        {
+            if (loaded is not null && frame - loaded.LastDrawn >= Frames && !wantedSoon(loaded.Sprite))
+            {
+                Raylib.UnloadTexture(loaded.Id);
+                textures.Remove(path);
+            }
+        }
+
+        var byPath = pictures.ToDictionary(s => s.Path, StringComparer.Ordinal);
+        foreach (var (path, queued) in ahead)
+        {
+            // One being decoded is left until it is done.
+            if (queued.IsValueCreated && byPath.TryGetValue(path, out var sprite) && !wantedSoon(sprite) && ahead.TryRemove(path, out _) && queued.Value is { } decoded)
+            {
+                Raylib.UnloadImage(decoded.Image);
+            }
+        }
+
+        decoding.RemoveAll(t => t.IsCompleted);
+        var missing = pictures.Where(s => !textures.ContainsKey(s.Path) && !ahead.ContainsKey(s.Path) && wantedSoon(s)).ToList();
+        if (missing.Count > 0)
+        {
+            DecodeAhead(missing, 1);
+        }
     }
 
     /// <summary>Starts decoding the pictures' files (no window needed), on up to so many threads at once, and returns.</summary>
@@ -223,9 +269,12 @@ internal sealed class TextureCache : IDisposable
     /// <summary>
     /// A texture made; whether every pixel of it is opaque, so that it hides what is under it;
     /// whether every pixel is opaque white, so that it draws as Raylib's own white texture does;
-    /// and the picture's mipmap level that is its first.
+    /// the picture's mipmap level that is its first; its sprite, and the frame that drew it last.
     /// </summary>
-    public sealed record Loaded(Texture2D Id, bool Opaque, bool White, int Base);
+    public sealed record Loaded(Texture2D Id, bool Opaque, bool White, int Base, Sprite Sprite)
+    {
+        public int LastDrawn { get; set; }
+    }
 
     private sealed record Decoded(Image Image, bool Opaque, bool White, int Base);
 }
