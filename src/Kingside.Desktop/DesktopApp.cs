@@ -224,6 +224,11 @@ internal sealed class DesktopApp
                 FirstFrameDrawn(renderer);
                 ((RaylibAudio)host.Audio).Open();
             }
+            else if (frames == 2)
+            {
+                // What the start left behind (the records' serialisers made, the texts read) is given back to the system.
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
 
             textures.FrameDrawn(pictures, wantedSoon);
 
