@@ -131,7 +131,7 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         ownsFont = true;
     }
 
-    /// <summary>Glyphs rasterised and packed into a picture, not yet a texture.</summary>
+    /// <summary>Glyphs rasterised and packed into a picture of their alpha, not yet a texture.</summary>
     private sealed class PackedGlyphs(GlyphInfo* glyphs, Rectangle* recs, int count, Image image)
     {
         private bool owned = true;
@@ -187,15 +187,23 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
             Rectangle* recs = null;
             var image = Raylib.GenImageFontAtlas(loaded, &recs, points.Length, BaseSize, Padding, 0);
             Raylib.ImageMipmaps(&image);
+
+            // Drawing takes the glyphs from the atlas; their own pictures are not needed again.
+            for (var i = 0; i < points.Length; i++)
+            {
+                Raylib.UnloadImage(loaded[i].Image);
+                loaded[i].Image = default;
+            }
+
+            // Raylib's atlas is white throughout, the glyphs in its alpha.
             error = string.Empty;
-            return new PackedGlyphs(loaded, recs, points.Length, image);
+            return new PackedGlyphs(loaded, recs, points.Length, AlphaTexture.FromWhiteGrayAlpha(image));
         }
 
         /// <summary>Makes the texture; the font owns the glyphs from then on.</summary>
         public Font Upload()
         {
-            // Raylib's atlas is white throughout, the glyphs in its alpha.
-            var texture = AlphaTexture.TryLoad(image) ?? Raylib.LoadTextureFromImage(image);
+            var texture = AlphaTexture.Load(image);
             Raylib.UnloadImage(image);
             // From the nearest mipmap, as the pictures are (see TextureCache).
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
