@@ -20,9 +20,10 @@ internal static class BenchCommands
           game-memory [plies] [seed] what a two-player game of that many plies (300) holds, every 50 plies
           window-game <level> <folder> [fen]
                                      save a one-player game with the computer to move into a settings folder
-          memory [runs]              resident memory of the app after a tour of every screen and theme, against the
+          memory [runs] [--app PROGRAM]
+                                     resident memory of the app after a tour of every screen and theme, against the
                                      bare Raylib window's (3 runs)
-          window-frames <level> <seconds> [fen]
+          window-frames <level> <seconds> [fen] [--app PROGRAM]
                                      the app's frames on the board of such a game, resumed with a click (xdotool)
           startup [runs] [busy] [--app PROGRAM]
                                      cold starts of the app and of a bare Raylib window in turn (default
@@ -48,7 +49,7 @@ internal static class BenchCommands
                 "window-game" => RunWindowGame(args, output),
                 "window-frames" => RunWindowFrames(args, output),
                 "startup" => RunStartup(args, output),
-                "memory" => WindowMemory.Run(args.Length > 1 ? Number(args, 1, "runs", 1, 50) : 3, output),
+                "memory" => RunMemory(args, output),
                 "save-cost" => RunSaveCost(args, output),
                 "game-memory" => RunGameMemory(args, output),
                 "strength" => Strength.StrengthCommand.Run(args[1..], output),
@@ -172,21 +173,28 @@ internal static class BenchCommands
         return 0;
     }
 
-    private static int RunStartup(string[] args, TextWriter output)
+    /// <summary>The program given with --app, taken out of the arguments; null without one.</summary>
+    private static string? GivenApp(ref string[] args)
     {
-        string? app = null;
         var at = Array.IndexOf(args, "--app");
-        if (at >= 0)
+        if (at < 0)
         {
-            app = at + 1 < args.Length ? args[at + 1] : throw new UsageException("--app needs a program");
-            if (!File.Exists(app))
-            {
-                throw new UsageException($"no program \"{app}\"");
-            }
-
-            args = [.. args[..at], .. args[(at + 2)..]];
+            return null;
         }
 
+        var app = at + 1 < args.Length ? args[at + 1] : throw new UsageException("--app needs a program");
+        if (!File.Exists(app))
+        {
+            throw new UsageException($"no program \"{app}\"");
+        }
+
+        args = [.. args[..at], .. args[(at + 2)..]];
+        return app;
+    }
+
+    private static int RunStartup(string[] args, TextWriter output)
+    {
+        var app = GivenApp(ref args);
         return StartupRace.Run(
             args.Length > 1 ? Number(args, 1, "runs", 1, 200) : 15,
             args.Length > 2 ? Number(args, 2, "busy", 0, 64) : 0,
@@ -227,8 +235,15 @@ internal static class BenchCommands
         return 0;
     }
 
+    private static int RunMemory(string[] args, TextWriter output)
+    {
+        var app = GivenApp(ref args);
+        return WindowMemory.Run(app, args.Length > 1 ? Number(args, 1, "runs", 1, 50) : 3, output);
+    }
+
     private static int RunWindowFrames(string[] args, TextWriter output)
     {
+        var app = GivenApp(ref args);
         var level = Number(args, 1, "level", 1, 5);
         var seconds = Number(args, 2, "seconds", 1, 3600);
         var fen = WindowFrames.MidGame;
@@ -237,7 +252,7 @@ internal static class BenchCommands
             return 2;
         }
 
-        return WindowFrames.Run(level, seconds, fen, output);
+        return WindowFrames.Run(app, level, seconds, fen, output);
     }
 
     private static string Describe(SearchRun.Result result) => string.Create(

@@ -15,9 +15,10 @@ internal static class WindowFrames
     public const string MidGame = "r1bq1rk1/pp2bppp/2n1pn2/2pp4/2PP4/2N1PN2/PP1BBPPP/R2QK2R b KQ - 2 8";
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    public static int Run(int level, int seconds, string fen, TextWriter output)
+    /// <param name="installed">A program to run instead of the checkout's Release build.</param>
+    public static int Run(string? installed, int level, int seconds, string fen, TextWriter output)
     {
-        var app = ReleaseBuild.App();
+        var app = installed ?? ReleaseBuild.App();
         var settings = Directory.CreateTempSubdirectory("kingside-frames-");
         try
         {
@@ -25,11 +26,10 @@ internal static class WindowFrames
 
             // Disposing kills the app of a failed run, so none is left drawing (and loading the machine).
             using var process = new ChildProcess(app, ["--measure", "--describe"], _ => { }, [new("XDG_CONFIG_HOME", settings.FullName)]);
-            var lines = new List<string>();
-            var resume = WaitFor(process, "item HomePanel.ClickResumeGame ", lines).Split(' ');
-            var window = XdoTool("search", "--sync", "--name", "^Kingside Chess$").Split('\n')[0].Trim();
-            XdoTool("mousemove", "--window", window, resume[2], resume[3], "click", "1");
-            _ = WaitFor(process, "screen Board", lines);
+            var tour = new WindowTour(process);
+            tour.Wait("HomePanel");
+            tour.To("HomePanel.ClickResumeGame", "Board");
+            var lines = tour.Seen;
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
             Process.Start("kill", ["-TERM", process.Id.ToString(CultureInfo.InvariantCulture)])?.WaitForExit();
             if (!process.WaitForExit(Patience))
@@ -52,15 +52,5 @@ internal static class WindowFrames
         {
             settings.Delete(recursive: true);
         }
-    }
-
-    /// <summary>Reads up to a line that starts with the text and returns it, keeping every line read.</summary>
-    private static string WaitFor(ChildProcess process, string start, List<string> lines) =>
-        process.WaitFor(start, Patience, lines) ?? throw new InvalidOperationException($"the app printed no line starting \"{start}\"");
-
-    private static string XdoTool(params string[] arguments)
-    {
-        var (status, text, error) = ChildProcess.Run("xdotool", arguments, Timeout.InfiniteTimeSpan);
-        return status == 0 ? text : throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {error}");
     }
 }

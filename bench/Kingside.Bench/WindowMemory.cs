@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Kingside.Desktop.Tests;
 using Kingside.Tests;
 
 namespace Kingside.Bench;
@@ -18,9 +17,10 @@ internal static class WindowMemory
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan Settle = TimeSpan.FromSeconds(3);
 
-    public static int Run(int runs, TextWriter output)
+    /// <param name="installed">A program to run instead of the checkout's Release build.</param>
+    public static int Run(string? installed, int runs, TextWriter output)
     {
-        var app = ReleaseBuild.App();
+        var app = installed ?? ReleaseBuild.App();
         var bare = ReleaseBuild.Program(Path.Combine("bench", "Kingside.BareWindow", "Kingside.BareWindow.csproj"));
         var home = new List<double>();
         var board = new List<double>();
@@ -49,7 +49,7 @@ internal static class WindowMemory
         {
             WindowGame.Write(Path.Combine(settings.FullName, "Kingside"), 3, WindowFrames.MidGame);
             using var process = new ChildProcess(program, ["--measure", "--describe", "--size", Size], _ => { }, [new("XDG_CONFIG_HOME", settings.FullName)]);
-            var tour = new Tour(process);
+            var tour = new WindowTour(process);
             tour.Wait("HomePanel");
             Thread.Sleep(Settle);
             var atHome = ResidentMegabytes(process.Id);
@@ -146,68 +146,5 @@ internal static class WindowMemory
     {
         var sorted = values.Order().ToList();
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
-    }
-
-    /// <summary>The app's --describe blocks read in order, and clicks at the places they give.</summary>
-    private sealed class Tour(ChildProcess process)
-    {
-        private ScreenBlock last = new();
-        private string? window;
-
-        public ScreenBlock Wait(string screen) => WaitFor(b => b.Screen == screen, "the screen " + screen);
-
-        public ScreenBlock WaitFor(Func<ScreenBlock, bool> wanted, string what) =>
-            TryWaitFor(wanted, Patience) ?? throw new InvalidOperationException($"the app never showed {what}");
-
-        /// <summary>Clicks an item and waits for the screen it leads to, clicking again should a click be lost in an animation.</summary>
-        public ScreenBlock To(string item, string screen)
-        {
-            for (var attempt = 0; attempt < 3; attempt++)
-            {
-                Click(item);
-                if (TryWaitFor(b => b.Screen == screen, TimeSpan.FromSeconds(5)) is { } shown)
-                {
-                    return shown;
-                }
-            }
-
-            throw new InvalidOperationException($"{item} never led to {screen}");
-        }
-
-        private ScreenBlock? TryWaitFor(Func<ScreenBlock, bool> wanted, TimeSpan patience)
-        {
-            var deadline = Stopwatch.StartNew();
-            while (!wanted(last))
-            {
-                var lines = new List<string>();
-                if (deadline.Elapsed >= patience || process.WaitFor("screen ", patience - deadline.Elapsed, lines) is not { } first)
-                {
-                    return null;
-                }
-
-                lines = [first];
-                while (lines[^1] != "end" && process.TryRead(Patience, out var line))
-                {
-                    lines.Add(line);
-                }
-
-                last = ScreenBlock.Parse(lines);
-            }
-
-            return last;
-        }
-
-        public void Click(string item)
-        {
-            var (x, y) = WaitFor(b => b.Items.ContainsKey(item), item).Center(item);
-            window ??= XdoTool("search", "--sync", "--name", "^Kingside Chess$").Split('\n')[0].Trim();
-            XdoTool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1");
-        }
-
-        private static string XdoTool(params string[] arguments)
-        {
-            var (status, text, error) = ChildProcess.Run("xdotool", arguments, Timeout.InfiniteTimeSpan);
-            return status == 0 ? text : throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {error}");
-        }
     }
 }
