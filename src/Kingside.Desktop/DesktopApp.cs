@@ -73,7 +73,6 @@ internal sealed class DesktopApp
         // Before the worker starts: setenv must not run while another thread reads the environment (XOpenDisplay does).
         RaylibLog.Install();
         NativeEnvironment.SkipComposeTable();
-        NativeEnvironment.ReturnLargeBlocks();
         worker.Start();
 
         // Raylib saves its own F12 capture in the working directory as it was when the window opened.

@@ -19,23 +19,6 @@ internal static partial class NativeEnvironment
         }
     }
 
-    /// <summary>
-    /// Keeps glibc from raising its threshold for giving a large block its own mapping each time
-    /// such a block is freed: decoded pictures then went to the heap once freed, and their room
-    /// stayed the process's after the textures were made (33 MB more resident on the board, 55 MB at home).
-    /// </summary>
-    public static void ReturnLargeBlocks()
-    {
-        const int MmapThreshold = -3;
-        if (OperatingSystem.IsLinux())
-        {
-            _ = mallopt(MmapThreshold, 128 * 1024);
-        }
-    }
-
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
-
-    [LibraryImport("libc")]
-    private static partial int mallopt(int parameter, int value);
 }
