@@ -225,8 +225,9 @@ internal sealed class DesktopApp
             }
             else if (frames == 2)
             {
-                // What the start left behind (the records' serialisers made, the texts read) is given back to the system.
+                // What the start left behind (the records' serialisers made, the texts read, the pictures decoded) is given back to the system.
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                NativeEnvironment.ReturnFreePages();
             }
 
             textures.FrameDrawn(pictures, wantedSoon);

@@ -19,6 +19,22 @@ internal static partial class NativeEnvironment
         }
     }
 
+    /// <summary>
+    /// Gives the free pages inside malloc's heaps back to the system. Freed pictures leave them
+    /// there: glibc's threshold for mapping a block apart rises to the largest block freed, and
+    /// the heap shrinks only from its top.
+    /// </summary>
+    public static void ReturnFreePages()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            _ = malloc_trim(0);
+        }
+    }
+
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
+
+    [LibraryImport("libc")]
+    private static partial int malloc_trim(nuint pad);
 }

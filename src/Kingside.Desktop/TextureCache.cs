@@ -30,6 +30,7 @@ internal sealed class TextureCache : IDisposable
     private volatile bool stopping;
     private volatile float scale = 1;
     private int frame;
+    private bool freed;
 
     /// <summary>Screen pixels per canvas unit, from which the mipmaps kept are chosen; a larger scale reloads coarser textures when next drawn.</summary>
     public float Scale
@@ -66,6 +67,7 @@ internal sealed class TextureCache : IDisposable
         {
             var texture = Raylib.LoadTextureFromImage(decoded.Image);
             Raylib.UnloadImage(decoded.Image);
+            freed = true;
             if (Raylib.IsTextureValid(texture))
             {
                 // Raylib's bilinear filter samples the nearest mipmap: trilinear looked the same and
@@ -87,8 +89,9 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// After each frame. Every so many frames: lets go of the textures not drawn since then and of
-    /// the pictures decoded ahead, that are not <paramref name="wantedSoon"/>, and starts decoding
-    /// ahead those of <paramref name="pictures"/> that are and are not yet at hand.
+    /// the pictures decoded ahead, that are not <paramref name="wantedSoon"/>, hands the room of
+    /// the pictures freed meanwhile back to the system, and starts decoding ahead those of
+    /// <paramref name="pictures"/> that are wanted and are not yet at hand.
     /// </summary>
     public void FrameDrawn(IReadOnlyList<Sprite> pictures, Func<Sprite, bool> wantedSoon)
     {
@@ -104,6 +107,7 @@ internal sealed class TextureCache : IDisposable
             {
                 Raylib.UnloadTexture(loaded.Id);
                 textures.Remove(path);
+                freed = true;
             }
         }
 
@@ -114,7 +118,14 @@ internal sealed class TextureCache : IDisposable
             if (queued.IsValueCreated && byPath.TryGetValue(path, out var sprite) && !wantedSoon(sprite) && ahead.TryRemove(path, out _) && queued.Value is { } decoded)
             {
                 Raylib.UnloadImage(decoded.Image);
+                freed = true;
             }
+        }
+
+        if (freed)
+        {
+            NativeEnvironment.ReturnFreePages();
+            freed = false;
         }
 
         decoding.RemoveAll(t => t.IsCompleted);
