@@ -21,6 +21,7 @@ internal sealed class SceneRenderer : IFrameRenderer
 
     private readonly DrawList drawList = new();
     private readonly Stack<Rectangle> clips = new();
+    private readonly List<Cover> covers = [];
     private readonly FontAtlas fonts;
     private readonly TextureCache textures;
     private string? screenshotPath;
@@ -58,6 +59,7 @@ internal sealed class SceneRenderer : IFrameRenderer
             Raylib.ClearBackground(Bands);
         }
 
+        FindCovers(commands, toScreen, canvas, layout);
         clips.Clear();
         PushClip(canvas);
         for (var i = 0; i < commands.Count; i++)
@@ -66,7 +68,7 @@ internal sealed class SceneRenderer : IFrameRenderer
             switch (command.Kind)
             {
                 case DrawCommandKind.Picture:
-                    DrawPicture(command, command.Transform * toScreen);
+                    DrawPicture(command, command.Transform * toScreen, i);
                     break;
                 case DrawCommandKind.Text:
                     DrawText(command, command.Transform * toScreen, font);
@@ -116,14 +118,56 @@ internal sealed class SceneRenderer : IFrameRenderer
         return Math.Min(a.X, b.X) <= Inset && Math.Min(a.Y, b.Y) <= Inset && Math.Max(a.X, b.X) >= window.X - Inset && Math.Max(a.Y, b.Y) >= window.Y - Inset;
     }
 
-    private void DrawPicture(in DrawCommand command, Matrix3x2 matrix)
+    /// <summary>
+    /// The opaque pictures drawn unblended and straight, where they cover the window (within their
+    /// clip): what an earlier picture would draw there is hidden, and is left out.
+    /// </summary>
+    private void FindCovers(IReadOnlyList<DrawCommand> commands, Matrix3x2 toScreen, Rectangle canvas, LayoutScaler layout)
+    {
+        covers.Clear();
+        clips.Clear();
+        clips.Push(canvas);
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            switch (command.Kind)
+            {
+                case DrawCommandKind.Picture:
+                    var matrix = command.Transform * toScreen;
+                    if (Straight(matrix) && Texture(command, matrix) is { Opaque: true } && Unblended(command, true, matrix))
+                    {
+                        var (min, max) = Corners(command.Destination, matrix);
+                        var clip = clips.Peek();
+                        var cover = new Cover(i, Math.Max(min.X, clip.X), Math.Max(min.Y, clip.Y), Math.Min(max.X, clip.X + clip.Width), Math.Min(max.Y, clip.Y + clip.Height));
+                        if (cover.Left < cover.Right && cover.Top < cover.Bottom)
+                        {
+                            covers.Add(cover);
+                        }
+                    }
+
+                    break;
+                case DrawCommandKind.ClipBegin:
+                    clips.Push(Intersect(clips.Peek(), ScreenRect(command.Clip, layout)));
+                    break;
+                case DrawCommandKind.ClipEnd:
+                    clips.Pop();
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The command's texture; null for a plain colour, or when its picture cannot be loaded.</summary>
+    private TextureCache.Loaded? Texture(in DrawCommand command, Matrix3x2 matrix) =>
+        command.Sprite is { } sprite ? textures.Get(sprite, ScreenPixelsPerPixel(command, sprite, matrix)) : null;
+
+    private void DrawPicture(in DrawCommand command, Matrix3x2 matrix, int index)
     {
         var textureId = Rlgl.GetTextureIdDefault();
         var opaque = true;
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (command.Sprite is { } sprite)
         {
-            if (textures.Get(sprite, ScreenPixelsPerPixel(command, sprite, matrix)) is not { } texture)
+            if (Texture(command, matrix) is not { } texture)
             {
                 return;
             }
@@ -137,16 +181,8 @@ internal sealed class SceneRenderer : IFrameRenderer
             v1 = command.Source.Bottom / sprite.PixelHeight;
         }
 
-        var box = command.Destination;
-        var topLeft = Vector2.Transform(new Vector2(box.Left, box.Top), matrix);
-        var bottomLeft = Vector2.Transform(new Vector2(box.Left, box.Bottom), matrix);
-        var bottomRight = Vector2.Transform(new Vector2(box.Right, box.Bottom), matrix);
-        var topRight = Vector2.Transform(new Vector2(box.Right, box.Top), matrix);
         var c = command.Color;
-
-        // Blending an opaque colour gives the colour itself, yet costs the software renderer a read
-        // of every sample under it: a large opaque picture is drawn unblended, in a batch of its own.
-        var unblended = opaque && c.A == 255 && box.Width * box.Height * MathF.Abs(matrix.GetDeterminant()) >= UnblendedArea;
+        var unblended = Unblended(command, opaque, matrix);
         if (unblended)
         {
             Rlgl.DrawRenderBatchActive();
@@ -157,14 +193,32 @@ internal sealed class SceneRenderer : IFrameRenderer
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(topRight.X, topRight.Y);
+        var box = command.Destination;
+        if (Straight(matrix) && CoverOver(index, matrix, box) is { } cover)
+        {
+            // Only the strips the cover leaves are drawn, each with its part of the picture.
+            var (min, max) = Corners(box, matrix);
+            float U(float x) => u0 + ((u1 - u0) * (x - min.X) / (max.X - min.X));
+            float V(float y) => v0 + ((v1 - v0) * (y - min.Y) / (max.Y - min.Y));
+            var top = Math.Max(min.Y, cover.Top);
+            var bottom = Math.Min(max.Y, cover.Bottom);
+            Strip(min.X, min.Y, max.X, top, u0, v0, u1, V(top));
+            Strip(min.X, bottom, max.X, max.Y, u0, V(bottom), u1, v1);
+            Strip(min.X, top, Math.Min(max.X, cover.Left), bottom, u0, V(top), U(Math.Min(max.X, cover.Left)), V(bottom));
+            Strip(Math.Max(min.X, cover.Right), top, max.X, bottom, U(Math.Max(min.X, cover.Right)), V(top), u1, V(bottom));
+        }
+        else
+        {
+            var topLeft = Vector2.Transform(new Vector2(box.Left, box.Top), matrix);
+            var bottomLeft = Vector2.Transform(new Vector2(box.Left, box.Bottom), matrix);
+            var bottomRight = Vector2.Transform(new Vector2(box.Right, box.Bottom), matrix);
+            var topRight = Vector2.Transform(new Vector2(box.Right, box.Top), matrix);
+            Vertex(topLeft.X, topLeft.Y, u0, v0);
+            Vertex(bottomLeft.X, bottomLeft.Y, u0, v1);
+            Vertex(bottomRight.X, bottomRight.Y, u1, v1);
+            Vertex(topRight.X, topRight.Y, u1, v0);
+        }
+
         Rlgl.End();
         Rlgl.SetTexture(0);
         if (unblended)
@@ -172,6 +226,51 @@ internal sealed class SceneRenderer : IFrameRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
+    }
+
+    /// <summary>
+    /// Blending an opaque colour gives the colour itself, yet costs the software renderer a read
+    /// of every sample under it: a large opaque picture is drawn unblended, in a batch of its own.
+    /// </summary>
+    private static bool Unblended(in DrawCommand command, bool opaque, Matrix3x2 matrix) =>
+        opaque && command.Color.A == 255 && command.Destination.Width * command.Destination.Height * MathF.Abs(matrix.GetDeterminant()) >= UnblendedArea;
+
+    /// <summary>Neither turned nor mirrored: the box's corners stay its top-left and bottom-right on screen.</summary>
+    private static bool Straight(Matrix3x2 matrix) => matrix.M12 == 0 && matrix.M21 == 0 && matrix.M11 > 0 && matrix.M22 > 0;
+
+    private static (Vector2 Min, Vector2 Max) Corners(RectangleF box, Matrix3x2 matrix) =>
+        (Vector2.Transform(new Vector2(box.Left, box.Top), matrix), Vector2.Transform(new Vector2(box.Right, box.Bottom), matrix));
+
+    /// <summary>A cover drawn later over part of this straight picture.</summary>
+    private Cover? CoverOver(int index, Matrix3x2 matrix, RectangleF box)
+    {
+        var (min, max) = Corners(box, matrix);
+        foreach (var cover in covers)
+        {
+            if (cover.Index > index && cover.Left < max.X && cover.Right > min.X && cover.Top < max.Y && cover.Bottom > min.Y)
+            {
+                return cover;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Strip(float left, float top, float right, float bottom, float u0, float v0, float u1, float v1)
+    {
+        if (left < right && top < bottom)
+        {
+            Vertex(left, top, u0, v0);
+            Vertex(left, bottom, u0, v1);
+            Vertex(right, bottom, u1, v1);
+            Vertex(right, top, u1, v0);
+        }
+    }
+
+    private static void Vertex(float x, float y, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
     }
 
     /// <summary>
@@ -245,4 +344,7 @@ internal sealed class SceneRenderer : IFrameRenderer
             Log.Warning($"The screenshot could not be saved to {path}");
         }
     }
+
+    /// <summary>Where the picture drawn <see cref="Index"/>th covers the window.</summary>
+    private readonly record struct Cover(int Index, float Left, float Top, float Right, float Bottom);
 }
