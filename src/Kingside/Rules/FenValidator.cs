@@ -15,7 +15,7 @@ internal static class FenValidator
 
     // Under the 75-move rule the longest game lasts 8848.5 moves; the bound keeps a margin over
     // that, and keeps the search's mate score, the move number less 10000, below a draw's zero.
-    private const int MaxMoveNumber = 9000;
+    internal const int MaxMoveNumber = 9000;
 
     /// <summary>Null when the text is accepted, with its six-field form; the refusal otherwise.</summary>
     public static FenRefusal? Check(string? fen, out string normalized)
@@ -96,6 +96,39 @@ internal static class FenValidator
         fields[5] = fullMove.ToString(CultureInfo.InvariantCulture);
         normalized = string.Join(' ', fields);
         return null;
+    }
+
+    /// <summary>
+    /// A PGN's FEN tag as the common readers take it: move number 0 read as 1, and castling
+    /// rights the position cannot have and an en-passant square no pawn has just passed dropped.
+    /// Text whose board does not read is left for <see cref="Check"/> to refuse.
+    /// </summary>
+    public static string RepairForPgn(string fen)
+    {
+        var fields = ChessMng.SplitFen(fen);
+        var board = new Piece[128];
+        if (fields.Length is not (4 or 6) || ReadPlacement(fields[0], board) is not null || fields[1] is not ("w" or "b"))
+        {
+            return fen;
+        }
+
+        if (fields.Length == 6 && ReadCounter(fields[5]) == 0)
+        {
+            fields[5] = "1";
+        }
+
+        if (fields[2] != "-" && CheckCastlingField(fields[2], board) is not null)
+        {
+            var kept = new string([.. fields[2].Distinct().Where(right => "KQkq".Contains(right, StringComparison.Ordinal) && CheckCastlingField(right.ToString(), board) is null)]);
+            fields[2] = kept.Length == 0 ? "-" : kept;
+        }
+
+        if (fields[3] != "-" && CheckEnPassantField(fields[3], fields[1] == "w", board, out _) is not null && Helper.TryGetSquare(fields[3], out _))
+        {
+            fields[3] = "-";
+        }
+
+        return string.Join(' ', fields);
     }
 
     /// <summary>

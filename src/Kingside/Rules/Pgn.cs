@@ -104,10 +104,10 @@ public static class Pgn
     }
 
     /// <summary>
-    /// Reads the first game of a PGN text: its tags (quoted values with "\"" and "\\" escapes),
-    /// its main line without comments, variations, NAGs and move numbers, and its result; replays
-    /// it from the standard position or the FEN tag's (through the FEN gate). A move that does not
-    /// read, is not legal or is ambiguous is refused naming its move number and side.
+    /// Reads the first game of a PGN text (see <see cref="PgnScanner"/> for what it reads) and
+    /// replays it from the standard position or the FEN tag's (through the FEN gate, after the
+    /// repairs the common readers make). A move that does not read, is not legal or is ambiguous
+    /// is refused naming its move number and side; so is a game that goes on past move 9000.
     /// </summary>
     public static bool Read(string? text, [NotNullWhen(true)] out PgnGame? game, [NotNullWhen(false)] out Refusal? refusal)
     {
@@ -118,18 +118,51 @@ public static class Pgn
             return false;
         }
 
-        var tags = new List<KeyValuePair<string, string>>();
-        var tokens = new List<string>();
-        refusal = PgnScanner.Scan(text, tags, tokens, out var resultToken);
+        if (new PgnScanner(text).Next() is not { } scanned)
+        {
+            refusal = new("Pgn.NoGame", "The text has neither tags nor moves");
+            return false;
+        }
+
+        return Replay(scanned, out game, out refusal);
+    }
+
+    /// <summary>
+    /// Every game of a PGN text, split without replaying its moves: its tags, how many moves its
+    /// main line has, whether a result ended it, and its own text for <see cref="Read"/>.
+    /// </summary>
+    public static IEnumerable<PgnEntry> Entries(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var scanner = new PgnScanner(text);
+        while (scanner.Next() is { } scanned)
+        {
+            var result = scanned.Result ?? scanned.Tags.FindLast(t => t.Key == "Result").Value;
+            yield return new PgnEntry(
+                scanned.Tags,
+                scanned.Moves.Count,
+                ParseResult(result),
+                scanned.Result is not null,
+                scanned.Refusal,
+                text.Substring(scanned.Start, scanned.Length),
+                scanned.Line);
+        }
+    }
+
+    private static bool Replay(ScannedGame scanned, [NotNullWhen(true)] out PgnGame? game, [NotNullWhen(false)] out Refusal? refusal)
+    {
+        game = null;
+        refusal = scanned.Refusal;
         if (refusal is not null)
         {
             return false;
         }
 
+        var tags = scanned.Tags;
         var start = ChessMng.DefaultPos;
         if (tags.FindLast(t => t.Key == "FEN").Value is { } fenTag)
         {
-            if (ChessMng.ReadPastedFen(fenTag, out var fenRefusal) is not { } position)
+            if (ChessMng.ReadPastedFen(FenValidator.RepairForPgn(fenTag), out var fenRefusal) is not { } position)
             {
                 refusal = new("Pgn.FenTag", "The FEN tag is refused: {0}", fenRefusal!);
                 return false;
@@ -138,6 +171,7 @@ public static class Pgn
             start = position;
         }
 
+        var tokens = scanned.Moves;
         var moves = new List<Move>(tokens.Count);
         var sanMoves = new List<string>(tokens.Count);
         var engine = new ChessMng();
@@ -145,8 +179,22 @@ public static class Pgn
         foreach (var token in tokens)
         {
             var number = engine.Round;
+            if (number > FenValidator.MaxMoveNumber)
+            {
+                refusal = new("Pgn.TooLong", "The game goes on past move {0}, longer than any legal game", FenValidator.MaxMoveNumber);
+                return false;
+            }
+
             var side = engine.Turn ? Side.White : Side.Black;
             var outcome = San.Find(engine, token, out var move, out var candidates);
+
+            // Readers take a capture sign on a move that captures nothing as the move without it.
+            if (outcome == San.Outcome.NotLegal && token.AsSpan().IndexOfAny('x', ':') >= 0
+                && San.Find(engine, token.Replace("x", "", StringComparison.Ordinal).Replace(":", "", StringComparison.Ordinal), out var plain, out _) == San.Outcome.Found)
+            {
+                (outcome, move) = (San.Outcome.Found, plain);
+            }
+
             if (outcome != San.Outcome.Found)
             {
                 refusal = MoveRefusal(outcome, number, side, FenExcerpt.Of(token), candidates);
@@ -158,10 +206,8 @@ public static class Pgn
             moves.Add(move);
         }
 
-        var finalFen = engine.GenerateFEN();
-
-        var result = ParseResult(resultToken ?? tags.FindLast(t => t.Key == "Result").Value);
-        game = new PgnGame(start, moves, sanMoves, tags, result, finalFen);
+        var result = ParseResult(scanned.Result ?? tags.FindLast(t => t.Key == "Result").Value);
+        game = new PgnGame(start, moves, sanMoves, tags, result, engine.GenerateFEN());
         return true;
     }
 
@@ -177,7 +223,7 @@ public static class Pgn
     {
         "1-0" => PgnResult.WhiteWins,
         "0-1" => PgnResult.BlackWins,
-        "1/2-1/2" or "½-½" => PgnResult.Draw,
+        "1/2-1/2" or "½-½" or "1/2" => PgnResult.Draw,
         _ => PgnResult.Unfinished,
     };
 
