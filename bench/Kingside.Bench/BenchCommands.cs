@@ -16,6 +16,7 @@ internal static class BenchCommands
           suite <level> <file>       search every FEN line of a file
           save-cost [plies]          the frame's part of the save after a move, after a game of that many plies
           game-memory [plies] [seed] what a two-player game of that many plies (300) holds, every 50 plies
+          pgn-read                   pasted games read: a 5 MB one, games of growing length, the longest on the board
           window-game <level> <folder> [fen]
                                      save a one-player game with the computer to move into a settings folder
           window-frames <level> <seconds> [fen]
@@ -45,6 +46,7 @@ internal static class BenchCommands
                 "startup" => RunStartup(args, output),
                 "save-cost" => RunSaveCost(args, output),
                 "game-memory" => RunGameMemory(args, output),
+                "pgn-read" => Done(() => PgnReading.Run(output)),
                 "strength" => Strength.StrengthCommand.Run(args[1..], output),
                 _ => Fail($"unknown command \"{args[0]}\""),
             };
@@ -255,6 +257,12 @@ internal static class BenchCommands
         }
 
         return value;
+    }
+
+    private static int Done(Action command)
+    {
+        command();
+        return 0;
     }
 
     private static int Fail(string? message)

@@ -118,7 +118,7 @@ public static class Pgn
             return false;
         }
 
-        if (new PgnScanner(text).Next() is not { } scanned)
+        if (new PgnScanner(text, stopAtRefusal: true).Next() is not { } scanned)
         {
             refusal = new("Pgn.NoGame", "The text has neither tags nor moves");
             return false;

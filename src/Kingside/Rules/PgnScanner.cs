@@ -28,6 +28,7 @@ internal sealed class PgnScanner
     };
 
     private readonly string text;
+    private readonly bool stopAtRefusal;
     private int i;
     private int line = 1;
 
@@ -35,9 +36,11 @@ internal sealed class PgnScanner
     private bool bracesNest = true;
     private ScannedGame? onlyResult;
 
-    public PgnScanner(string text)
+    /// <param name="stopAtRefusal">A game stops being scanned at its first fault, for a reader that wants only one game.</param>
+    public PgnScanner(string text, bool stopAtRefusal = false)
     {
         this.text = text;
+        this.stopAtRefusal = stopAtRefusal;
         if (text.StartsWith('%'))
         {
             i = EndOfLine(0);
@@ -81,7 +84,7 @@ internal sealed class PgnScanner
         var depth = 0;
         var variationLine = 0;
         var moveText = false;
-        while (i < text.Length)
+        while (i < text.Length && !(stopAtRefusal && game.Refusal is not null))
         {
             var c = text[i];
             if (c is '\n' or '\r')

@@ -3,7 +3,6 @@ using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Routines;
 using Kingside.Platform.Scene;
-using Kingside.Rules;
 using Kingside.Services;
 
 namespace Kingside.Screens;
@@ -25,7 +24,11 @@ public sealed class HomePanel : BasePanel
     public SceneItem MainBoardCanvas = null!;
     public SceneItem HomeBg = null!;
 
+    // Characters of a pasted game read on the frame: some 600 moves, a few milliseconds.
+    private const int ReadOnFrameLimit = 4096;
+
     private readonly Host host;
+    private Task<PastedText>? pasteReading;
     private SceneItem column = null!;
     private SceneItem king = null!;
 
@@ -122,11 +125,18 @@ public sealed class HomePanel : BasePanel
     }
 
     /// <summary>
-    /// A game from the position on the clipboard, for two players without a clock. Text that is
-    /// empty or that the FEN gate refuses keeps the home screen and says why; the saved game stays.
+    /// A game from the clipboard: a position, for two players without a clock, or a game in PGN,
+    /// which goes on from its last move. Text that is empty or reads as neither keeps the home
+    /// screen and says why; the saved game stays. A long text is read off the frame, with a notice
+    /// meanwhile.
     /// </summary>
     public void ClickCustomizedGame()
     {
+        if (pasteReading is not null)
+        {
+            return;
+        }
+
         DelayInitBoard();
         var text = host.Device.GetClipboard().Trim();
         if (text.Length == 0)
@@ -135,38 +145,70 @@ public sealed class HomePanel : BasePanel
             return;
         }
 
-        if (ChessMng.ReadPastedFen(text, out var fenRefusal) is { } fen)
+        if (text.Length <= ReadOnFrameLimit)
+        {
+            host.Routines.Start(StartPasted(Task.FromResult(PastedText.Read(text))), "pasted game");
+            return;
+        }
+
+        pasteReading = Task.Run(() => PastedText.Read(text));
+        Manager.ShowNotice(Texts.Text("Home.ReadingGame"));
+        host.Routines.Start(StartPasted(pasteReading), "pasted game");
+    }
+
+    /// <summary>A pasted text is being read.</summary>
+    public bool IsReadingPaste => pasteReading is not null;
+
+    private IEnumerator<Wait> StartPasted(Task<PastedText> reading)
+    {
+        var noticeAt = host.Time + Notice.ShownSeconds;
+        while (!reading.IsCompleted)
+        {
+            if (host.Time >= noticeAt)
+            {
+                Manager.ShowNotice(Texts.Text("Home.ReadingGame"));
+                noticeAt = host.Time + Notice.ShownSeconds;
+            }
+
+            yield return Wait.Frame;
+        }
+
+        pasteReading = null;
+        if (reading.IsFaulted)
+        {
+            Log.Error($"The pasted text could not be read: {reading.Exception?.InnerException}");
+            yield break;
+        }
+
+        var pasted = reading.Result;
+        if (!IsShown)
+        {
+            Log.Info("The pasted text was read after home was left; nothing is started");
+        }
+        else if (pasted.Fen is { } fen)
         {
             StartAfterLeavingGame(() =>
             {
                 Hide();
                 Session.StartCustomizedGame(fen);
             });
-            return;
         }
-
-        if (Pgn.Read(text, out var game, out var pgnRefusal))
+        else if (pasted.Game is { } game)
         {
             StartAfterLeavingGame(() =>
             {
                 Hide();
                 Session.StartFromPgn(game);
             });
-            return;
         }
-
-        // Text that reads as a game gets the game's reason, anything else the position's.
-        var asGame = LooksLikeGame(text);
-        var reason = RefusalText.Describe(Texts, asGame ? pgnRefusal : fenRefusal!);
-        var message = asGame
-            ? Texts.Text("Home.InvalidPgn", reason)
-            : Texts.Text("Home.InvalidFen", reason);
-        Manager.Show(PanelType.AlertPanel, message);
+        else
+        {
+            var message = pasted.LooksLikeGame
+                ? Texts.Text("Home.InvalidPgn", RefusalText.Describe(Texts, pasted.GameRefusal!))
+                : Texts.Text("Home.InvalidFen", RefusalText.Describe(Texts, pasted.FenRefusal!));
+            Manager.Show(PanelType.AlertPanel, message);
+        }
     }
-
-    /// <summary>A PGN game has tags or numbered moves; a position has neither.</summary>
-    private static bool LooksLikeGame(string text) =>
-        text.StartsWith('[') || System.Text.RegularExpressions.Regex.IsMatch(text, @"(^|\s)1\s*\.");
 
     public void ClickSetting() => Manager.Show(PanelType.SettingPanel);
 
