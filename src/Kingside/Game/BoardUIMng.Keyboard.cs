@@ -16,8 +16,9 @@ public sealed partial class BoardUIMng
     private const int TypedLimit = 12;
     private const double MessageSeconds = 2.5;
 
-    // What a move can be typed with: files, ranks, piece letters, capture, promotion, check marks, castling.
-    private const string MoveCharacters = "abcdefgh12345678xX=+#NBRQKnrqkOo0-";
+    // Besides letters and digits, which the reader judges (a piece letter of another language
+    // included): capture, promotion, check marks and castling.
+    private const string MoveSigns = "=+#-:";
 
     private string typed = string.Empty;
     private string? message;
@@ -65,7 +66,7 @@ public sealed partial class BoardUIMng
             {
                 page.ClickHint();
             }
-            else if (MoveCharacters.Contains(c, StringComparison.Ordinal) && typed.Length < TypedLimit)
+            else if ((char.IsAsciiLetterOrDigit(c) || MoveSigns.Contains(c, StringComparison.Ordinal)) && typed.Length < TypedLimit)
             {
                 typed += c;
                 message = null;
@@ -113,7 +114,7 @@ public sealed partial class BoardUIMng
             return;
         }
 
-        if (!San.Read(chessMng, typed, out var move, out var refusal))
+        if (!San.Read(chessMng, typed, out var move, out var refusal, Text("Notation.PieceLetters")))
         {
             Refuse(RefusalText.Describe(context.Texts, refusal));
             return;
