@@ -8,8 +8,9 @@ namespace Kingside.Game;
 
 /// <summary>
 /// Playing from the keyboard: a move typed in long algebraic or SAN and Enter plays it as a tap
-/// would; Backspace edits, Escape clears the text before it means back. U or Left takes back, H
-/// asks for a hint, Ctrl+C copies the game as PGN and Ctrl+Shift+C the position as FEN.
+/// would; Backspace edits, Escape clears the text before it means back. Left and Right step
+/// through the game's positions, U or Ctrl+Z takes back, Shift+H asks for a hint, Ctrl+C copies
+/// the game as PGN and Ctrl+Shift+C the position as FEN.
 /// </summary>
 public sealed partial class BoardUIMng
 {
@@ -68,6 +69,7 @@ public sealed partial class BoardUIMng
             }
             else if ((char.IsAsciiLetterOrDigit(c) || MoveSigns.Contains(c, StringComparison.Ordinal)) && typed.Length < TypedLimit)
             {
+                LeaveBrowsing();
                 typed += c;
                 message = null;
             }
@@ -85,6 +87,11 @@ public sealed partial class BoardUIMng
                     message = null;
                     break;
                 case { Key: Key.Left }:
+                    BrowseBack();
+                    break;
+                case { Key: Key.Right }:
+                    BrowseForward();
+                    break;
                 case { Key: Key.Z, Control: true }:
                     page.ClickUndo();
                     break;

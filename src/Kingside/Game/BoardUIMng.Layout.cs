@@ -64,6 +64,7 @@ public sealed partial class BoardUIMng
         unusedPieces = screen.Add(Widgets.Box("UnusedPieces", Vector2.Zero, Vector2.Zero));
         piecePrefab = PieceTemplate();
         SelectTransform = screen.Add(Widgets.Layer("SelectTransform"));
+        LayoutBrowsing(screen, new Vector2(Width - 16 - 64, 50));
         LanguageText.ActivateIn(screen, context.Texts);
         screen.Shown = false;
         return screen;
@@ -286,6 +287,10 @@ public sealed partial class BoardUIMng
         var captured = entry.Add(Widgets.Picture("Piece2", null, new Vector2(106, (GamePageMng.LogHeight - 2) / 2), new Vector2(40)));
         captured.Shown = false;
         entry.Add(Widgets.Label("Log", string.Empty, 30, Palette.Text, TextAlignment.MiddleLeft, new Vector2(128, 0), new Vector2(104, GamePageMng.LogHeight - 2)));
+
+        // Over the whole entry: a tap on a move shows the position after it.
+        var cover = entry.Add(Widgets.Box("Cover", Vector2.Zero, entry.Size));
+        cover.Image = new ImagePart(Widgets.Sprite(Widgets.WhitePath)) { Tint = Rgba.Transparent, TakesTaps = false };
         return entry;
     }
 

@@ -105,6 +105,9 @@ public sealed partial class BoardUIMng
         ShowOrientation();
     }
 
+    /// <summary>Two players with turning: the board waits to turn to the side to move, whose pieces take no taps yet.</summary>
+    private bool IsTurnPending => !Data.HasComputer && Data.IsFlip && facingBlack == chessMng.Turn;
+
     private void ShowOrientation() =>
         BoardRotate((Data.HasComputer ? !Data.PlayerColor : Data.IsFlip && facingBlack) ^ flippedByPlayer);
 

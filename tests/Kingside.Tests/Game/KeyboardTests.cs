@@ -93,7 +93,7 @@ public class KeyboardTests
         scope.PlayAll("e2e4", "e7e5");
         scope.Headless.Type("u");
         Assert.Single(scope.LogTexts);
-        scope.Headless.Press(Key.Left);
+        scope.Headless.Press(Key.Z, control: true);
         Assert.Empty(scope.LogTexts);
         scope.Headless.Type("H");
         scope.StepUntil(() => !scope.Board.HintThinking, "the hint");
