@@ -135,6 +135,19 @@ public class DrawListTests
     [InlineData("abcdefghij", 44, new[] { "abcd", "efgh", "ij" })]
     [InlineData("a\n\nb", 1000, new[] { "a", "", "b" })]
     [InlineData("中文文本", 40, new[] { "中文", "文本" })]
+    [InlineData("棋盘共有 64 格，排成", 100, new[] { "棋盘共有", "64 格，排", "成" })]
     public void WrappingBreaksAtSpacesThenBetweenCharacters(string text, float width, string[] expected) =>
+        Assert.Equal(expected, TextLayout.Lines(text, 20, width, wrap: true, fonts));
+
+    [Theory]
+    [InlineData("中文，文本", 40, new[] { "中", "文，", "文本" })]
+    [InlineData("中文。」文本", 60, new[] { "中", "文。」", "文本" })]
+    [InlineData("中文「文本」", 60, new[] { "中文", "「文", "本」" })]
+    [InlineData("走“日”字走", 50, new[] { "走", "“日”", "字走" })]
+    [InlineData("“Zitat“ und", 80, new[] { "“Zitat“", "und" })]
+    [InlineData("abcdefgh, ijk", 80, new[] { "abcdefg", "h, ijk" })]
+    [InlineData("abc(defgh", 40, new[] { "abc", "(def", "gh" })]
+    [InlineData("one two !", 70, new[] { "one", "two !" })]
+    public void NoLineStartsWithClosingPunctuationNorEndsWithOpening(string text, float width, string[] expected) =>
         Assert.Equal(expected, TextLayout.Lines(text, 20, width, wrap: true, fonts));
 }
