@@ -251,6 +251,8 @@ public sealed partial class BoardUIMng
             };
             BottomButtons.Add(Widgets.IconButton("GamePageMng." + handler, icon, new Vector2(Side + (i * (width + gap)), 0), new Vector2(width, ButtonHeight), key, tapped));
         }
+
+        Widgets.ShareCaptionSize(BottomButtons.Children);
     }
 
     /// <summary>A piece view: hit area the size of a square, the flat picture, and the raised one rising from the square's bottom edge.</summary>

@@ -58,6 +58,39 @@ public class DrawListTests
     }
 
     [Fact]
+    public void LabelsOfAFitGroupAreDrawnAtTheSizeTheLongestFitsAtAndFollowItsChanges()
+    {
+        // Boxes 60 wide: "abcdefgh" (80 units at size 20) fits at 15, "abc" and "ab" at their own 20.
+        var row = new SceneItem("Row") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(300, 30) };
+        SceneItem Label(string text) =>
+            row.Add(new SceneItem { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(60, 30), Text = new TextPart(text) { Size = 20, ShrinkToFit = true } });
+        var labels = new[] { Label("abc"), Label("abcdefgh"), Label("ab") };
+        var group = new TextFitGroup();
+        foreach (var label in labels)
+        {
+            group.Add(label);
+        }
+
+        var outsider = row.Add(labels[0].Copy());
+        var list = new DrawList();
+        List<float> Sizes()
+        {
+            list.Build(row, fonts);
+            return [.. list.Commands.Select(c => c.TextSize)];
+        }
+
+        Assert.Equal([15f, 15f, 15f, 20f], Sizes());
+        Assert.All(list.Commands, c => Assert.InRange(c.Destination.Right, 0, 60));
+
+        labels[1].Text!.Value = "abcd";
+        Assert.Equal([20f, 20f, 20f, 20f], Sizes());
+        labels[0].Size = new Vector2(20, 30);
+        Assert.Equal([13.333f, 13.333f, 13.333f, 20f], Sizes().Select(s => MathF.Round(s, 3)));
+        Assert.Same(group, labels[0].Text!.FitGroup);
+        Assert.Null(outsider.Text!.FitGroup);
+    }
+
+    [Fact]
     public void AScrollViewClipsItsChildrenToItsBox()
     {
         var view = new SceneItem("View") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Position = new Vector2(10, 20), Size = new Vector2(100, 50) };
