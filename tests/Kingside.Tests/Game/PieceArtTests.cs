@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kingside.Platform.Scene;
 using Kingside.Records;
 
 namespace Kingside.Tests.Game;
@@ -25,9 +26,42 @@ public class PieceArtTests
                 Assert.Equal(Res(theme, piece), shown.Image!.Sprite!.Name);
             }
 
-            var indicator = raised ? new Vector2(36, 72) : new Vector2(60);
+            var indicator = raised ? new Vector2(40, 56) : new Vector2(60);
             Assert.Equal(indicator, scope.Headless.Item("WhiteIndicator").Size);
             Assert.Equal(indicator, scope.Headless.Item("BlackIndicator").Size);
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void RaisedPiecesStayWithinTheBoardsCardOnEverySquare(bool boardTurned, bool piecesTurned)
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        while (!scope.Data.CurrentTheme.Raised)
+        {
+            scope.Headless.Tap("GamePageMng.ClickTheme");
+        }
+
+        // As in a game as Black, and in a game of two with the pieces turned to face Black.
+        scope.Board.BoardRotate(boardTurned);
+        if (piecesTurned)
+        {
+            scope.Board.FlipPiecesNow(isWhite: false);
+        }
+
+        var card = TapTargets.CanvasBounds(scope.Headless.Item("BoardCard"));
+        var view = scope.Board.PieceArr[0];
+        foreach (var square in scope.Board.ChessGridTrans)
+        {
+            scope.Board.PlaceOnSquare(view, square);
+            var piece = TapTargets.CanvasBounds(view.image3D);
+            Assert.True(view.image3D.IsShownInTree, square.Name);
+            const float Rounding = 0.01f;
+            Assert.True(
+                piece.Left >= card.Left - Rounding && piece.Top >= card.Top - Rounding && piece.Right <= card.Right + Rounding && piece.Bottom <= card.Bottom + Rounding,
+                $"on {square.Name} the piece {piece} leaves the card {card}");
         }
     }
 
