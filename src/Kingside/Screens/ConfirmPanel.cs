@@ -30,8 +30,7 @@ public sealed class ConfirmPanel : BasePanel
         var question = card.Add(Widgets.Localized(Named("Text"), "Stats.ResetQuestion", 34, Palette.Text, TextAlignment.Center, new Vector2(40, 32), new Vector2(CardSize.X - 80, 190)));
         question.Text!.Wrap = true;
         var button = new Vector2(244, 84);
-        var cancel = card.Add(Widgets.TextButton(Named(nameof(ClickCancel)), ButtonLook.Neutral, new Vector2(40, CardSize.Y - 124), button, "Stats.ResetCancel", 36, ClickCancel));
-        var reset = card.Add(Widgets.TextButton(Named(nameof(ClickReset)), ButtonLook.Primary, new Vector2(CardSize.X - 40 - button.X, CardSize.Y - 124), button, "Stats.ResetConfirm", 36, ClickReset));
-        Widgets.ShareCaptionSize([cancel, reset]);
+        card.Add(Widgets.TextButton(Named(nameof(ClickCancel)), ButtonLook.Neutral, new Vector2(40, CardSize.Y - 124), button, "Stats.ResetCancel", 36, ClickCancel));
+        card.Add(Widgets.TextButton(Named(nameof(ClickReset)), ButtonLook.Primary, new Vector2(CardSize.X - 40 - button.X, CardSize.Y - 124), button, "Stats.ResetConfirm", 36, ClickReset));
     }
 }
