@@ -33,26 +33,33 @@ public class PieceArtTests
     }
 
     [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void RaisedPiecesStayWithinTheBoardsCardOnEverySquare(bool boardTurned, bool piecesTurned)
+    [InlineData("White")]
+    [InlineData("as Black")]
+    [InlineData("two turning for Black")]
+    public void RaisedPiecesStayWithinTheBoardsCardOnEverySquare(string game)
     {
-        using var scope = new BoardScope().TwoPlayers();
+        using var scope = new BoardScope();
+        switch (game)
+        {
+            case "as Black":
+                scope.OnePlayer(1, white: false).WaitForComputer();
+                break;
+            case "two turning for Black":
+                scope.TwoPlayers(flip: true).Play("e2e4");
+                scope.Headless.RunFor(1);
+                break;
+            default:
+                scope.TwoPlayers();
+                break;
+        }
+
         while (!scope.Data.CurrentTheme.Raised)
         {
             scope.Headless.Tap("GamePageMng.ClickTheme");
         }
 
-        // As in a game as Black, and in a game of two with the pieces turned to face Black.
-        scope.Board.BoardRotate(boardTurned);
-        if (piecesTurned)
-        {
-            scope.Board.FlipPiecesNow(isWhite: false);
-        }
-
         var card = TapTargets.CanvasBounds(scope.Headless.Item("BoardCard"));
-        var view = scope.Board.PieceArr[0];
+        var view = scope.Board.PieceArr.First(p => p.InGame);
         foreach (var square in scope.Board.ChessGridTrans)
         {
             scope.Board.PlaceOnSquare(view, square);
@@ -61,7 +68,7 @@ public class PieceArtTests
             const float Rounding = 0.01f;
             Assert.True(
                 piece.Left >= card.Left - Rounding && piece.Top >= card.Top - Rounding && piece.Right <= card.Right + Rounding && piece.Bottom <= card.Bottom + Rounding,
-                $"on {square.Name} the piece {piece} leaves the card {card}");
+                $"{game}: on {square.Name} the piece {piece} leaves the card {card}");
         }
     }
 
