@@ -254,9 +254,11 @@ public sealed partial class BoardUIMng
             };
             BottomButtons.Add(Widgets.IconButton("GamePageMng." + handler, icon, new Vector2(Side + (i * (width + gap)), 0), new Vector2(width, ButtonHeight), key, tapped));
         }
+
+        Widgets.ShareCaptionSize(BottomButtons.Children);
     }
 
-    /// <summary>A piece view: hit area the size of a square, the flat picture, and the raised one rising from the square's bottom edge.</summary>
+    /// <summary>A piece view: hit area the size of a square, the flat picture, and the raised one rising from the square's bottom edge into the square behind.</summary>
     private static SceneItem PieceTemplate()
     {
         var view = new SceneItem("PieceUI")
@@ -271,7 +273,7 @@ public sealed partial class BoardUIMng
         {
             Anchor = new Vector2(0.5f, 1),
             Pivot = new Vector2(0.5f, 1),
-            Size = new Vector2(SquareSize, 2 * SquareSize),
+            Size = new Vector2(SquareSize, SquareSize * Res.RaisedHeight),
             Image = new ImagePart { TakesTaps = false },
             Shown = false,
         });

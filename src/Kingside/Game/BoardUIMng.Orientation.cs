@@ -181,7 +181,7 @@ public sealed partial class BoardUIMng
     public void UpdateLogUIRes()
     {
         ShowIndicatorArt();
-        var size = Art.PieceIconSize(48, 32);
+        var size = Art.PieceIconSize(48, 36);
         for (var i = 0; i < CapturedUIArr.Length && i < TypeIndex.Length; i++)
         {
             var counter = CapturedUIArr[i];
@@ -231,7 +231,7 @@ public sealed partial class BoardUIMng
 
     private void ShowIndicatorArt()
     {
-        var size = Art.PieceIconSize(60, 36);
+        var size = Art.PieceIconSize(60, 40);
         for (var i = 0; i < ShowPiece.Length && i < 2; i++)
         {
             ShowPiece[i].Image!.Sprite = Art.GetSprite("ChessPiece", Art.GetPieceUIPath(last2Move[i], i == 0));
