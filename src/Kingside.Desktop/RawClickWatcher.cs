@@ -27,7 +27,7 @@ internal sealed unsafe partial class RawClickWatcher : IDisposable
     private const int WheelDown = 5;
     private const ulong Cardinal = 6;
 
-    /// <summary>Frames to look for the window before giving up: a window manager may take a moment to take it in.</summary>
+    /// <summary>Frames to look for the window before giving up, should the server not show it yet at the first.</summary>
     private const int Searches = 30;
 
     private static int errors;
