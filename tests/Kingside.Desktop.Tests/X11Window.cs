@@ -37,6 +37,8 @@ internal sealed partial class X11Window
     public void Drag((int X, int Y) from, (int X, int Y) to) =>
         XdoTool([.. MoveTo(from.X, from.Y), "mousedown", "1", .. MoveTo((from.X + to.X) / 2, (from.Y + to.Y) / 2), .. MoveTo(to.X, to.Y), "mouseup", "1"]);
 
+    private string[] MoveTo(int x, int y) => ["mousemove", "--window", WindowArgument, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture)];
+
     public void Type(string text) => XdoTool("type", "--window", WindowArgument, "--delay", "60", text);
 
     public void Key(string key) => XdoTool("key", "--window", WindowArgument, key);
@@ -76,8 +78,6 @@ internal sealed partial class X11Window
             _ = XCloseDisplay(display);
         }
     }
-
-    private string[] MoveTo(int x, int y) => ["mousemove", "--window", WindowArgument, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture)];
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
