@@ -95,9 +95,9 @@ public class PointerWindowTests(ITestOutputHelper output)
         }
 
         session.Window.Drag(block.Center("square:e2"), TwoOn(block, "square:e2", "square:e1"));
-        block = session.WaitFor(b => b.Placement == "rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b", "e2-e4 dragged");
+        block = session.WaitFor(b => b.Placement == "rnbqkbnr/pppppppp/8/8/4P3/8/PPPP1PPP/RNBQKBNR b" && b.Items.ContainsKey("square:e7"), "e2-e4 dragged");
         session.Window.Drag(block.Center("square:e7"), TwoOn(block, "square:e7", "square:e8"));
-        block = session.WaitFor(b => b.Placement == "rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w", "e7-e5 dragged");
+        block = session.WaitFor(b => b.Placement == "rnbqkbnr/pppp1ppp/8/4p3/4P3/8/PPPP1PPP/RNBQKBNR w" && b.Items.ContainsKey("square:d2"), "e7-e5 dragged");
 
         // Dropped beyond the window's right edge, where the X server still tells the pointer to the window holding it.
         var d2 = block.Center("square:d2");
