@@ -77,6 +77,8 @@ public sealed class Setting_ThemePanel : BasePanel
             ThemeItem[i] = item;
         }
 
+        Widgets.ShareCaptionSize(ThemeItem);
+
         SelectMark = Widgets.Picture("SelectMark", "Textures/UI/Mark_Selected@2x", Vector2.Zero, new Vector2(56));
     }
 }

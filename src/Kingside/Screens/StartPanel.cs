@@ -211,6 +211,9 @@ public sealed class StartPanel : BasePanel
                 LevelElo.Add(Rating(ratings, i, Levels.Length, table?.EloOf(level)));
             }
 
+            Widgets.ShareCaptionSize(DifficultBtns);
+            Widgets.ShareCaptionSize(LevelElo);
+
             y += 52 + OptionHeight + 4 + RatingHeight + 32;
         }
         else
@@ -219,6 +222,7 @@ public sealed class StartPanel : BasePanel
             var row = OptionRow(card, "Flip", y + 52);
             IsFlipBtns.Add(Option(row, "SetFlip:true", 0, 2, "Setup.On", () => SetFlip(true)));
             IsFlipBtns.Add(Option(row, "SetFlip:false", 1, 2, "Setup.Off", () => SetFlip(false)));
+            Widgets.ShareCaptionSize(IsFlipBtns);
             y += 52 + OptionHeight + 32;
         }
 
@@ -230,6 +234,8 @@ public sealed class StartPanel : BasePanel
             TimerBtns.Add(Option(clocks, "SetTimer:" + Number(choice), choice - 1, Config.TimerSet.Count, clock.LabelKey, () => SetTimer(choice)));
         }
 
+        Widgets.ShareCaptionSize(TimerBtns);
+
         y += 52 + OptionHeight + 32;
         AddTimeTransform = card.Add(Widgets.Box("AddTimeTransform", new Vector2(0, y), new Vector2(704, 52 + OptionHeight)));
         Heading(AddTimeTransform, "Setup.Increment", 0);
@@ -239,6 +245,8 @@ public sealed class StartPanel : BasePanel
             var choice = increment.Setting;
             AddTimeBtns.Add(Option(increments, "SetAddTime:" + Number(choice), choice - 1, Config.SecMoveSet.Count, increment.LabelKey, () => SetAddTime(choice)));
         }
+
+        Widgets.ShareCaptionSize(AddTimeBtns);
 
         var start = IsOnePlayer ? "ClickPvEStart" : "ClickPvPStart";
         Layer.Add(Widgets.TextButton(Named(start), ButtonLook.Primary, new Vector2(130, 128 + card.Size.Y + 40), new Vector2(460, 96), "Setup.Start", 44, IsOnePlayer ? ClickPvEStart : ClickPvPStart));
@@ -250,6 +258,7 @@ public sealed class StartPanel : BasePanel
         var toggle = card.Add(Widgets.Button(Named("SetColor"), ButtonLook.Neutral, new Vector2(Left, top), new Vector2(704 - (2 * Left), 120), SetColor));
         whiteIcon = Choice(toggle, "White", 0, "Setup.White", WhiteIconImage);
         blackIcon = Choice(toggle, "Black", 1, "Setup.Black", BlackIconImage);
+        Widgets.ShareCaptionSize([whiteIcon, blackIcon]);
     }
 
     private SceneItem Choice(SceneItem toggle, string name, int index, string caption, List<SceneItem> images)

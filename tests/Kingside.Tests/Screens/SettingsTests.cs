@@ -70,6 +70,29 @@ public class SettingsTests
     }
 
     [Fact]
+    public void NoLineOfTheChineseRulesStartsWithClosingPunctuationOrEndsWithOpening()
+    {
+        using var scope = OnSettings(language: "Chinese");
+        scope.Headless.Tap("SettingPanel.ClickRuleBtn");
+        var rules = (Setting_RulePanel)scope.Panels.GetPanel(PanelType.RulesPanel)!;
+        var text = rules.RuleText.Text!;
+        var everyCharacter = text.Value.Replace(" ", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
+
+        // The panel's own width, then narrower ones, so that each mark comes to a line's edge somewhere.
+        for (var width = rules.RuleText.Size.X; width >= 200; width -= 10)
+        {
+            var lines = Kingside.Platform.Scene.TextLayout.Lines(text.Value, text.Size, width, wrap: true, scope.Headless.Fonts);
+            foreach (var line in lines.Where(l => l.Length > 0))
+            {
+                Assert.False("，。、；：！？）」』】〉》…,.;:!?)".Contains(line[0], StringComparison.Ordinal), $"width {width}: a line starts with '{line[0]}': {line}");
+                Assert.False("（「『【〈《“".Contains(line[^1], StringComparison.Ordinal), $"width {width}: a line ends with '{line[^1]}': {line}");
+            }
+
+            Assert.Equal(everyCharacter, string.Concat(lines).Replace(" ", "", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void SupportHandsAReportToTheMailProgramAndTheClipboard()
     {
         using var scope = OnSettings();
