@@ -20,12 +20,9 @@ public sealed partial class BoardUIMng
     {
         last2Move = ['k', 'k'];
         var data = Data;
+        (Player1.Value, Player2.Value) = SideNames(data);
         if (data.HasComputer)
         {
-            var player = Text("Play.Player");
-            var computer = Text("Play.COM");
-            Player1.Value = data.PlayerColor ? player : computer;
-            Player2.Value = data.PlayerColor ? computer : player;
             PvETransform.Shown = true;
             PvPTransform.Shown = false;
             if (data.Kind == GameKind.Puzzle)
@@ -45,11 +42,23 @@ public sealed partial class BoardUIMng
         }
         else
         {
-            Player1.Value = Text("Play.Player") + " 1";
-            Player2.Value = Text("Play.Player") + " 2";
             PvETransform.Shown = false;
             PvPTransform.Shown = true;
         }
+    }
+
+    /// <summary>White's and Black's names for a game of the record's kind: the player and the computer, or the two players.</summary>
+    public (string White, string Black) SideNames(GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (!data.HasComputer)
+        {
+            return (Text("Play.Player") + " 1", Text("Play.Player") + " 2");
+        }
+
+        var player = Text("Play.Player");
+        var computer = Text("Play.COM");
+        return data.PlayerColor ? (player, computer) : (computer, player);
     }
 
     /// <summary>The puzzle's number as players see it: 1 to 10 for mate in one, 11 to 20 for mate in two.</summary>

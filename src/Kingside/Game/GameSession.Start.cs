@@ -10,6 +10,7 @@ public sealed partial class GameSession
     public void StartNewGame(int dif, bool isWhite, int timer, int addTime, bool isOnePlayer)
     {
         StopSearch();
+        KeepLeftGame();
         var data = Data;
         data.Kind = isOnePlayer ? GameKind.OnePlayer : GameKind.TwoPlayers;
         data.Difficulty = Math.Clamp(dif, 1, PlayerData.LevelCount);
@@ -49,6 +50,7 @@ public sealed partial class GameSession
         }
 
         StopSearch();
+        KeepLeftGame();
         var data = Data;
         data.Kind = GameKind.Puzzle;
         data.CanRestore = false;
@@ -72,6 +74,7 @@ public sealed partial class GameSession
             RecordAndPlay(move);
         }
 
+        pliesBrought = game.Moves.Count;
         BeginGame(handTurn: false);
         if (game.Moves.Count == 0 || !CheckGameEnd())
         {
@@ -116,6 +119,7 @@ public sealed partial class GameSession
     private void SetUpCustomGame(string fen)
     {
         StopSearch();
+        KeepLeftGame();
         var data = Data;
         data.Kind = GameKind.TwoPlayers;
         data.TimerSetting = 1;

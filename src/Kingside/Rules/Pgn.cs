@@ -20,7 +20,7 @@ public static class Pgn
 
     /// <summary>
     /// The game as PGN: the seven tag roster, SetUp and FEN when <paramref name="startFen"/> is not
-    /// the standard position, TimeControl when given (an empty name or value is written "?"), then
+    /// the standard position, TimeControl when given, the further tags (an empty name or value is written "?"), then
     /// the SAN move text with move numbers and the result, wrapped at <see cref="LineWidth"/>. <paramref name="moves"/> are the moves played
     /// from the start, oldest first. Throws when the start position is refused by the FEN gate
     /// or a move is not legal where it stands.
@@ -76,6 +76,11 @@ public static class Pgn
         if (!string.IsNullOrWhiteSpace(description.TimeControl))
         {
             AppendTag(text, "TimeControl", description.TimeControl);
+        }
+
+        foreach (var (name, value) in description.MoreTags ?? [])
+        {
+            AppendTag(text, name, value);
         }
 
         text.Append('\n');
@@ -145,6 +150,7 @@ public static class Pgn
                 scanned.Result is not null,
                 scanned.Refusal,
                 text.Substring(scanned.Start, scanned.Length),
+                scanned.Start,
                 scanned.Line);
         }
     }
