@@ -20,13 +20,13 @@ internal sealed class BoardScope : IDisposable
     private static readonly TimeSpan SearchPatience = TimeSpan.FromSeconds(60);
     private readonly IDisposable capture;
 
-    public BoardScope(IPreferenceStore? store = null, string language = "English", ResourceLoader? resources = null)
+    public BoardScope(IPreferenceStore? store = null, string language = "English", ResourceLoader? resources = null, KeptGames? kept = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         capture = Log.Capture(Sink);
         Resources = resources ?? ResourceLoader.Default;
         Records = new GameRecords(Store, Resources);
-        Context = new GameContext(Headless.Host, Records, new LanguageService(Resources, language), Resources);
+        Context = new GameContext(Headless.Host, Records, new LanguageService(Resources, language), Resources, keptGames: kept);
         Panels = GameScreens.Build(Context);
         Headless.Step();
     }
@@ -44,6 +44,16 @@ internal sealed class BoardScope : IDisposable
     public GameContext Context { get; }
 
     public AudioMng Audio => Context.Audio;
+
+    /// <summary>The kept games, once the file has been read.</summary>
+    public IReadOnlyList<KeptGame> KeptGames
+    {
+        get
+        {
+            Assert.True(Context.KeptGames.Flush(SearchPatience), "the kept games were not read in time");
+            return Context.KeptGames.Games;
+        }
+    }
 
     public PanelUIMng Panels { get; }
 

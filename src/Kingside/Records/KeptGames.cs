@@ -25,6 +25,7 @@ public sealed class KeptGames
 
     // The worker's own: where the next game goes, and whether writes are to be made at all.
     private long appendAt;
+    private int newLinesBefore;
     private bool writable;
     private bool writeFailing;
 
@@ -115,6 +116,12 @@ public sealed class KeptGames
             }
         }
 
+        newLinesBefore = 0;
+        while (newLinesBefore < 2 && appendAt - newLinesBefore > bom && bytes[appendAt - newLinesBefore - 1] == '\n')
+        {
+            newLinesBefore++;
+        }
+
         if (damaged.Count > 0)
         {
             Log.Warning($"{damaged.Count} kept games in {file.Location} do not read and are left out (from lines {string.Join(", ", damaged)})");
@@ -146,11 +153,14 @@ public sealed class KeptGames
             return;
         }
 
-        byte[] text = appendAt > 0 ? [(byte)'\n', .. bytes] : bytes;
+        // A blank line between two games.
+        var gap = appendAt == 0 ? 0 : 2 - newLinesBefore;
+        byte[] text = [.. Enumerable.Repeat((byte)'\n', gap), .. bytes];
         try
         {
             file.Append(text, appendAt);
             appendAt += text.Length;
+            newLinesBefore = 1;
             if (writeFailing)
             {
                 writeFailing = false;
