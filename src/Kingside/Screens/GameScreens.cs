@@ -28,6 +28,7 @@ public static class GameScreens
         manager => new Setting_ThemePanel(manager),
         manager => new ConfirmPanel(manager),
         manager => new LoadingPanel(manager),
+        manager => new GamesPanel(manager),
         manager => new AlertPanel(manager),
     ];
 

@@ -14,8 +14,8 @@ namespace Kingside.Screens;
 public sealed class HomePanel : BasePanel
 {
     private const float ButtonWidth = 580;
-    private const float ButtonHeight = 96;
-    private const float ButtonGap = 22;
+    private const float ButtonHeight = 86;
+    private const float ButtonGap = 12;
     private const float ColumnTop = 420;
     private const float ColumnRoom = 780;
 
@@ -212,6 +212,9 @@ public sealed class HomePanel : BasePanel
 
     public void ClickSetting() => Manager.Show(PanelType.SettingPanel);
 
+    /// <summary>The games kept, and their reviews.</summary>
+    public void ClickGames() => Manager.Show(PanelType.GamesPanel);
+
     private IEnumerator<Wait> ResumeNextFrame()
     {
         yield return Wait.Frame;
@@ -236,13 +239,14 @@ public sealed class HomePanel : BasePanel
         title.Add(Widgets.Localized("HomePanel.Title", "Home.Title", 110, Palette.Gold, TextAlignment.Center, new Vector2(0, 136), new Vector2(720, 120)));
         title.Add(Widgets.Localized("HomePanel.Subtitle", "Home.Subtitle", 34, Palette.DimText, TextAlignment.Center, new Vector2(0, 246), new Vector2(720, 44)));
 
-        column = Layer.Add(Widgets.Box("HomeButtons", new Vector2((720 - ButtonWidth) / 2, ColumnTop), new Vector2(ButtonWidth, 6 * (ButtonHeight + ButtonGap))));
+        column = Layer.Add(Widgets.Box("HomeButtons", new Vector2((720 - ButtonWidth) / 2, ColumnTop), new Vector2(ButtonWidth, 8 * (ButtonHeight + ButtonGap))));
         var size = new Vector2(ButtonWidth, ButtonHeight);
         ResumeBtn = Entry("ClickResumeGame", ButtonLook.Primary, "Resume", "Home.Resume", ClickResumeGame);
         Entry("Click1playerGame", ButtonLook.Secondary, "OnePlayer", "Home.OnePlayer", Click1playerGame);
         Entry("Click2playerGame", ButtonLook.Neutral, "TwoPlayers", "Home.TwoPlayers", Click2playerGame);
         Entry("ClickChallenge", ButtonLook.Neutral, "Puzzle", "Home.Challenges", ClickChallenge);
         Entry("ClickCustomizedGame", ButtonLook.Neutral, "Paste", "Home.PlayFen", ClickCustomizedGame);
+        Entry("ClickGames", ButtonLook.Neutral, "Games", "Home.Games", ClickGames);
         Entry("ClickSetting", ButtonLook.Neutral, "Settings", "Home.Settings", ClickSetting);
 
         SceneItem Entry(string handler, ButtonLook look, string icon, string key, Action tapped)

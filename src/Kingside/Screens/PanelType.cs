@@ -23,4 +23,6 @@ public enum PanelType
     ThemePanel,
     RulesPanel,
     PrivacyPolicyPanel,
+    GamesPanel,
+    ReviewPanel,
 }
