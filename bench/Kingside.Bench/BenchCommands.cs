@@ -17,6 +17,9 @@ internal static class BenchCommands
           save-cost [plies]          the frame's part of the save after a move, after a game of that many plies
           game-memory [plies] [seed] what a two-player game of that many plies (300) holds, every 50 plies
           pgn-read                   pasted games read: a 5 MB one, games of growing length, the longest on the board
+          games-list [games] [seconds]
+                                     a games file of that many games (10000) read and listed, then the app's
+                                     frames on the games list scrolled with the wheel (xdotool) for some seconds (10)
           window-game <level> <folder> [fen]
                                      save a one-player game with the computer to move into a settings folder
           window-frames <level> <seconds> [fen]
@@ -47,6 +50,7 @@ internal static class BenchCommands
                 "save-cost" => RunSaveCost(args, output),
                 "game-memory" => RunGameMemory(args, output),
                 "pgn-read" => Done(() => PgnReading.Run(output)),
+                "games-list" => GamesList.Run(args.Length > 1 ? Number(args, 1, "games", 1, 1_000_000) : 10_000, args.Length > 2 ? Number(args, 2, "seconds", 1, 600) : 10, output),
                 "strength" => Strength.StrengthCommand.Run(args[1..], output),
                 _ => Fail($"unknown command \"{args[0]}\""),
             };

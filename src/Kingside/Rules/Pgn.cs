@@ -123,7 +123,7 @@ public static class Pgn
             return false;
         }
 
-        if (new PgnScanner(text, stopAtRefusal: true).Next() is not { } scanned)
+        if (new PgnScanner(text, stopAtRefusal: true, keepMoves: true).Next() is not { } scanned)
         {
             refusal = new("Pgn.NoGame", "The text has neither tags nor moves");
             return false;
@@ -139,17 +139,21 @@ public static class Pgn
     public static IEnumerable<PgnEntry> Entries(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var scanner = new PgnScanner(text);
+        var scanner = new PgnScanner(text, stopAtRefusal: false, keepMoves: false);
         while (scanner.Next() is { } scanned)
         {
             var result = scanned.Result ?? scanned.Tags.FindLast(t => t.Key == "Result").Value;
+
+            // The line break after the result goes with the game.
+            var length = scanned.Length;
+            length += scanned.Start + length < text.Length && text[scanned.Start + length] == '\n' ? 1 : 0;
             yield return new PgnEntry(
                 scanned.Tags,
-                scanned.Moves.Count,
+                scanned.Plies,
                 ParseResult(result),
                 scanned.Result is not null,
                 scanned.Refusal,
-                text.Substring(scanned.Start, scanned.Length),
+                text.Substring(scanned.Start, length),
                 scanned.Start,
                 scanned.Line);
         }

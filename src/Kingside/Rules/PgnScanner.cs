@@ -29,6 +29,7 @@ internal sealed class PgnScanner
 
     private readonly string text;
     private readonly bool stopAtRefusal;
+    private readonly bool keepMoves;
     private int i;
     private int line = 1;
 
@@ -37,10 +38,12 @@ internal sealed class PgnScanner
     private ScannedGame? onlyResult;
 
     /// <param name="stopAtRefusal">A game stops being scanned at its first fault, for a reader that wants only one game.</param>
-    public PgnScanner(string text, bool stopAtRefusal = false)
+    /// <param name="keepMoves">The move tokens are kept for replaying, not only counted.</param>
+    public PgnScanner(string text, bool stopAtRefusal, bool keepMoves)
     {
         this.text = text;
         this.stopAtRefusal = stopAtRefusal;
+        this.keepMoves = keepMoves;
         if (text.StartsWith('%'))
         {
             i = EndOfLine(0);
@@ -55,7 +58,7 @@ internal sealed class PgnScanner
     {
         while (ScanGame() is { } game)
         {
-            if (game.Tags.Count > 0 || game.Moves.Count > 0 || game.Refusal is not null)
+            if (game.Tags.Count > 0 || game.Plies > 0 || game.Refusal is not null)
             {
                 onlyResult = null;
                 return game;
@@ -165,7 +168,7 @@ internal sealed class PgnScanner
                 }
 
                 i = i == start ? i + 1 : i;
-                if (depth == 0 && c != '$' && Take(game, text[start..i]))
+                if (depth == 0 && c != '$' && Take(game, text.AsSpan(start, i - start)))
                 {
                     break;
                 }
@@ -182,12 +185,16 @@ internal sealed class PgnScanner
     }
 
     /// <summary>Files a token of the main line; true when it is the result that ends the game.</summary>
-    private bool Take(ScannedGame game, string token)
+    private bool Take(ScannedGame game, ReadOnlySpan<char> token)
     {
-        token = Fold(token);
+        if (!Ascii.IsValid(token))
+        {
+            token = Fold(token.ToString());
+        }
+
         if (token is "1-0" or "0-1" or "1/2-1/2" or "½-½" or "1/2" or "*")
         {
-            game.Result = token;
+            game.Result = token.ToString();
             return true;
         }
 
@@ -211,15 +218,19 @@ internal sealed class PgnScanner
 
         if (token.Length == 0
             || token.Equals("e.p.", StringComparison.OrdinalIgnoreCase)
-            || token.All(ch => ch is '!' or '?')
-            || Glyphs.Contains(token))
+            || !token.ContainsAnyExcept('!', '?')
+            || Glyphs.GetAlternateLookup<ReadOnlySpan<char>>().Contains(token))
         {
             return false;
         }
 
-        if (game.Moves.Count < MaxPlies)
+        if (game.Plies < MaxPlies)
         {
-            game.Moves.Add(token);
+            game.Plies++;
+            if (keepMoves)
+            {
+                game.Moves.Add(token.ToString());
+            }
         }
         else if (game.Refusal is null)
         {

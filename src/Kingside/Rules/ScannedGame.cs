@@ -13,7 +13,10 @@ internal sealed class ScannedGame(int start, int line)
 
     public List<KeyValuePair<string, string>> Tags { get; } = [];
 
-    /// <summary>The main line's move tokens, folded to ASCII, as the text spells them.</summary>
+    /// <summary>How many move tokens the main line has.</summary>
+    public int Plies { get; set; }
+
+    /// <summary>The main line's move tokens, folded to ASCII, as the text spells them, when the scanner keeps them.</summary>
     public List<string> Moves { get; } = [];
 
     /// <summary>The result token that ended the move text, or null when the text ended first.</summary>
