@@ -74,6 +74,26 @@ public class ScreenTourTests(ITestOutputHelper output)
         Shot(session, name, "menu");
         session.ClickTo("GameMenuPanel.ClickClose", "Board");
 
+        session.Window.Key("Left");
+        session.WaitFor(b => b.Texts.ContainsKey("BoardUIMng.Viewing"), "the earlier position");
+        Shot(session, name, "browsing");
+        session.Window.Key("Right");
+        session.WaitFor(b => !b.Texts.ContainsKey("BoardUIMng.Viewing"), "the game again");
+        session.Window.Key("ctrl+c");
+        session.WaitFor(b => b.Texts.ContainsKey("Notice.Text"), "the copy's notice");
+        Shot(session, name, "notice");
+
+        session.ClickTo("GamePageMng.ClickGameMenu", "GameMenuPanel");
+        session.ClickTo("GameMenuPanel.ClickResign", "ConfirmPanel");
+        Shot(session, name, "resign");
+        session.ClickTo("ConfirmPanel.ClickResign", "WinPanel");
+        Shot(session, name, "game-end");
+        session.ClickTo("WinPanel.ClickMainMenu", "HomePanel");
+        session.ClickTo("HomePanel.ClickChallenge", "ChallengePanel");
+        session.Click("ChallengePanel.ClickStartChallenge");
+        session.WaitFor(b => b.Screen == "Board" && b.Texts.ContainsKey("Notice.Text"), "the puzzle's task");
+        Shot(session, name, "puzzle");
+
         session.Window.RequestClose();
         Assert.Equal(0, session.App.WaitForExit());
         Directory.Delete(root, recursive: true);

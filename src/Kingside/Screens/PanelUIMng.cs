@@ -131,7 +131,11 @@ public sealed class PanelUIMng : IBoardPanels
 
     public BasePanel? GetPanel(PanelType panel) => PanelDict.GetValueOrDefault(panel);
 
-    public void PanelOpen(BasePanel panel, bool canBeEscape) => Panels.Push(new PanelContainer(panel, canBeEscape));
+    public void PanelOpen(BasePanel panel, bool canBeEscape)
+    {
+        Notice.Hide();
+        Panels.Push(new PanelContainer(panel, canBeEscape));
+    }
 
     /// <summary>Pops the top entry when it is a panel of the same class (the two setup copies count as one).</summary>
     public void PanelClose(BasePanel panel)
