@@ -143,7 +143,7 @@ internal sealed class DesktopApp
         var pictures = Pictures().ToLookup(drawnEarly);
         textures.DecodeAhead(pictures[true], Environment.ProcessorCount);
         var fonts = rasterising.GetAwaiter().GetResult();
-        return new Prepared(new DesktopDevice(), fonts, textures, [.. pictures[false]], new RaylibAudio(), signals, opening.GetAwaiter().GetResult());
+        return new Prepared(new DesktopDevice(settingsFolder), fonts, textures, [.. pictures[false]], new RaylibAudio(), signals, opening.GetAwaiter().GetResult());
     }
 
     /// <summary>Every picture the screens draw.</summary>
