@@ -48,6 +48,14 @@ public abstract class BasePanel
         Signout();
     }
 
+    /// <summary>
+    /// Lays the screen out anew for a canvas <paramref name="extra"/> units taller than the
+    /// reference (0 for the reference shape); a screen that has room to use overrides it.
+    /// </summary>
+    public virtual void FitToCanvasHeight(float extra)
+    {
+    }
+
     public virtual void Register()
     {
         Log.Info("register : " + GetType().Name);
@@ -69,6 +77,8 @@ public abstract class BasePanel
     protected GameData Data => Context.Data;
 
     protected PlayerData Player => Context.Player;
+
+    protected SettingsData Settings => Context.Records.Settings;
 
     protected LanguageService Texts => Context.Texts;
 
