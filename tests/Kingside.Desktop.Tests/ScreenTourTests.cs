@@ -85,8 +85,8 @@ public class ScreenTourTests(ITestOutputHelper output)
         var path = session.Shot($"{tour}-{screen}");
         output.WriteLine(path);
 
-        // A screen in Chinese shows Chinese characters; in the others, none.
-        var chinese = block.Texts.Values.Any(t => t.Any(c => c is >= '\u4e00' and <= '\u9fff'));
+        // A screen in Chinese shows Chinese characters; in the others, none (but the language choice, which names each language in its own).
+        var chinese = block.Texts.Where(t => !t.Key.StartsWith("SettingPanel.ClickLanguage:", StringComparison.Ordinal)).Any(t => t.Value.Any(c => c is >= '\u4e00' and <= '\u9fff'));
         Assert.True(chinese == tour.StartsWith("chinese", StringComparison.Ordinal), $"{tour} {screen}: texts {string.Join(" | ", block.Texts.Values)}");
     }
 }
