@@ -48,12 +48,18 @@ public class ScreenTourTests(ITestOutputHelper output)
         Shot(session, name, "rules");
         session.ClickTo("RulesPanel.ClickBack", "SettingPanel");
         session.ClickTo("SettingPanel.ClickStatisticsBtn", "StatisticPanel");
-        session.ClickTo("StatisticPanel.ResetData", "ConfirmPanel");
-        Shot(session, name, "confirm");
-        session.ClickTo("ConfirmPanel.ClickCancel", "StatisticPanel");
         session.Click("StatisticPanel.ClickLevel:0");
         session.WaitFor(b => b.Texts.ContainsKey("StatisticPanel.P1LvWin:1"), "the first level opened");
         Shot(session, name, "statistics");
+
+        // Reset is at the end of the list, which a level opened makes taller than the usual window.
+        session.Window.MoveMouse(270, 500);
+        X11Window.WheelDown(12);
+        session.WaitFor(b => b.Items.ContainsKey("StatisticPanel.ResetData"), "the reset button scrolled into view");
+        Shot(session, name, "statistics-end");
+        session.ClickTo("StatisticPanel.ResetData", "ConfirmPanel");
+        Shot(session, name, "confirm");
+        session.ClickTo("ConfirmPanel.ClickCancel", "StatisticPanel");
         session.ClickTo("StatisticPanel.ClickBack", "SettingPanel");
         session.ClickTo("SettingPanel.ClickBack", "HomePanel");
 

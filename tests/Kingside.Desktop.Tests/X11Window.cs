@@ -37,6 +37,9 @@ internal sealed partial class X11Window
         XdoTool("mouseup", "1");
     }
 
+    /// <summary>Turns the wheel towards the player (downwards) by that many notches where the pointer is.</summary>
+    public static void WheelDown(int notches) => XdoTool("click", "--repeat", notches.ToString(System.Globalization.CultureInfo.InvariantCulture), "--delay", "40", "5");
+
     public void Type(string text) => XdoTool("type", "--window", Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--delay", "60", text);
 
     public void Key(string key) => XdoTool("key", "--window", Id.ToString(System.Globalization.CultureInfo.InvariantCulture), key);

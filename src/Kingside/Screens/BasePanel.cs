@@ -1,4 +1,5 @@
 using Kingside.Game;
+using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
@@ -12,6 +13,9 @@ namespace Kingside.Screens;
 /// </summary>
 public abstract class BasePanel
 {
+    /// <summary>The bottom of the title bar that <see cref="Widgets.TitleBar"/> lays at the top of a screen.</summary>
+    protected const float TitleBarBottom = 104;
+
     protected BasePanel(PanelType type, SceneItem layer, PanelUIMng manager)
     {
         Type = type;
@@ -55,6 +59,13 @@ public abstract class BasePanel
     public virtual void FitToCanvasHeight(float extra)
     {
     }
+
+    /// <summary>
+    /// Where a block of <paramref name="height"/> starts when it stands in the middle of what a
+    /// canvas <paramref name="extra"/> units taller than the reference leaves below a screen's title bar.
+    /// </summary>
+    protected static float CentredBelowTitle(float extra, float height) =>
+        TitleBarBottom + Math.Max(24, (LayoutScaler.ReferenceHeight + extra - TitleBarBottom - height) / 2);
 
     public virtual void Register()
     {

@@ -22,7 +22,6 @@ public sealed partial class SettingPanel
     private const float RowGap = 12;
     private const float TallRowGap = 20;
     private const float ListTop = 128;
-    private const float TitleBottom = 104;
     private const float VersionGap = 12;
     private const float VersionHeight = 40;
 
@@ -44,7 +43,7 @@ public sealed partial class SettingPanel
         var height = y - gap;
         list.Size = list.Size with { Y = height };
         var block = height + VersionGap + VersionHeight;
-        var top = extra > 0 ? TitleBottom + ((LayoutScaler.ReferenceHeight + extra - TitleBottom - block) / 2) : ListTop;
+        var top = extra > 0 ? CentredBelowTitle(extra, block) : ListTop;
         list.Position = list.Position with { Y = top };
         version.Position = version.Position with { Y = top + height + VersionGap };
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kingside.Game.Look;
-using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
 using Kingside.Services;
@@ -18,7 +17,6 @@ public sealed class Setting_ThemePanel : BasePanel
 
     // A tall canvas: the two rows stand further apart, centred below the title.
     private const float TallRowGap = 100;
-    private const float TitleBottom = 104;
 
     public readonly SceneItem[] ThemeItem = new SceneItem[BoardTheme.All.Count];
     public SceneItem SelectMark = null!;
@@ -75,7 +73,7 @@ public sealed class Setting_ThemePanel : BasePanel
         var gap = extra > 0 ? TallRowGap : RowGap;
         var rows = (ThemeItem.Length + 1) / 2;
         var grid = (rows * ItemHeight) + ((rows - 1) * gap);
-        var top = extra > 0 ? TitleBottom + ((LayoutScaler.ReferenceHeight + extra - TitleBottom - grid) / 2) : GridTop;
+        var top = extra > 0 ? CentredBelowTitle(extra, grid) : GridTop;
         for (var i = 0; i < ThemeItem.Length; i++)
         {
             ThemeItem[i].Position = ThemeItem[i].Position with { Y = top + ((i / 2) * (ItemHeight + gap)) };

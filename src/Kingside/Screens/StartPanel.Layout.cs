@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kingside.Game.Look;
-using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
 using Kingside.Services;
@@ -23,33 +22,35 @@ public sealed partial class StartPanel
     private const float RatingHeight = 30;
     private const float ColourHeight = 120;
     private const float HeadingHeight = 52;
-    private const float TitleBottom = 104;
     private const float StartHeight = 96;
 
     private static readonly string[] Levels = ["Setup.Level1", "Setup.Level2", "Setup.Level3", "Setup.Level4", "Setup.Level5"];
 
-    /// <summary>The reference shape: the card below the title bar, sections close together.</summary>
-    private static readonly Spacing Close = new(Top: 128, Padding: 32, Gap: 32, StartGap: 40);
+    /// <summary>Where the card stands in the reference shape, just below the title bar.</summary>
+    private const float CardTop = 128;
+
+    /// <summary>The reference shape: sections close together.</summary>
+    private static readonly Spacing Close = new(Padding: 32, Gap: 32, StartGap: 40);
 
     /// <summary>A tall canvas: more room between the sections, inside the card and before the button.</summary>
-    private static readonly Spacing Roomy = new(Top: 0, Padding: 56, Gap: 80, StartGap: 64);
+    private static readonly Spacing Roomy = new(Padding: 56, Gap: 80, StartGap: 64);
 
     private readonly List<SceneItem> sections = [];
     private SceneItem card = null!;
     private SceneItem startButton = null!;
-    private float canvasHeight = LayoutScaler.ReferenceHeight;
+    private float tallExtra;
 
     /// <summary>The card, its sections and the start button, placed for the canvas's height.</summary>
     public override void FitToCanvasHeight(float extra)
     {
-        canvasHeight = LayoutScaler.ReferenceHeight + extra;
+        tallExtra = extra;
         Place();
     }
 
     private void Layout()
     {
         Widgets.TitleBar(Layer, Type.ToString(), IsOnePlayer ? "Setup.OnePlayerTitle" : "Setup.TwoPlayersTitle", ClickBack);
-        card = Layer.Add(Widgets.Card("Options", new Vector2(8, Close.Top), new Vector2(CardWidth, 0)));
+        card = Layer.Add(Widgets.Card("Options", new Vector2(8, CardTop), new Vector2(CardWidth, 0)));
         if (IsOnePlayer)
         {
             LayoutColours(Section("Setup.Colour", ColourHeight));
@@ -95,15 +96,10 @@ public sealed partial class StartPanel
     /// <summary>Stacks the sections shown in the card, sizes the card to them with the same padding above and below, and puts the start button under it.</summary>
     private void Place()
     {
-        var tall = canvasHeight > LayoutScaler.ReferenceHeight;
+        var tall = tallExtra > 0;
         var spacing = tall ? Roomy : Close;
         var fullCard = CardHeight(spacing, sections);
-        var top = spacing.Top;
-        if (tall)
-        {
-            var block = fullCard + spacing.StartGap + StartHeight;
-            top = TitleBottom + Math.Max(24, (canvasHeight - TitleBottom - block) / 2);
-        }
+        var top = tall ? CentredBelowTitle(tallExtra, fullCard + spacing.StartGap + StartHeight) : CardTop;
 
         var y = spacing.Padding;
         foreach (var section in sections.Where(s => s.Shown))
@@ -206,6 +202,6 @@ public sealed partial class StartPanel
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The card's top in the reference shape, its padding, the gap between its sections and the one before the button.</summary>
-    private readonly record struct Spacing(float Top, float Padding, float Gap, float StartGap);
+    /// <summary>The card's padding, the gap between its sections and the one before the button.</summary>
+    private readonly record struct Spacing(float Padding, float Gap, float StartGap);
 }
