@@ -89,7 +89,8 @@ public sealed class PanelUIMng : IBoardPanels
 
     /// <summary>
     /// A screen more than twice as tall as wide has a taller canvas (matched by its width); the
-    /// board's button row then goes to the bottom, its move log grows, and the home background grows.
+    /// board's button row then goes to the bottom, its move log grows, the home background grows,
+    /// and the screens with room to use spread over the height.
     /// </summary>
     public void ChangeCanvasSettingbyScreen()
     {
@@ -100,6 +101,11 @@ public sealed class PanelUIMng : IBoardPanels
         if (HomeBg is not null)
         {
             HomeBg.Scale = new Vector2(extra > 0 ? 1.22f : 1f);
+        }
+
+        foreach (var panel in PanelDict.Values)
+        {
+            panel.FitToCanvasHeight(extra);
         }
     }
 
