@@ -14,7 +14,7 @@ namespace Kingside.Screens;
 public sealed class PastedGamePanel : BasePanel
 {
     private static readonly Vector2 CardSize = new(680, 770);
-    private static readonly string[] Levels = ["Setup.Level1", "Setup.Level2", "Setup.Level3", "Setup.Level4", "Setup.Level5"];
+    private static readonly string[] Levels = StartPanel.Levels;
 
     private readonly List<SceneItem> levelButtons = [];
     private readonly List<SceneItem> colourButtons = [];
