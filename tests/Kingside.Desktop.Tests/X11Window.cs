@@ -39,6 +39,10 @@ internal sealed partial class X11Window
 
     private string[] MoveTo(int x, int y) => ["mousemove", "--window", WindowArgument, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture)];
 
+    /// <summary>Moves the pointer to the window point and turns the wheel towards the player (downwards) by that many notches.</summary>
+    public void WheelDown(int x, int y, int notches) =>
+        XdoTool([.. MoveTo(x, y), "click", "--repeat", notches.ToString(CultureInfo.InvariantCulture), "--delay", "40", "5"]);
+
     public void Type(string text) => XdoTool("type", "--window", WindowArgument, "--delay", "60", text);
 
     public void Key(string key) => XdoTool("key", "--window", WindowArgument, key);

@@ -149,4 +149,19 @@ public class KeyboardTests
         Assert.False(scope.Panels.Notice.IsShown);
         Assert.DoesNotContain("Notice.Text", ScreenDescription.Describe(scope.Panels), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void AScreenOpeningOverTheBoardTakesTheNoticeAway()
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        scope.Headless.Press(Key.C, control: true);
+        Assert.True(scope.Panels.Notice.IsShown);
+
+        scope.Headless.Tap("GamePageMng.ClickGameMenu");
+        Assert.False(scope.Panels.Notice.IsShown);
+
+        // The menu's own copy tells it over the menu.
+        scope.Headless.Tap("GameMenuPanel.ClickCopyPgn");
+        Assert.Equal("The game is on the clipboard as PGN.", scope.Panels.Notice.Text);
+    }
 }

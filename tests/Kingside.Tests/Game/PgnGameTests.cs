@@ -17,6 +17,16 @@ public class PgnGameTests
     {
         scope.Headless.Device.Clipboard = text;
         scope.Headless.Tap("HomePanel.ClickCustomizedGame");
+        if (scope.IsShown(PanelType.PastedGamePanel))
+        {
+            scope.Headless.Tap("PastedGamePanel.ClickTwoPlayers");
+        }
+
+        if (scope.IsShown(PanelType.ConfirmPanel))
+        {
+            scope.Headless.Tap("ConfirmPanel.ClickLeave");
+        }
+
         scope.Headless.Step();
     }
 
@@ -113,6 +123,7 @@ public class PgnGameTests
         scope.Headless.Step();
         if (message is null)
         {
+            scope.Headless.Tap("PastedGamePanel.ClickTwoPlayers");
             Assert.Null(scope.Panels.Top);
             Assert.Equal(plies, scope.Engine.History.Count);
         }

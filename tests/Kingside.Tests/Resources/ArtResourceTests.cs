@@ -12,6 +12,7 @@ public class ArtResourceTests
     [
         "Menu", "Undo", "Hint", "Theme", "History", "Settings", "SoundOn", "SoundOff", "Back", "Close",
         "Resume", "Chevron", "Statistics", "Rules", "Privacy", "Terms", "Puzzle", "OnePlayer", "TwoPlayers", "Paste", "Check",
+        "Language", "Coordinates",
     ];
 
     private static readonly string[] Clicks = ["Move", "MoveCapture", "MoveError", "Undo", "ButtonClick"];

@@ -60,6 +60,8 @@ internal static class InterfaceCatalogue
         ("TwoPlayers", ModeIcons.TwoPlayers),
         ("Paste", ModeIcons.Paste),
         ("Check", ModeIcons.Check),
+        ("Language", SettingIcons.Language),
+        ("Coordinates", SettingIcons.Coordinates),
         ("Games", GameRecordIcons.Games),
         ("Review", GameRecordIcons.Review),
     ];
