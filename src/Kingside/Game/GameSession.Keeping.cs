@@ -6,8 +6,8 @@ namespace Kingside.Game;
 
 /// <summary>
 /// Keeping the games played: each that ends on the board, and each given up for another game
-/// after a move was made on the board. Puzzles and retries are not kept; a pasted game is kept
-/// once a move of its own has been played.
+/// after a move was made on the board. Puzzles are not kept; a pasted game (a review's retry
+/// among them) is kept once a move of its own has been played.
 /// </summary>
 public sealed partial class GameSession
 {
@@ -22,10 +22,7 @@ public sealed partial class GameSession
     /// <summary>The two sides' names as the board shows them for a game of the record's kind; the board sets it.</summary>
     public Func<GameData, (string White, string Black)> SideNames { get; set; } = _ => ("White", "Black");
 
-    /// <summary>A retry from a review: a one-player game whose result was counted before it began, so it counts nowhere.</summary>
-    public bool IsRetry => Data.Kind == GameKind.OnePlayer && !Data.StartCounted && Data.ResultCounted;
-
-    private bool IsKeptKind => Data.Kind != GameKind.Puzzle && !IsRetry;
+    private bool IsKeptKind => Data.Kind != GameKind.Puzzle;
 
     /// <summary>
     /// The game that can be resumed, as PGN (from the board when it is there, else from the saved
