@@ -84,6 +84,33 @@ public static class Pgn
         }
 
         text.Append('\n');
+        AppendMoveText(text, start, sanMoves, null, result);
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// A game read from PGN written again with its own tags, each move followed by its
+    /// annotation (NAGs and comments, or empty), in the form other programs read.
+    /// </summary>
+    public static string WriteAnnotated(PgnGame game, IReadOnlyList<string> annotations)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(annotations);
+        var text = new StringBuilder();
+        var result = ResultText(game.Result);
+        foreach (var (name, value) in game.Tags)
+        {
+            AppendTag(text, name, name == "Result" ? result : value);
+        }
+
+        text.Append('\n');
+        AppendMoveText(text, game.StartFen, game.SanMoves, annotations, result);
+        return text.ToString();
+    }
+
+    /// <summary>The move text: numbers, moves and their annotations, the result, filled to <see cref="LineWidth"/>.</summary>
+    private static void AppendMoveText(StringBuilder text, string start, IReadOnlyList<string> sanMoves, IReadOnlyList<string>? annotations, string result)
+    {
         var fields = ChessMng.SplitFen(start);
         var whiteToMove = fields[1] == "w";
         var number = int.Parse(fields[5], CultureInfo.InvariantCulture);
@@ -94,18 +121,26 @@ public static class Pgn
             {
                 AppendWrapped(text, line, number.ToString(CultureInfo.InvariantCulture) + ".");
             }
-            else if (i == 0)
+            else if (i == 0 || !string.IsNullOrEmpty(annotations?[i - 1]))
             {
                 AppendWrapped(text, line, number.ToString(CultureInfo.InvariantCulture) + "...");
             }
 
             AppendWrapped(text, line, sanMoves[i]);
+            if (annotations is not null && i < annotations.Count)
+            {
+                foreach (var token in annotations[i].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    AppendWrapped(text, line, token);
+                }
+            }
+
             number += whiteToMove ? 0 : 1;
             whiteToMove = !whiteToMove;
         }
 
         AppendWrapped(text, line, result);
-        return text.Append(line).Append('\n').ToString();
+        text.Append(line).Append('\n');
     }
 
     /// <summary>

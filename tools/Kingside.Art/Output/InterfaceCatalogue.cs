@@ -33,6 +33,7 @@ internal static class InterfaceCatalogue
         yield return Ui("Switch_Off", Switches.Width, Switches.Height, Switches.Off);
         yield return Ui("Spinner", Spinner.Size, Spinner.Size, Spinner.Draw);
         yield return Ui("WhiteSquare", 8, 8, c => c.Clear(SKColors.White));
+        yield return Ui("ArrowHead", 64, 64, GameRecordIcons.ArrowHead);
     }
 
     private static IEnumerable<(string Name, Action<SKCanvas> Draw)> Icons() =>

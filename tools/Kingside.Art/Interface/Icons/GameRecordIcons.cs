@@ -2,9 +2,21 @@ using SkiaSharp;
 
 namespace Kingside.Art.Interface.Icons;
 
-/// <summary>The games kept and their review, 64 x 64.</summary>
+/// <summary>The games kept and their review, 64 x 64; and the review's arrow head.</summary>
 internal static class GameRecordIcons
 {
+    /// <summary>A white triangle pointing right, its tip on the right edge: tinted and turned by the review's arrow.</summary>
+    public static void ArrowHead(SKCanvas canvas)
+    {
+        using var fill = Pen.Fill(SKColors.White);
+        using var head = new SKPath();
+        head.MoveTo(64, 32);
+        head.LineTo(4, 4);
+        head.LineTo(4, 60);
+        head.Close();
+        canvas.DrawPath(head, fill);
+    }
+
     /// <summary>Two score sheets, the front one with its lines of moves.</summary>
     public static void Games(SKCanvas canvas)
     {
