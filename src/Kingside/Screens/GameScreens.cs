@@ -30,6 +30,7 @@ public static class GameScreens
         manager => new ConfirmPanel(manager),
         manager => new LoadingPanel(manager),
         manager => new GamesPanel(manager),
+        manager => new ReviewPanel(manager),
         manager => new AlertPanel(manager),
     ];
 

@@ -30,6 +30,7 @@ public sealed class WinPanel : BasePanel
     public SceneItem TryUndoButton = null!;
     public SceneItem MainMenuButton = null!;
     public SceneItem RematchButton = null!;
+    public SceneItem ReviewButton = null!;
     public SceneItem NextPuzzleButton = null!;
 
     private readonly Host host;
@@ -68,6 +69,7 @@ public sealed class WinPanel : BasePanel
         NewGameButton.Shown = !puzzle;
         MainMenuButton.Shown = !puzzle;
         RematchButton.Shown = !puzzle;
+        ReviewButton.Shown = !puzzle;
         if (puzzle)
         {
             InitChallenge(info, data);
@@ -195,6 +197,9 @@ public sealed class WinPanel : BasePanel
         Session.StartChallengeGame(fen);
     }
 
+    /// <summary>The review of the game that has just ended.</summary>
+    public void ClickReview() => Manager.Show(PanelType.ReviewPanel, Board.GamePgn());
+
     public void ClickMainMenu()
     {
         CheckAdvert();
@@ -266,9 +271,14 @@ public sealed class WinPanel : BasePanel
         const float Gap = 16;
         var button = new Vector2((width - 48 - (2 * Gap)) / 3, 84);
         Vector2 Slot(int i) => new(24 + (i * (button.X + Gap)), CardHeight - 24 - button.Y);
-        RematchButton = card.Add(Widgets.TextButton(Named("ClickRematch"), ButtonLook.Primary, Slot(0), button, "GameEnd.Rematch", 34, ClickRematch));
-        NewGameButton = card.Add(Widgets.TextButton(Named("ClickNewGame"), ButtonLook.Neutral, Slot(1), button, "GameEnd.NewGame", 34, ClickNewGame));
-        MainMenuButton = card.Add(Widgets.TextButton(Named("ClickMainMenu"), ButtonLook.Neutral, Slot(2), button, "GameEnd.MainMenu", 34, ClickMainMenu));
+
+        // After a game, four: the review beside the rematch.
+        var narrow = button with { X = (width - 48 - (3 * Gap)) / 4 };
+        Vector2 GameSlot(int i) => new(24 + (i * (narrow.X + Gap)), CardHeight - 24 - button.Y);
+        RematchButton = card.Add(Widgets.TextButton(Named("ClickRematch"), ButtonLook.Primary, GameSlot(0), narrow, "GameEnd.Rematch", 30, ClickRematch));
+        ReviewButton = card.Add(Widgets.TextButton(Named("ClickReview"), ButtonLook.Secondary, GameSlot(1), narrow, "GameEnd.Review", 30, ClickReview));
+        NewGameButton = card.Add(Widgets.TextButton(Named("ClickNewGame"), ButtonLook.Neutral, GameSlot(2), narrow, "GameEnd.NewGame", 30, ClickNewGame));
+        MainMenuButton = card.Add(Widgets.TextButton(Named("ClickMainMenu"), ButtonLook.Neutral, GameSlot(3), narrow, "GameEnd.MainMenu", 30, ClickMainMenu));
         NextPuzzleButton = card.Add(Widgets.TextButton(Named("ClickNextPuzzle"), ButtonLook.Primary, Slot(0), button, "GameEnd.NextPuzzle", 34, ClickNextPuzzle));
         TryUndoButton = card.Add(Widgets.TextButton(Named("ClickRetry"), ButtonLook.Neutral, Slot(1), button, "GameEnd.Retry", 34, ClickRetry));
         OkButton = card.Add(Widgets.TextButton(Named("ClickOK"), ButtonLook.Neutral, Slot(2), button, "GameEnd.OK", 34, ClickOK));
