@@ -25,6 +25,7 @@ public class ScreenTourTests(ITestOutputHelper output)
     public void EveryScreenCanBeReachedAndIsShown(string locale, string name, string size)
     {
         var root = SavedGame.Write(s => s.TwoPlayers(timer: 3, addTime: 2).PlayAll("e2e4", "d7d5", "e4d5", "g8f6"));
+        File.WriteAllText(Path.Combine(root, "Kingside", "games.pgn"), KeptGame);
         using var session = new WindowSession(root, ["--size", size], new Dictionary<string, string?> { ["LANG"] = locale, ["LC_ALL"] = locale });
         var home = session.WaitForScreen("HomePanel");
         Assert.Contains("HomePanel.ClickResumeGame", home.Items.Keys);
@@ -93,7 +94,24 @@ public class ScreenTourTests(ITestOutputHelper output)
         Shot(session, name, "resign");
         session.ClickTo("ConfirmPanel.ClickResign", "WinPanel");
         Shot(session, name, "game-end");
+        session.ClickTo("WinPanel.ClickReview", "ReviewPanel");
+        session.WaitFor(b => b.Texts.GetValueOrDefault("ReviewPanel.Progress") == "4/4" && b.Texts.GetValueOrDefault("ReviewPanel.Accuracy:Black", "–") != "–", "the review's searches");
+        Shot(session, name, "review");
+        session.Click("ReviewPanel.ClickPly:3");
+        session.WaitFor(b => b.Texts.GetValueOrDefault("ReviewPanel.Current", string.Empty).StartsWith("2. exd5", StringComparison.Ordinal), "the third move shown");
+        Shot(session, name, "review-move");
+        session.Window.Key("Escape");
+        session.WaitForScreen("WinPanel");
         session.ClickTo("WinPanel.ClickMainMenu", "HomePanel");
+        session.ClickTo("HomePanel.ClickGames", "GamesPanel");
+        Shot(session, name, "games");
+        session.ClickTo("GamesPanel.ClickGame:2", "ReviewPanel");
+        session.WaitFor(b => b.Texts.GetValueOrDefault("ReviewPanel.Progress") == "7/7" && b.Texts.GetValueOrDefault("ReviewPanel.Accuracy:Black", "–") != "–", "the kept game's review");
+        session.Click("ReviewPanel.ClickPly:6");
+        session.WaitFor(b => b.Texts.ContainsKey("ReviewPanel.Why:6"), "why the sixth move was a mistake");
+        Shot(session, name, "review-mistake");
+        session.ClickTo("ReviewPanel.ClickBack", "GamesPanel");
+        session.ClickTo("GamesPanel.ClickBack", "HomePanel");
         session.ClickTo("HomePanel.ClickChallenge", "ChallengePanel");
         session.Click("ChallengePanel.ClickStartChallenge");
         session.WaitFor(b => b.Screen == "Board" && b.Texts.ContainsKey("Notice.Text"), "the puzzle's task");
@@ -110,6 +128,11 @@ public class ScreenTourTests(ITestOutputHelper output)
         Assert.Equal(0, session.App.WaitForExit());
         Directory.Delete(root, recursive: true);
     }
+
+    /// <summary>A kept game against the computer whose sixth move, 3... Qh4, leaves the queen to be taken.</summary>
+    private const string KeptGame = "[Event \"Kingside\"]\n[Site \"Kingside\"]\n[Date \"2025.06.01\"]\n[Round \"-\"]\n[White \"Computer\"]\n[Black \"Player\"]\n"
+        + "[Result \"1-0\"]\n[WhiteType \"program\"]\n[BlackType \"human\"]\n[Level \"4\"]\n[Termination \"normal\"]\n\n"
+        + "1. e4 e5 2. Nf3 Nc6 3. Bc4 Qh4 4. Nxh4 1-0\n";
 
     private void Shot(WindowSession session, string tour, string screen)
     {

@@ -10,7 +10,7 @@ namespace Kingside.Screens;
 
 /// <summary>
 /// The games kept, newest first (the game that can be resumed before them), each a row with its
-/// two sides, day, moves and result that opens its review; and the export of all of them to the
+/// two sides, then its day and moves, and its result, that opens its review; and the export of all of them to the
 /// clipboard. Only the rows in view are made: a few rows are moved and filled as the list scrolls.
 /// </summary>
 public sealed class GamesPanel : BasePanel
@@ -163,7 +163,10 @@ public sealed class GamesPanel : BasePanel
         var moves = Texts.Text(game.Moves == 1 ? "Games.OneMove" : "Games.Moves", game.Moves);
         var sides = row.Children[1];
         sides.Name = Named("Game") + ":" + number;
-        sides.Text!.Value = SideName(game, true) + " – " + SideName(game, false) + "\n" + (index < 0 ? Texts.Text("Games.InProgress", moves) : game.Date + " · " + moves);
+        sides.Text!.Value = SideName(game, true) + " – " + SideName(game, false);
+        var info = row.Children[3];
+        info.Name = Named("Info") + ":" + number;
+        info.Text!.Value = index < 0 ? Texts.Text("Games.InProgress", moves) : game.Date + " · " + moves;
         var result = row.Children[2];
         result.Name = Named("Result") + ":" + number;
         result.Text!.Value = Pgn.ResultText(game.Result);
@@ -187,9 +190,9 @@ public sealed class GamesPanel : BasePanel
     {
         var row = content.Add(Widgets.Button("GamesPanelRow", ButtonLook.Neutral, Vector2.Zero, new Vector2(RowWidth, RowHeight), () => { }));
         row.Button!.Tapped = () => ClickGame(RowNumber(row));
-        var sides = row.Add(Widgets.Label("GameText", string.Empty, 30, Palette.Text, TextAlignment.MiddleLeft, new Vector2(28, 10), new Vector2(RowWidth - 200, RowHeight - 20)));
-        sides.Text!.Wrap = true;
+        row.Add(Widgets.Label("GameText", string.Empty, 32, Palette.Text, TextAlignment.MiddleLeft, new Vector2(28, 16), new Vector2(RowWidth - 200, 52)));
         row.Add(Widgets.Label("ResultText", string.Empty, 40, Palette.Gold, TextAlignment.MiddleRight, new Vector2(RowWidth - 172, 0), new Vector2(148, RowHeight)));
+        row.Add(Widgets.Label("InfoText", string.Empty, 26, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(28, 68), new Vector2(RowWidth - 200, 42)));
         row.Shown = false;
         return row;
     }

@@ -37,6 +37,8 @@ public sealed partial class ReviewPanel
     private TextPart whiteAccuracy = null!;
     private TextPart blackAccuracy = null!;
     private SceneItem curve = null!;
+    private SceneItem middle = null!;
+    private SceneItem shownMark = null!;
     private SceneItem listView = null!;
     private SceneItem list = null!;
     private SceneItem buttons = null!;
@@ -58,8 +60,9 @@ public sealed partial class ReviewPanel
 
         var card = Layer.Add(Widgets.Card("ReviewCurve", new Vector2(CurveLeft - 8, CurveTop - 8), new Vector2(CurveWidth + 16, CurveHeight + 16)));
         curve = card.Add(Widgets.Box("ReviewCurveBars", new Vector2(8), new Vector2(CurveWidth, CurveHeight)));
-        curve.Add(Widgets.Fill("ReviewCurveMiddle", new Vector2(0, (CurveHeight / 2) - 1), new Vector2(CurveWidth, 2), Palette.DimText.WithAlpha(120)));
-        progress = card.Add(Widgets.Label(Named("Progress"), string.Empty, 24, Palette.DimText, TextAlignment.TopRight, new Vector2(CurveWidth - 192, 10), new Vector2(192, 30))).Text!;
+        middle = curve.Add(Widgets.Fill("ReviewCurveMiddle", new Vector2(0, (CurveHeight / 2) - 1), new Vector2(CurveWidth, 2), Palette.DimText.WithAlpha(140)));
+        shownMark = curve.Add(Widgets.Fill("ReviewCurveShown", Vector2.Zero, new Vector2(3, CurveHeight), Palette.Gold));
+        progress = Layer.Add(Widgets.Label(Named("Progress"), string.Empty, 28, Palette.DimText, TextAlignment.MiddleRight, new Vector2(LayoutScaler.ReferenceWidth - 24 - 132, 16), new Vector2(132, 88))).Text!;
 
         listView = Layer.Add(Widgets.Box("ReviewList", new Vector2(CurveLeft, ListTop), new Vector2(CurveWidth, 0)));
         listView.Image = new ImagePart { Tint = Rgba.Transparent };
@@ -177,14 +180,18 @@ public sealed partial class ReviewPanel
                 continue;
             }
 
+            // White's share of the winning chances, rising from the bottom; a marked move's bar in its mark's colour.
             var white = (float)MoveJudgement.WhiteWinPercent(verdict) / 100;
             var bar = bars[b].Children[1];
-            var middle = CurveHeight / 2;
-            var top = CurveHeight * (1 - white);
-            bar.Position = new Vector2(0, Math.Min(top, middle));
-            bar.Size = new Vector2(bars[b].Size.X, Math.Max(1, Math.Abs(middle - top)));
-            bar.Image!.Tint = white >= 0.5f ? Palette.Text.WithAlpha(220) : Palette.DimText.WithAlpha(110);
+            bar.Position = new Vector2(0, CurveHeight * (1 - white));
+            bar.Size = new Vector2(bars[b].Size.X + 0.5f, Math.Max(1, CurveHeight * white));
+            var marks = Enumerable.Range((b * plyPerBar) + 1, last - (b * plyPerBar)).Select(p => shown.Judge(p)?.Mark ?? string.Empty).ToList();
+            var worst = marks.Contains("??") ? "??" : marks.Contains("?") ? "?" : marks.Contains("?!") ? "?!" : string.Empty;
+            bar.Image!.Tint = MarkColor(worst, Palette.Text.WithAlpha(200));
         }
+
+        middle.SetAsLastSibling();
+        shownMark.SetAsLastSibling();
 
         var finished = Math.Max(0, shown.Analysis.Finished - 1);
         progress.Value = Math.Min(finished, shown.Plies).ToString(CultureInfo.InvariantCulture) + "/" + shown.Plies.ToString(CultureInfo.InvariantCulture);
@@ -195,9 +202,16 @@ public sealed partial class ReviewPanel
 
     private static string Percent(int? accuracy) => accuracy is { } value ? value.ToString(CultureInfo.InvariantCulture) + "%" : "–";
 
-    /// <summary>Marks the cell of the move shown, and scrolls the list to it.</summary>
+    /// <summary>Marks the move shown on the curve and in the list, and scrolls the list to it.</summary>
     private void Select(int p)
     {
+        shownMark.Shown = p >= 1 && bars.Count > 0;
+        if (shownMark.Shown)
+        {
+            var bar = bars[Math.Min(bars.Count - 1, (p - 1) / plyPerBar)];
+            shownMark.Position = new Vector2(bar.Position.X + (bar.Size.X / 2) - 1.5f, 0);
+        }
+
         for (var i = 0; i < cells.Count; i++)
         {
             var on = i == p - 1;

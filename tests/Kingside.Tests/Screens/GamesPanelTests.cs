@@ -26,9 +26,9 @@ public class GamesPanelTests
         var file = new MemoryAppendFile { Text = Game(1) + "\n" + Game(2, "1/2-1/2") + "\n" };
         using var scope = OnGames(file);
         Assert.Equal("GamesPanel", scope.Panels.Top?.Type.ToString());
-        Assert.Equal("Player – Computer, level 3 (1011)\n2025.01.03 · 2 moves", scope.TextOf("GamesPanel.Game:1"));
+        Assert.Equal(("Player – Computer, level 3 (1011)", "2025.01.03 · 2 moves"), (scope.TextOf("GamesPanel.Game:1"), scope.TextOf("GamesPanel.Info:1")));
         Assert.Equal("1/2-1/2", scope.TextOf("GamesPanel.Result:1"));
-        Assert.Equal("Player – Computer, level 2 (303)\n2025.01.02 · 2 moves", scope.TextOf("GamesPanel.Game:2"));
+        Assert.Equal(("Player – Computer, level 2 (303)", "2025.01.02 · 2 moves"), (scope.TextOf("GamesPanel.Game:2"), scope.TextOf("GamesPanel.Info:2")));
         Assert.Equal("1-0", scope.TextOf("GamesPanel.Result:2"));
         Assert.Null(scope.Headless.Root.Find("GamesPanel.Game:3") is { IsShownInTree: true } ? "shown" : null);
 
@@ -40,7 +40,7 @@ public class GamesPanelTests
         scope.Panels.Show(PanelType.HomePanel);
         scope.Headless.Tap("HomePanel.ClickGames");
         scope.Headless.Step();
-        Assert.Matches(@"^Player – Computer, level 4 \(1495\)\nIn progress · 1 move$", scope.TextOf("GamesPanel.Game:1"));
+        Assert.Equal(("Player – Computer, level 4 (1495)", "In progress · 1 move"), (scope.TextOf("GamesPanel.Game:1"), scope.TextOf("GamesPanel.Info:1")));
         Assert.Equal("*", scope.TextOf("GamesPanel.Result:1"));
         Assert.StartsWith("Player – Computer, level 3", scope.TextOf("GamesPanel.Game:2"), StringComparison.Ordinal);
     }
@@ -78,7 +78,7 @@ public class GamesPanelTests
         view.Offset = 5000 * (GamesPanel.RowHeight + 12);
         scope.Headless.Step();
         // Row 5001 is the 5000th game kept: its day is 5000 % 28 + 1.
-        Assert.Equal("2025.01.17 · 2 moves", scope.TextOf("GamesPanel.Game:5001").Split('\n')[1]);
+        Assert.Equal("2025.01.17 · 2 moves", scope.TextOf("GamesPanel.Info:5001"));
         Assert.InRange(content.Children.Count, 5, 12);
 
         view.ScrollToEnd();
