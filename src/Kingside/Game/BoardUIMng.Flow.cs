@@ -120,7 +120,8 @@ public sealed partial class BoardUIMng
         StopShakeAll(false, false);
         PiecesBlock(true);
         ResetOrientation();
-        ShowLastMove();
+        ShowBoardMarks();
+        ShowSideToMove();
         if (!Data.HasComputer && Data.IsFlip)
         {
             FlipPiecesNow(chessMng.Turn);
@@ -152,6 +153,7 @@ public sealed partial class BoardUIMng
         }
 
         RotateIcon(isWhiteMove);
+        ShowSideToMove();
         UpdateCapturedLog();
     }
 
@@ -168,6 +170,7 @@ public sealed partial class BoardUIMng
         PiecesInactive();
         Panels?.HidePromotion();
         SettlePieces();
+        ShowSideToMove();
         UpdateCapturedLog();
     }
 

@@ -89,10 +89,7 @@ public sealed partial class BoardUIMng
             }
 
             ChessGridTrans[key].Marker = "BoardGrid";
-            if (Data.MoveTips)
-            {
-                Tint(ChessGridTrans[key], MoveColor);
-            }
+            ShowTarget(key, !Board[move.to].IsEmpty);
         }
     }
 
@@ -112,6 +109,7 @@ public sealed partial class BoardUIMng
             Tint(square, ClearColor);
         }
 
+        HideTargets();
         MoveDic = [];
     }
 
@@ -218,7 +216,7 @@ public sealed partial class BoardUIMng
         PlayMoveSound(move);
         ShowGameLog(Session.Plies[^1]);
         ClearRange();
-        ShowLastMove();
+        ShowBoardMarks();
     }
 
     public void CheckChessEat(int index)
@@ -341,7 +339,7 @@ public sealed partial class BoardUIMng
         ClearRange();
         InitChessPiece();
         StandUpright();
-        ShowLastMove();
+        ShowBoardMarks();
         InitTimer();
         UpdateCapturedLog();
     }
@@ -393,27 +391,6 @@ public sealed partial class BoardUIMng
         PlaySound(SoundType.MoveError);
         var view = piece.mTransform;
         host.Tweens.Move(view, view.PositionFor(square.CanvasCenter), PieceUI.ReleaseTime).OnComplete(() => PlaceOnSquare(piece, square));
-    }
-
-    private void ShowLastMove()
-    {
-        if (LastMoveMarks.Length < 2)
-        {
-            return;
-        }
-
-        var shown = chessMng.History.Count > 0;
-        foreach (var mark in LastMoveMarks)
-        {
-            mark.Shown = shown;
-        }
-
-        if (shown)
-        {
-            var last = chessMng.History.Peek().move;
-            LastMoveMarks[0].Position = SquareOf(last.from).Position;
-            LastMoveMarks[1].Position = SquareOf(last.to).Position;
-        }
     }
 
     private static void Tint(SceneItem square, Rgba color) => square.Image!.Tint = color;

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Xunit.Abstractions;
+
+namespace Kingside.Desktop.Tests;
+
+/// <summary>
+/// The board's marks in the real window, on every theme, in each shipped language and both window
+/// shapes: a capture, a check, the last move, the side to move's bar, and a selected piece's
+/// targets. The screenshots are kept in screenshots/ for a person to judge.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class BoardMarksWindowTests(ITestOutputHelper output)
+{
+    /// <summary>1. e4 e5 2. Bc4 Nc6 3. Bxf7+: White a pawn up, Black's king in check, the bishop's move the last.</summary>
+    private static readonly string[] CheckByCapture = ["e2e4", "e7e5", "f1c4", "b8c6", "c4f7"];
+
+    public static readonly TheoryData<string, string, string, int> Shots = ShotCases();
+
+    [DisplayTheory]
+    [MemberData(nameof(Shots))]
+    public void TheMarksOfAGameInProgress(string locale, string language, string size, int theme)
+    {
+        var root = SavedGame.Write(s => s.TwoPlayers(timer: 3).PlayAll(CheckByCapture));
+        var name = $"marks-{language}-{size}-theme{theme}";
+        using (var session = new WindowSession(root, ["--size", size, "--theme", theme.ToString(CultureInfo.InvariantCulture)], new Dictionary<string, string?> { ["LANG"] = locale, ["LC_ALL"] = locale }))
+        {
+            var block = session.Resume();
+            block = session.WaitFor(b => b.Texts.ContainsKey("BoardUIMng.CheckText:2"), "the check warning");
+            output.WriteLine(session.Shot(name + "-check"));
+
+            // The king's targets: the bishop it takes, and e7.
+            session.Click("square:e8");
+            session.WaitFor(b => b.Items.ContainsKey("square:e7"), "the king's targets");
+            output.WriteLine(session.Shot(name + "-king"));
+
+            // The king takes: Black is two points up, and it is White's turn.
+            session.Click("square:f7");
+            session.WaitFor(b => b.Position!.StartsWith("r1bq1bnr/pppp1kpp/", StringComparison.Ordinal), "the king on f7");
+            session.Click("square:g1");
+            session.WaitFor(b => b.Items.ContainsKey("square:f3"), "the knight's targets");
+            output.WriteLine(session.Shot(name + "-knight"));
+            session.Window.RequestClose();
+            Assert.Equal(0, session.App.WaitForExit());
+        }
+
+        Directory.Delete(root, recursive: true);
+    }
+
+    private static TheoryData<string, string, string, int> ShotCases()
+    {
+        var cases = new TheoryData<string, string, string, int>();
+        foreach (var (locale, language) in new[] { ("en_US.UTF-8", "english"), ("zh_CN.UTF-8", "chinese"), ("de_DE.UTF-8", "german") })
+        {
+            foreach (var size in new[] { "540x960", "540x1170" })
+            {
+                for (var theme = 1; theme <= 4; theme++)
+                {
+                    cases.Add(locale, language, size, theme);
+                }
+            }
+        }
+
+        return cases;
+    }
+}
