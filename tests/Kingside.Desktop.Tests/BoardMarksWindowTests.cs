@@ -46,6 +46,49 @@ public class BoardMarksWindowTests(ITestOutputHelper output)
         Directory.Delete(root, recursive: true);
     }
 
+    public static readonly TheoryData<string, string, string> Languages = new()
+    {
+        { "en_US.UTF-8", "english", "540x960" },
+        { "zh_CN.UTF-8", "chinese", "540x960" },
+        { "de_DE.UTF-8", "german", "540x960" },
+        { "en_US.UTF-8", "english", "540x1170" },
+        { "zh_CN.UTF-8", "chinese", "540x1170" },
+        { "de_DE.UTF-8", "german", "540x1170" },
+    };
+
+    /// <summary>Black to move at the bottom of a turned board, against the computer and between two players: Black's row is lit.</summary>
+    [DisplayTheory]
+    [MemberData(nameof(Languages))]
+    public void TheSideToMoveIsLitOnATurnedBoard(string locale, string language, string size)
+    {
+        var games = new (string Name, Action<Kingside.Tests.BoardScope> Play)[]
+        {
+            ("one-player-black", s =>
+            {
+                s.OnePlayer(1, white: false, timer: 2);
+                s.WaitForComputer();
+                s.Play(s.Engine.Board[0x64].IsEmpty ? "e7e5" : "d7d5");
+                s.WaitForComputer();
+            }),
+            ("two-players-turned", s => s.TwoPlayers(timer: 2, flip: true).PlayAll("e2e4")),
+        };
+        foreach (var (game, play) in games)
+        {
+            var root = SavedGame.Write(play);
+            using (var session = new WindowSession(root, ["--size", size], new Dictionary<string, string?> { ["LANG"] = locale, ["LC_ALL"] = locale }))
+            {
+                var block = session.Resume();
+                block = session.WaitFor(b => b.Center("square:e8").Y > b.Center("square:e7").Y, "the board turned");
+                Assert.EndsWith(" b", block.Placement, StringComparison.Ordinal);
+                output.WriteLine(session.Shot($"lit-{language}-{size}-{game}"));
+                session.Window.RequestClose();
+                Assert.Equal(0, session.App.WaitForExit());
+            }
+
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
     private static TheoryData<string, string, string, int> ShotCases()
     {
         var cases = new TheoryData<string, string, string, int>();
