@@ -18,10 +18,10 @@ public class BoardMarksWindowTests(ITestOutputHelper output)
 
     [DisplayTheory]
     [MemberData(nameof(Shots))]
-    public void TheMarksOfAGameInProgress(string locale, string language, string size, int theme)
+    public void TheMarksOfAGameInProgress(string locale, string tour, string size, int theme)
     {
         var root = SavedGame.Write(s => s.TwoPlayers(timer: 3).PlayAll(CheckByCapture));
-        var name = $"marks-{language}-{size}-theme{theme}";
+        var name = $"marks-{tour}-theme{theme}";
         using (var session = new WindowSession(root, ["--size", size, "--theme", theme.ToString(CultureInfo.InvariantCulture)], new Dictionary<string, string?> { ["LANG"] = locale, ["LC_ALL"] = locale }))
         {
             var block = session.Resume();
@@ -46,20 +46,10 @@ public class BoardMarksWindowTests(ITestOutputHelper output)
         Directory.Delete(root, recursive: true);
     }
 
-    public static readonly TheoryData<string, string, string> Languages = new()
-    {
-        { "en_US.UTF-8", "english", "540x960" },
-        { "zh_CN.UTF-8", "chinese", "540x960" },
-        { "de_DE.UTF-8", "german", "540x960" },
-        { "en_US.UTF-8", "english", "540x1170" },
-        { "zh_CN.UTF-8", "chinese", "540x1170" },
-        { "de_DE.UTF-8", "german", "540x1170" },
-    };
-
     /// <summary>Black to move at the bottom of a turned board, against the computer and between two players: Black's row is lit.</summary>
     [DisplayTheory]
-    [MemberData(nameof(Languages))]
-    public void TheSideToMoveIsLitOnATurnedBoard(string locale, string language, string size)
+    [MemberData(nameof(ScreenTourTests.Tours), MemberType = typeof(ScreenTourTests))]
+    public void TheSideToMoveIsLitOnATurnedBoard(string locale, string tour, string size)
     {
         var games = new (string Name, Action<Kingside.Tests.BoardScope> Play)[]
         {
@@ -80,7 +70,7 @@ public class BoardMarksWindowTests(ITestOutputHelper output)
                 var block = session.Resume();
                 block = session.WaitFor(b => b.Center("square:e8").Y > b.Center("square:e7").Y, "the board turned");
                 Assert.EndsWith(" b", block.Placement, StringComparison.Ordinal);
-                output.WriteLine(session.Shot($"lit-{language}-{size}-{game}"));
+                output.WriteLine(session.Shot($"lit-{tour}-{game}"));
                 session.Window.RequestClose();
                 Assert.Equal(0, session.App.WaitForExit());
             }
@@ -92,14 +82,11 @@ public class BoardMarksWindowTests(ITestOutputHelper output)
     private static TheoryData<string, string, string, int> ShotCases()
     {
         var cases = new TheoryData<string, string, string, int>();
-        foreach (var (locale, language) in new[] { ("en_US.UTF-8", "english"), ("zh_CN.UTF-8", "chinese"), ("de_DE.UTF-8", "german") })
+        foreach (var tour in ScreenTourTests.Tours)
         {
-            foreach (var size in new[] { "540x960", "540x1170" })
+            for (var theme = 1; theme <= 4; theme++)
             {
-                for (var theme = 1; theme <= 4; theme++)
-                {
-                    cases.Add(locale, language, size, theme);
-                }
+                cases.Add((string)tour[0], (string)tour[1], (string)tour[2], theme);
             }
         }
 
