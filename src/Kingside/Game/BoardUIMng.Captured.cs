@@ -81,7 +81,7 @@ public sealed partial class BoardUIMng
             return;
         }
 
-        var size = Art.PieceIconSize(CapturedIcon, 22);
+        var size = Art.PieceIconSize(CapturedIcon, 30);
         for (var side = 0; side < 2; side++)
         {
             // White's captures are Black's pieces, TypeIndex 0 to 4 from queen to pawn; laid out from the outer edge, pawns first.

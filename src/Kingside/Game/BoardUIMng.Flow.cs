@@ -103,6 +103,7 @@ public sealed partial class BoardUIMng
     /// <summary>A game is on the board: every view laid out afresh from the session.</summary>
     private void OnGameStarted()
     {
+        EndBrowsing();
         Init();
         Panels?.HidePromotion();
         var page = Page;
@@ -137,7 +138,7 @@ public sealed partial class BoardUIMng
     private void OnTurnChanged()
     {
         isWhiteMove = chessMng.Turn;
-        if (!Data.HasComputer && Data.IsFlip && facingBlack == isWhiteMove)
+        if (IsTurnPending)
         {
             // No tap lands on a board about to turn under the pointer.
             PiecesInactive();
@@ -167,6 +168,7 @@ public sealed partial class BoardUIMng
 
     private void OnGameEnding(GameEndInfo info)
     {
+        ShowLiveBoard(Session.Plies.Count);
         PiecesInactive();
         Panels?.HidePromotion();
         SettlePieces();

@@ -14,17 +14,20 @@ public sealed partial class BoardUIMng
     private const double CheckRockSeconds = 0.05;
 
 
-    public void InitChessPiece()
+    public void InitChessPiece() => InitChessPiece(Board);
+
+    /// <summary>Puts a view on each piece of <paramref name="board"/>; the views left over wait off the board.</summary>
+    private void InitChessPiece(Piece[] board)
     {
         var next = 0;
         for (var square = 0; square < 128; square++)
         {
-            if (!Helper.CheckInBound(square) || Board[square].IsEmpty || next >= PieceArr.Length)
+            if (!Helper.CheckInBound(square) || board[square].IsEmpty || next >= PieceArr.Length)
             {
                 continue;
             }
 
-            var piece = Board[square];
+            var piece = board[square];
             var view = PieceArr[next++];
             view.Init(piece.Type, square, piece.Color);
             if (piece.Type == 'k')
@@ -168,6 +171,7 @@ public sealed partial class BoardUIMng
     /// <summary>The move just made on the engine: its slide, what it takes, its sound, its log entry and marks.</summary>
     private void OnMovePlayed(Move move)
     {
+        ShowLiveBoard(Session.Plies.Count - 1);
         StopShakeAll(true, false);
         var view = BoardPiece[Helper.Index128ToUIBoard(move.from)];
         var target = SquareOf(move.to);
@@ -324,6 +328,7 @@ public sealed partial class BoardUIMng
     /// <summary>A move could not be shown and was taken back: the views laid out afresh from the engine's position, nothing moving.</summary>
     private void OnBoardReset()
     {
+        EndBrowsing();
         foreach (var piece in PieceArr)
         {
             host.Tweens.Stop(piece.mTransform, finish: false);

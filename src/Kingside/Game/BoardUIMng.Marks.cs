@@ -2,6 +2,7 @@ using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
+using Kingside.Rules;
 
 namespace Kingside.Game;
 
@@ -45,46 +46,47 @@ public sealed partial class BoardUIMng
         }
     }
 
-    /// <summary>The last move's squares and the king in check, as the engine's position has them.</summary>
-    private void ShowBoardMarks()
+    /// <summary>The last move's squares and the king in check, as the game's position has them.</summary>
+    private void ShowBoardMarks() => ShowBoardMarks(Board, chessMng.History.Count > 0 ? chessMng.History.Peek().move : null);
+
+    /// <summary>The marks of a position on the board, the game's or one looked back at: the last move's squares and a king in check.</summary>
+    private void ShowBoardMarks(Piece[] board, Move? last)
     {
-        ShowLastMove();
-        ShowCheck();
+        ShowLastMove(last);
+        ShowCheck(board, last is { } move ? !move.color : Session.Plies.Count > 0 ? Session.Plies[0].Move.color : chessMng.Turn);
     }
 
-    private void ShowLastMove()
+    private void ShowLastMove(Move? last)
     {
         if (LastMoveMarks.Length < 2)
         {
             return;
         }
 
-        var shown = chessMng.History.Count > 0;
         foreach (var mark in LastMoveMarks)
         {
-            mark.Shown = shown;
+            mark.Shown = last is not null;
         }
 
-        if (shown)
+        if (last is { } move)
         {
-            var last = chessMng.History.Peek().move;
-            LastMoveMarks[0].Position = SquareOf(last.from).Position;
-            LastMoveMarks[1].Position = SquareOf(last.to).Position;
+            LastMoveMarks[0].Position = SquareOf(move.from).Position;
+            LastMoveMarks[1].Position = SquareOf(move.to).Position;
         }
     }
 
-    private void ShowCheck()
+    private void ShowCheck(Piece[] board, bool turn)
     {
         if (CheckGlow is null)
         {
             return;
         }
 
-        var turn = chessMng.Turn;
-        CheckGlow.Shown = HasGame && chessMng.CheckKingAttacked(turn);
+        var king = Array.IndexOf(board, new Piece(turn, 'k'));
+        CheckGlow.Shown = HasGame && king >= 0 && ChessMng.IsSquareAttacked(board, !turn, king);
         if (CheckGlow.Shown)
         {
-            CheckGlow.Position = SquareOf(chessMng.Kings[turn ? 0 : 1]).Position;
+            CheckGlow.Position = SquareOf(king).Position;
         }
     }
 

@@ -9,7 +9,8 @@ namespace Kingside.Screens;
 
 /// <summary>
 /// The whole move log of the game on a sheet from below the board to the bottom of the screen,
-/// opened by the history button; the board and the rows above it stay in view.
+/// opened by the history button; the board and the rows above it stay in view. A tap on a move
+/// shows the position after it.
 /// </summary>
 public sealed class HistoryPanel : BasePanel
 {
@@ -43,6 +44,13 @@ public sealed class HistoryPanel : BasePanel
             copy.Name = name is null ? "Gap" : "HistoryPanel.Entry:" + name;
             copy.Children[0].Name = name is null ? "Index" : "HistoryPanel.index:" + name;
             copy.Children[3].Name = name is null ? "Log" : "HistoryPanel.Log:" + name;
+            if (name is not null)
+            {
+                var cover = copy.Children[4];
+                cover.Name = "HistoryPanel.ClickEntry:" + name;
+                var shown = ply;
+                cover.Button = new ButtonPart(() => ClickEntry(shown));
+            }
         }
 
         content.Size = log.Size;
@@ -53,6 +61,13 @@ public sealed class HistoryPanel : BasePanel
     }
 
     public void ClickClose() => Hide();
+
+    /// <summary>Closes the sheet on the position after the game's <paramref name="ply"/>th move.</summary>
+    public void ClickEntry(int ply)
+    {
+        Hide();
+        Board.BrowseTo(ply);
+    }
 
     /// <summary>The sheet reaches from below the board to the canvas's bottom, however tall the canvas is.</summary>
     private void FitToCanvas()

@@ -77,6 +77,15 @@ public class BoardMarksTests
 
         scope.Play("g7g6");
         Assert.False(scope.Board.CheckGlow.Shown);
+
+        // Looking back shows the check of the position looked at, and its last move.
+        scope.Board.BrowseTo(3);
+        AssertOn(scope, scope.Board.CheckGlow, "e8");
+        AssertLastMove(scope, "d1", "h5");
+        scope.Board.LeaveBrowsing();
+        Assert.False(scope.Board.CheckGlow.Shown);
+        AssertLastMove(scope, "g7", "g6");
+
         scope.Headless.Tap("GamePageMng.ClickUndo");
         AssertOn(scope, scope.Board.CheckGlow, "e8");
 
