@@ -24,7 +24,8 @@ public sealed partial class StartPanel
     private const float HeadingHeight = 52;
     private const float StartHeight = 96;
 
-    private static readonly string[] Levels = ["Setup.Level1", "Setup.Level2", "Setup.Level3", "Setup.Level4", "Setup.Level5"];
+    /// <summary>The names of the five strength levels, weakest first.</summary>
+    internal static readonly string[] Levels = ["Setup.Level1", "Setup.Level2", "Setup.Level3", "Setup.Level4", "Setup.Level5"];
 
     /// <summary>Where the card stands in the reference shape, just below the title bar.</summary>
     private const float CardTop = 128;
