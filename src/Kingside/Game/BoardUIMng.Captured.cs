@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kingside.Platform.Scene;
+using Kingside.Rules;
 
 namespace Kingside.Game;
 
@@ -29,12 +30,15 @@ public sealed partial class BoardUIMng
     /// Each kind's group shows an icon per piece taken; its first child keeps the count as the
     /// automation's text, which the icons make needless to draw.
     /// </summary>
-    public void UpdateCapturedLog()
+    public void UpdateCapturedLog() => UpdateCapturedLog(Session.Captured, Board);
+
+    /// <summary>The strip for a position: the pieces taken to reach it, and the material lead on its board.</summary>
+    private void UpdateCapturedLog(IReadOnlyDictionary<char, int> taken, Piece[] board)
     {
         for (var i = 0; i < CapturedUIArr.Length && i < TypeIndex.Length; i++)
         {
             var group = CapturedUIArr[i];
-            var count = Session.Captured.GetValueOrDefault(TypeIndex[i]);
+            var count = taken.GetValueOrDefault(TypeIndex[i]);
             group.Children[0].Text!.Value = count.ToString(CultureInfo.InvariantCulture);
             for (var icon = 1; icon < group.Children.Count; icon++)
             {
@@ -42,7 +46,7 @@ public sealed partial class BoardUIMng
             }
         }
 
-        MaterialBalance = Material.Balance(Board);
+        MaterialBalance = Material.Balance(board);
         for (var side = 0; side < MaterialMarks.Length; side++)
         {
             var ahead = side == 0 ? MaterialBalance : -MaterialBalance;
