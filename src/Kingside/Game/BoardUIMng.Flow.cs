@@ -130,7 +130,8 @@ public sealed partial class BoardUIMng
         StopShakeAll(false, false);
         PiecesBlock(true);
         ResetOrientation();
-        ShowLastMove();
+        ShowBoardMarks();
+        ShowSideToMove();
         if (!Data.HasComputer && Data.IsFlip)
         {
             FlipPiecesNow(chessMng.Turn);
@@ -162,6 +163,7 @@ public sealed partial class BoardUIMng
         }
 
         RotateIcon(isWhiteMove);
+        ShowSideToMove();
         UpdateCapturedLog();
     }
 
@@ -179,6 +181,7 @@ public sealed partial class BoardUIMng
         PiecesInactive();
         Panels?.HidePromotion();
         SettlePieces();
+        ShowSideToMove();
         UpdateCapturedLog();
     }
 
