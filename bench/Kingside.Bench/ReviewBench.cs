@@ -43,6 +43,11 @@ internal static class ReviewBench
 
                     blunders++;
                     var mark = review.Judge(p)!.Mark;
+                    if (mark != "??")
+                    {
+                        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game {g + 1} ply {p} {game.SanMoves[p - 1]}: stockfish {verdicts[p - 1].Text()} -> {verdicts[p].Text()}, review {review.Analysis[p - 1]!.Text()} -> {review.Analysis[p]!.Text()} \"{mark}\""));
+                    }
+
                     markedBlunder += mark == "??" ? 1 : 0;
                     markedMistake += mark is "?" or "??" ? 1 : 0;
                 }

@@ -52,6 +52,8 @@ public sealed class GameAnalysis : IDisposable
     /// <summary>Positions searched so far, the start among them.</summary>
     public int Finished => Volatile.Read(ref finished);
 
+    public bool IsStarted => running is not null;
+
     public bool IsDone => running is { IsCompleted: true };
 
     /// <summary>The verdict of the position after <paramref name="ply"/> moves, or null while it is being searched.</summary>

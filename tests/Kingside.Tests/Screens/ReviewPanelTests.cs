@@ -129,6 +129,25 @@ public class ReviewPanelTests
     }
 
     [Fact]
+    public void TheReviewWaitsForTheComputersSearchToEndBeforeItsOwnBegin()
+    {
+        using var scope = new BoardScope().SearchingAfterTwoMoves();
+        scope.Panels.Show(PanelType.GameMenuPanel);
+        scope.Headless.Tap("GameMenuPanel.ClickReview");
+        var analysis = Panel(scope).Review!.Analysis;
+        while (scope.Board.IsSearching)
+        {
+            Assert.False(analysis.IsStarted);
+            scope.Headless.Step();
+            Thread.Sleep(1);
+        }
+
+        scope.Headless.Step();
+        Assert.True(analysis.IsStarted);
+        Assert.Equal(3, Panel(scope).Review!.Plies);
+    }
+
+    [Fact]
     public void WhyIsSaidInThePlayersLanguage()
     {
         using var scope = FoolsMate("German");
