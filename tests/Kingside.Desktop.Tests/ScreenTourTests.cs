@@ -105,6 +105,9 @@ public class ScreenTourTests(ITestOutputHelper output)
         session.ClickTo("WinPanel.ClickMainMenu", "HomePanel");
         session.ClickTo("HomePanel.ClickGames", "GamesPanel");
         Shot(session, name, "games");
+        session.Click("GamesPanel.ClickExport");
+        session.WaitFor(b => b.Texts.ContainsKey("Notice.Text"), "the export's notice");
+        Shot(session, name, "games-exported");
         session.ClickTo("GamesPanel.ClickGame:2", "ReviewPanel");
         session.WaitFor(b => b.Texts.GetValueOrDefault("ReviewPanel.Progress") == "7/7" && b.Texts.GetValueOrDefault("ReviewPanel.Accuracy:Black", "–") != "–", "the kept game's review");
         session.Click("ReviewPanel.ClickPly:6");

@@ -79,7 +79,14 @@ public sealed class GamesPanel : BasePanel
         }
 
         host.Device.SetClipboard(games.Export());
-        Manager.ShowNotice(Texts.Text("Games.Exported", games.Games.Count, games.Location));
+        Manager.ShowNotice(Texts.Text("Games.Exported", games.Games.Count, Shortened(games.Location)));
+    }
+
+    /// <summary>The path as a player writes it: the home folder as "~".</summary>
+    private static string Shortened(string path)
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
     private string? PgnOf(int n)
