@@ -47,6 +47,10 @@ public sealed partial class ReviewPanel
     private readonly List<SceneItem> bars = [];
     private int plyPerBar = 1;
 
+    // Plies before this have their marks and evals in the list; the first whose judgement is still to come.
+    private int filledFrom = 1;
+    private int firstOpen = 1;
+
     private void LayoutScreen()
     {
         Widgets.TitleBar(Layer, Type.ToString(), "Review.Title", ClickBack);
@@ -100,6 +104,7 @@ public sealed partial class ReviewPanel
     {
         list.RemoveChildren();
         cells.Clear();
+        filledFrom = firstOpen = 1;
         foreach (var bar in bars)
         {
             bar.RemoveFromParent();
@@ -158,7 +163,13 @@ public sealed partial class ReviewPanel
     /// <summary>The finished plies' marks, evals and bars, the progress, and the accuracies once all are in.</summary>
     private void Fill(GameReview shown)
     {
-        for (var p = 1; p <= shown.Plies; p++)
+        // The workers take the positions in order: only the plies from the first still open can be new.
+        while (firstOpen <= shown.Plies && shown.Judge(firstOpen) is not null)
+        {
+            firstOpen++;
+        }
+
+        for (var p = filledFrom; p <= shown.Plies && p <= firstOpen + Environment.ProcessorCount; p++)
         {
             if (shown.Judge(p) is not { } judgement)
             {
@@ -171,6 +182,8 @@ public sealed partial class ReviewPanel
             mark.Color = MarkColor(judgement.Mark, Palette.Text);
             cell.Children[4].Text!.Value = judgement.Eval;
         }
+
+        filledFrom = firstOpen;
 
         for (var b = 0; b < bars.Count; b++)
         {
