@@ -24,15 +24,17 @@ public sealed class AppendFile(string path) : IAppendFile
         }
     }
 
-    public void Append(ReadOnlySpan<byte> bytes, long at)
+    public long Append(ReadOnlySpan<byte> bytes, long knownLength, long cutTo)
     {
         var created = !File.Exists(Location);
-        using var stream = new FileStream(Location, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+        using var stream = new FileStream(Location, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
+        var at = stream.Length;
         try
         {
-            if (stream.Length != at)
+            if (at == knownLength && cutTo < at)
             {
-                stream.SetLength(at);
+                stream.SetLength(cutTo);
+                at = cutTo;
                 WriteStep?.Invoke("cut to the last whole game");
             }
 
@@ -61,5 +63,7 @@ public sealed class AppendFile(string path) : IAppendFile
         {
             FolderSync.Flush(Path.GetDirectoryName(Location) ?? ".");
         }
+
+        return at + bytes.Length;
     }
 }

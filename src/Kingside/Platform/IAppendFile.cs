@@ -13,9 +13,11 @@ public interface IAppendFile
     byte[] ReadAll();
 
     /// <summary>
-    /// Cuts the file to <paramref name="at"/> bytes (dropping what a cut-off write left there) and
-    /// appends the bytes, flushed to disk. On failure the file is cut back to <paramref name="at"/>
-    /// as far as the disk allows, and the IOException is thrown.
+    /// Appends the bytes, flushed to disk, and gives the file's new length. When the file is still
+    /// <paramref name="knownLength"/> long, it is first cut to <paramref name="cutTo"/> (dropping
+    /// what a cut-off write left after the last whole record); when it has grown meanwhile (another
+    /// copy of the game wrote to it), nothing is cut and the bytes go at its end. On failure the file
+    /// is cut back to where the bytes began, as far as the disk allows, and the IOException is thrown.
     /// </summary>
-    void Append(ReadOnlySpan<byte> bytes, long at);
+    long Append(ReadOnlySpan<byte> bytes, long knownLength, long cutTo);
 }

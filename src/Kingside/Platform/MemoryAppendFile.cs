@@ -36,11 +36,13 @@ public sealed class MemoryAppendFile : IAppendFile
         }
     }
 
-    public void Append(ReadOnlySpan<byte> added, long at)
+    public long Append(ReadOnlySpan<byte> added, long knownLength, long cutTo)
     {
         lock (gate)
         {
-            bytes = [.. bytes.AsSpan(0, (int)Math.Min(at, bytes.Length)), .. added];
+            var at = bytes.Length == knownLength ? (int)Math.Min(cutTo, bytes.Length) : bytes.Length;
+            bytes = [.. bytes.AsSpan(0, at), .. added];
+            return bytes.Length;
         }
     }
 }

@@ -9,7 +9,7 @@ namespace Kingside.Records;
 /// as soon as this is made; the list is the frame's, and a kept game joins it at once while its
 /// text is appended on the worker, one write after the other. A game cut off mid-write (a crash,
 /// a full disk) is left out with one warning and cut away before the next game is written; no
-/// write touches an earlier game.
+/// write touches an earlier game, nor one another copy of the game has written since.
 /// </summary>
 public sealed class KeptGames
 {
@@ -23,7 +23,9 @@ public sealed class KeptGames
     private Task writing;
     private IReadOnlyList<KeptGame>? games;
 
-    // The worker's own: where the next game goes, and whether writes are to be made at all.
+    // The worker's own: the file's length as last seen, where the next game goes (before a
+    // cut-off game's remains), and whether writes are to be made at all.
+    private long knownLength;
     private long appendAt;
     private int newLinesBefore;
     private bool writable;
@@ -97,7 +99,7 @@ public sealed class KeptGames
         var read = new List<KeptGame>();
         var damaged = new List<int>();
         var entries = Pgn.Entries(text).ToList();
-        appendAt = bytes.Length;
+        appendAt = knownLength = bytes.Length;
         writable = true;
         for (var k = 0; k < entries.Count; k++)
         {
@@ -158,8 +160,7 @@ public sealed class KeptGames
         byte[] text = [.. Enumerable.Repeat((byte)'\n', gap), .. bytes];
         try
         {
-            file.Append(text, appendAt);
-            appendAt += text.Length;
+            appendAt = knownLength = file.Append(text, knownLength, appendAt);
             newLinesBefore = 1;
             if (writeFailing)
             {

@@ -80,6 +80,21 @@ public sealed class KeptGamesTests : IDisposable
         Assert.Equal(3, first.Moves.Count);
     }
 
+    [Fact]
+    public void TwoCopiesOfTheGameOpenAtOnceKeepEachOthersGames()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeptGames.FileName);
+        File.WriteAllText(path, Game("Ann", "1. e4 1-0") + "\n" + Game("Cut", "1. d4 d5 2. c"));
+        var (first, _) = Open(path);
+        var (second, _) = Open(path);
+        first.Keep(Game("Bob", "1. c4 *"));
+        Assert.True(first.Flush(Patience));
+        second.Keep(Game("Cid", "1. Nf3 *"));
+        Assert.True(second.Flush(Patience));
+        Assert.Equal(["Ann", "Bob", "Cid"], Open(path).Games.Games.Select(g => g.White));
+    }
+
     [RootFact]
     public void AFullDiskLosesTheNewGameOnlyAndTheNextGameIsKeptOnceThereIsRoom()
     {
