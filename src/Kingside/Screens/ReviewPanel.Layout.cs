@@ -230,6 +230,8 @@ public sealed partial class ReviewPanel
             var on = i == p - 1;
             cells[i].Children[1].Shown = on;
             cells[i].Children[2].Text!.Color = on ? Palette.DarkText : Palette.Text;
+            var mark = cells[i].Children[3].Text!;
+            mark.Color = on ? Palette.DarkText : MarkColor(mark.Value, Palette.Text);
             cells[i].Children[4].Text!.Color = on ? Palette.DarkText : Palette.DimText;
         }
 
