@@ -27,6 +27,9 @@ internal sealed class UciSession : IDisposable
     private string rootFen = ChessMng.DefaultPos;
     private RunningSearch? search;
 
+    // Why the last position command could not be used; a go then has nothing to search.
+    private string? positionRefusal;
+
     public UciSession(TextWriter output)
     {
         this.output = output;
@@ -94,6 +97,11 @@ internal sealed class UciSession : IDisposable
 
     private void Execute(UciCommand command)
     {
+        foreach (var note in command.Notes)
+        {
+            Info(note);
+        }
+
         switch (command)
         {
             case UciCommand.Identify:
@@ -110,6 +118,10 @@ internal sealed class UciSession : IDisposable
                 break;
             case UciCommand.SetPosition position:
                 SetPosition(position);
+                break;
+            case UciCommand.RefusedPosition refused:
+                positionRefusal = refused.Reason;
+                Info(refused.Reason);
                 break;
             case UciCommand.SetLevel set:
                 Level = set.Level;
@@ -133,6 +145,7 @@ internal sealed class UciSession : IDisposable
 
     private void NewGame()
     {
+        positionRefusal = null;
         rootFen = ChessMng.DefaultPos;
         moves.Clear();
         engine.GameStart(rootFen);
@@ -143,16 +156,24 @@ internal sealed class UciSession : IDisposable
         var fen = ChessMng.DefaultPos;
         if (position.Fen is not null)
         {
-            var read = ChessMng.ReadPastedFen(position.Fen, out var refusal);
+            // Any position the search plays safely, reachable in a game or not.
+            var read = ChessMng.ReadFen(position.Fen, FenGate.Analysis, out var refusal, out var dropped);
             if (read is null)
             {
-                Info($"position refused, the position stays as it was: {refusal?.English}");
+                positionRefusal = $"position refused: {refusal?.English}";
+                Info(positionRefusal);
                 return;
+            }
+
+            foreach (var left in dropped)
+            {
+                Info($"position: {left.English}; left out");
             }
 
             fen = read;
         }
 
+        positionRefusal = null;
         rootFen = fen;
         moves.Clear();
         engine.GameStart(fen);
@@ -171,9 +192,11 @@ internal sealed class UciSession : IDisposable
 
     private void StartSearch(UciCommand.Go go)
     {
-        foreach (var note in go.Dropped)
+        if (positionRefusal is not null)
         {
-            Info(note);
+            Info($"go: no position to search, the last one was refused ({positionRefusal})");
+            Send("bestmove 0000");
+            return;
         }
 
         var white = engine.Turn;

@@ -19,8 +19,9 @@ public class CommandTableTests
         { ["Uci"], ["info string unknown command \"Uci\""] },
         { ["hello world"], ["info string unknown command \"hello\""] },
         { ["debug on"], ["info string unknown command \"debug\""] },
-        { ["isready now"], ["info string isready takes nothing after it"] },
-        { ["quit please"], ["info string quit takes nothing after it"] },
+        { ["isready now"], ["info string isready takes nothing after it: \"now\" left out", "readyok"] },
+        { ["quit now"], ["info string quit takes nothing after it: \"now\" left out"] },
+        { ["joho isready"], ["info string \"joho\" before the command is not understood; left out", "readyok"] },
         { ["position"], ["info string position needs startpos or fen"] },
         { ["position moves e2e4"], ["info string position needs startpos or fen"] },
         { ["position fen"], ["info string position fen needs a FEN"] },
@@ -28,11 +29,45 @@ public class CommandTableTests
         { ["position startpos e2e4"], ["info string position startpos: \"e2e4\" where \"moves\" or the end belongs"] },
         {
             ["position fen 8/8/8 w"],
-            ["info string position refused, the position stays as it was: A position needs 6 fields separated by spaces, found 2"]
+            ["info string position refused: A position needs 6 fields separated by spaces, found 2"]
+        },
+        { ["position fen 8/8/8/8/8/8/8/8 w - - 0 1"], ["info string position refused: White has no king"] },
+        { ["position fen 4k3/8/8/8/8/8/8/4R1K1 w - - 0 1"], ["info string position refused: Black is in check but it is White's move"] },
+        {
+            ["position startpos moves e2e4", "position fen 4k3/8/8/8/8/8/8/4K3 b - e9 0 1", "go depth 1"],
+            [
+                "info string position refused: The en-passant field must be \"-\" or a square name, not \"e9\"",
+                "info string go: no position to search, the last one was refused (position refused: ...",
+                "bestmove 0000",
+            ]
         },
         {
-            ["position fen 8/8/8/8/8/8/8/8 w - - 0 1"],
-            ["info string position refused, the position stays as it was: ..."]
+            ["position startpos moves e2e4", "position moves e2e4", "go"],
+            ["info string position needs startpos or fen", "info string go: no position to search, the last one was refused (position needs startpos or fen)", "bestmove 0000"]
+        },
+        {
+            ["position fen 4k3/8/8/8/8/8/8/4K3 w - - 0 1 moves x", "go depth 1"],
+            ["info string position: move 1 \"x\" is not legal there; the moves stop before it", "info depth 1 ...", "bestmove *"]
+        },
+        {
+            ["position startpos moves e2e4", "position fen 4k3/8/8/8/8/8/8/4K3 b - e3 0 1", "go depth 1"],
+            [
+                "info string position: The en-passant square e3 has no pawn in front of it that has just advanced; left out",
+                "info depth 1 score cp * nodes * nps * time * pv *",
+                "bestmove *",
+            ]
+        },
+        {
+            ["position fen 4k2r/8/8/8/8/8/8/4K3 b Kkq - 0 1"],
+            [
+                "info string position: White cannot castle on the king side: the king or the rook is not on its home square; left out",
+                "info string position: Black cannot castle on the queen side: the king or the rook is not on its home square; left out",
+            ]
+        },
+        { ["position fen 4k3/8/8/8/8/N7/PPPPPPPP/RNBQKBNR w - - 151 9001", "go depth 1"], ["info depth 1 score cp * nodes * nps * time * pv *", "bestmove *"] },
+        {
+            ["position fen 4k3/8/8/8/8/8/8/4K3 w - - 0 1000000000"],
+            ["info string position refused: The move number must be at most 999999999, not \"1000000000\""]
         },
         { ["position startpos moves e2e4 e2e4"], ["info string position: move 2 \"e2e4\" is not legal there; the moves stop before it"] },
         { ["position startpos moves e7e5"], ["info string position: move 1 \"e7e5\" is not legal there; the moves stop before it"] },
@@ -84,6 +119,18 @@ public class CommandTableTests
         { ["position fen 7k/5Q2/6K1/8/8/8/8/8 b - - 0 1", "go depth 1"], ["info depth 1 score cp 0 nodes 1 nps * time *", "bestmove 0000"] },
         { ["position fen 7k/5Q2/6K1/8/8/8/8/8 b - - 0 1", "setoption name Level value 1", "go"], ["bestmove 0000"] },
         { ["position startpos moves f2f3 e7e5 g2g4 d8h4", "go"], ["info depth 1 score mate 0 nodes 1 nps * time *", "bestmove 0000"] },
+        {
+            ["position fen rnbqkbnr/pppp1ppp/8/4p3/6P1/5P2/PPPPP2P/RNBQKBNR b KQkq g3 0 1200", "go depth 3"],
+            ["info depth 1 ...", "info depth 2 score mate 1 nodes * nps * time * pv d8h4", "bestmove d8h4"]
+        },
+        {
+            ["position fen rnbqkbnr/pppp1ppp/8/4p3/6P1/5P2/PPPPP2P/RNBQKBNR b KQkq g3 0 999999999", "go depth 3"],
+            ["info depth 1 ...", "info depth 2 score mate 1 nodes * nps * time * pv d8h4", "bestmove d8h4"]
+        },
+        {
+            ["position fen 7k/8/6K1/8/8/8/8/R7 b - - 0 5000", "go"],
+            ["info depth 1 ...", "info depth 2 ...", "info depth 3 score mate -1 nodes * nps * time * pv h8g8 a1a8", "bestmove h8g8"]
+        },
     };
 
     [Theory]
