@@ -41,6 +41,18 @@ internal abstract record UciCommand
         public override bool WaitsForSearch => true;
     }
 
+    /// <summary><c>UCI_LimitStrength</c>: play at the rating of <c>UCI_Elo</c> instead of the level.</summary>
+    public sealed record SetLimitStrength(bool On) : UciCommand
+    {
+        public override bool WaitsForSearch => true;
+    }
+
+    /// <summary><c>UCI_Elo</c>, as a rating the opponent has.</summary>
+    public sealed record SetElo(int Rating) : UciCommand
+    {
+        public override bool WaitsForSearch => true;
+    }
+
     public sealed record Stop : UciCommand;
 
     public sealed record Quit : UciCommand;

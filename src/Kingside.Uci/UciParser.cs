@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Kingside.Ai;
 using Kingside.Rules;
 
 namespace Kingside.Uci;
@@ -160,14 +161,31 @@ internal static partial class UciParser
 
         var valueAt = rest.IndexOf("value");
         var name = string.Join(' ', (valueAt < 0 ? rest[1..] : rest[1..valueAt]).ToArray());
-        if (!name.Equals("Level", StringComparison.OrdinalIgnoreCase))
+        var value = valueAt < 0 ? string.Empty : string.Join(' ', rest[(valueAt + 1)..].ToArray());
+        var number = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : (int?)null;
+        if (name.Equals("Level", StringComparison.OrdinalIgnoreCase))
         {
-            return new UciCommand.Ignored($"no option named \"{Quote(name)}\"");
+            return number is >= 1 and <= 5 ? new UciCommand.SetLevel(number.Value) : new UciCommand.Ignored($"Level must be 1 to 5, not \"{Quote(value)}\"");
         }
 
-        var value = valueAt < 0 ? string.Empty : string.Join(' ', rest[(valueAt + 1)..].ToArray());
-        return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level is >= 1 and <= 5
-            ? new UciCommand.SetLevel(level)
-            : new UciCommand.Ignored($"Level must be 1 to 5, not \"{Quote(value)}\"");
+        if (name.Equals("UCI_LimitStrength", StringComparison.OrdinalIgnoreCase))
+        {
+            return bool.TryParse(value, out var on) ? new UciCommand.SetLimitStrength(on) : new UciCommand.Ignored($"UCI_LimitStrength must be true or false, not \"{Quote(value)}\"");
+        }
+
+        if (name.Equals("UCI_Elo", StringComparison.OrdinalIgnoreCase))
+        {
+            if (number is not { } rating || rating < RatingProfile.MinRating || rating > RatingProfile.MaxRating)
+            {
+                return new UciCommand.Ignored($"UCI_Elo must be {RatingProfile.MinRating} to {RatingProfile.MaxRating}, not \"{Quote(value)}\"");
+            }
+
+            var step = RatingProfile.Nearest(rating);
+            return step == rating
+                ? new UciCommand.SetElo(step)
+                : new UciCommand.SetElo(step) { Notes = [$"UCI_Elo goes in steps of {RatingProfile.Step}: {rating} plays as {step}"] };
+        }
+
+        return new UciCommand.Ignored($"no option named \"{Quote(name)}\"");
     }
 }

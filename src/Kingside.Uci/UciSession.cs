@@ -30,6 +30,9 @@ internal sealed class UciSession : IDisposable
     // Why the last position command could not be used; a go then has nothing to search.
     private string? positionRefusal;
 
+    // The rating opponent's choices in this game; new with every ucinewgame.
+    private int gameSeed;
+
     public UciSession(TextWriter output)
     {
         this.output = output;
@@ -37,6 +40,11 @@ internal sealed class UciSession : IDisposable
     }
 
     public int Level { get; private set; } = DefaultLevel;
+
+    /// <summary>Whether go plays at <see cref="Rating"/> instead of the level.</summary>
+    public bool LimitStrength { get; private set; }
+
+    public int Rating { get; private set; } = RatingProfile.MaxRating;
 
     /// <summary>The position the next <c>go</c> searches.</summary>
     public ChessMng Position => engine;
@@ -108,6 +116,8 @@ internal sealed class UciSession : IDisposable
                 Send($"id name Kingside {Config.AppVersion}");
                 Send($"id author {Author}");
                 Send($"option name Level type spin default {DefaultLevel} min 1 max 5");
+                Send("option name UCI_LimitStrength type check default false");
+                Send($"option name UCI_Elo type spin default {RatingProfile.MaxRating} min {RatingProfile.MinRating} max {RatingProfile.MaxRating}");
                 Send("uciok");
                 break;
             case UciCommand.IsReady:
@@ -125,6 +135,12 @@ internal sealed class UciSession : IDisposable
                 break;
             case UciCommand.SetLevel set:
                 Level = set.Level;
+                break;
+            case UciCommand.SetLimitStrength set:
+                LimitStrength = set.On;
+                break;
+            case UciCommand.SetElo set:
+                Rating = set.Rating;
                 break;
             case UciCommand.Go go:
                 StartSearch(go);
@@ -145,6 +161,7 @@ internal sealed class UciSession : IDisposable
 
     private void NewGame()
     {
+        gameSeed = Random.Shared.Next();
         positionRefusal = null;
         rootFen = ChessMng.DefaultPos;
         moves.Clear();
@@ -202,7 +219,10 @@ internal sealed class UciSession : IDisposable
         var white = engine.Turn;
         var budget = TimeBudget.For(go.Limits, white);
         var run = new RunningSearch(white, engine.Round, go.Limits.Infinite);
-        var request = SearchRequest.ForLevel(Level, hint: false, rootFen, [.. moves], go.Limits.Depth ?? ChessAIMng.MaxPly) with
+        var request = (LimitStrength
+            ? SearchRequest.ForRating(Rating, SearchRequest.MoveSeed(gameSeed, engine.CurrentHash), rootFen, [.. moves]) is var rated
+                ? rated with { Depth = Math.Min(rated.Depth, go.Limits.Depth ?? ChessAIMng.MaxPly) } : rated
+            : SearchRequest.ForLevel(Level, hint: false, rootFen, [.. moves], go.Limits.Depth ?? ChessAIMng.MaxPly)) with
         {
             Deadline = budget is { } seconds ? SearchDeadline.After(TimeSpan.FromSeconds(seconds)) : SearchDeadline.None,
             Cancellation = run.Cancel.Token,
