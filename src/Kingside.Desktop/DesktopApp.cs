@@ -146,7 +146,7 @@ internal sealed class DesktopApp
         textures.DecodeAhead(pictures[true], Environment.ProcessorCount);
         var icon = WindowIcon.Load();
         var fonts = rasterising.GetAwaiter().GetResult();
-        return new Prepared(new DesktopDevice(), fonts, textures, [.. pictures[false]], new RaylibAudio(), signals, opening.GetAwaiter().GetResult(), icon);
+        return new Prepared(new DesktopDevice(settingsFolder), fonts, textures, [.. pictures[false]], new RaylibAudio(), signals, opening.GetAwaiter().GetResult(), icon);
     }
 
     /// <summary>Every picture the screens draw.</summary>

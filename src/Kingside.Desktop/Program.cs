@@ -54,6 +54,7 @@ internal static class Program
             // The first save compiles the XML writing code (60 ms measured on the first move's frame); done here instead.
             _ = SerializerManager.Serialize(records.Game);
             _ = SerializerManager.Serialize(records.Player);
+            _ = SerializerManager.Serialize(records.Settings);
 
             // So does the first reading of the levels' ratings, which the one-player setup shows (37 ms).
             _ = StrengthTable.Load(resources);
@@ -64,7 +65,7 @@ internal static class Program
             }
 
             _ = resources.Clips(AudioMng.ClipFolder);
-            texts = new LanguageService(resources, CurrentLanguage.Language, fonts().CanDraw);
+            texts = new LanguageService(resources, CurrentLanguage.Language, fonts().CanDraw, records.Settings.Language);
         }
 
         // Screenshots go to the settings folder; when it could not be made (the store keeps the settings in memory then), to the temporary folder.

@@ -48,12 +48,17 @@ public class ScreenTourTests(ITestOutputHelper output)
         Shot(session, name, "rules");
         session.ClickTo("RulesPanel.ClickBack", "SettingPanel");
         session.ClickTo("SettingPanel.ClickStatisticsBtn", "StatisticPanel");
-        session.ClickTo("StatisticPanel.ResetData", "ConfirmPanel");
-        Shot(session, name, "confirm");
-        session.ClickTo("ConfirmPanel.ClickCancel", "StatisticPanel");
         session.Click("StatisticPanel.ClickLevel:0");
         session.WaitFor(b => b.Texts.ContainsKey("StatisticPanel.P1LvWin:1"), "the first level opened");
         Shot(session, name, "statistics");
+
+        // Reset is at the end of the list, which a level opened makes taller than the usual window.
+        session.Window.WheelDown(270, 500, 12);
+        session.WaitFor(b => b.Items.ContainsKey("StatisticPanel.ResetData"), "the reset button scrolled into view");
+        Shot(session, name, "statistics-end");
+        session.ClickTo("StatisticPanel.ResetData", "ConfirmPanel");
+        Shot(session, name, "confirm");
+        session.ClickTo("ConfirmPanel.ClickCancel", "StatisticPanel");
         session.ClickTo("StatisticPanel.ClickBack", "SettingPanel");
         session.ClickTo("SettingPanel.ClickBack", "HomePanel");
 
@@ -74,6 +79,26 @@ public class ScreenTourTests(ITestOutputHelper output)
         Shot(session, name, "menu");
         session.ClickTo("GameMenuPanel.ClickClose", "Board");
 
+        session.Window.Key("Left");
+        session.WaitFor(b => b.Texts.ContainsKey("BoardUIMng.Viewing"), "the earlier position");
+        Shot(session, name, "browsing");
+        session.Window.Key("Right");
+        session.WaitFor(b => !b.Texts.ContainsKey("BoardUIMng.Viewing"), "the game again");
+        session.Window.Key("ctrl+c");
+        session.WaitFor(b => b.Texts.ContainsKey("Notice.Text"), "the copy's notice");
+        Shot(session, name, "notice");
+
+        session.ClickTo("GamePageMng.ClickGameMenu", "GameMenuPanel");
+        session.ClickTo("GameMenuPanel.ClickResign", "ConfirmPanel");
+        Shot(session, name, "resign");
+        session.ClickTo("ConfirmPanel.ClickResign", "WinPanel");
+        Shot(session, name, "game-end");
+        session.ClickTo("WinPanel.ClickMainMenu", "HomePanel");
+        session.ClickTo("HomePanel.ClickChallenge", "ChallengePanel");
+        session.Click("ChallengePanel.ClickStartChallenge");
+        session.WaitFor(b => b.Screen == "Board" && b.Texts.ContainsKey("Notice.Text"), "the puzzle's task");
+        Shot(session, name, "puzzle");
+
         session.Window.RequestClose();
         Assert.Equal(0, session.App.WaitForExit());
         Directory.Delete(root, recursive: true);
@@ -85,8 +110,8 @@ public class ScreenTourTests(ITestOutputHelper output)
         var path = session.Shot($"{tour}-{screen}");
         output.WriteLine(path);
 
-        // A screen in Chinese shows Chinese characters; in the others, none.
-        var chinese = block.Texts.Values.Any(t => t.Any(c => c is >= '\u4e00' and <= '\u9fff'));
+        // A screen in Chinese shows Chinese characters; in the others, none (but the language choice, which names each language in its own).
+        var chinese = block.Texts.Where(t => !t.Key.StartsWith("SettingPanel.ClickLanguage:", StringComparison.Ordinal)).Any(t => t.Value.Any(c => c is >= '\u4e00' and <= '\u9fff'));
         Assert.True(chinese == tour.StartsWith("chinese", StringComparison.Ordinal), $"{tour} {screen}: texts {string.Join(" | ", block.Texts.Values)}");
     }
 }

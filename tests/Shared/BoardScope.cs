@@ -26,7 +26,7 @@ internal sealed class BoardScope : IDisposable
         capture = Log.Capture(Sink);
         Resources = resources ?? ResourceLoader.Default;
         Records = new GameRecords(Store, Resources);
-        Context = new GameContext(Headless.Host, Records, new LanguageService(Resources, language), Resources);
+        Context = new GameContext(Headless.Host, Records, new LanguageService(Resources, language, chosen: Records.Settings.Language), Resources);
         Panels = GameScreens.Build(Context);
         Headless.Step();
     }

@@ -103,6 +103,7 @@ public sealed partial class BoardUIMng
     /// <summary>A game is on the board: every view laid out afresh from the session.</summary>
     private void OnGameStarted()
     {
+        EndBrowsing();
         Init();
         Panels?.HidePromotion();
         var page = Page;
@@ -136,7 +137,7 @@ public sealed partial class BoardUIMng
     private void OnTurnChanged()
     {
         isWhiteMove = chessMng.Turn;
-        if (!Data.HasComputer && Data.IsFlip && facingBlack == isWhiteMove)
+        if (IsTurnPending)
         {
             // No tap lands on a board about to turn under the pointer.
             PiecesInactive();
@@ -165,6 +166,7 @@ public sealed partial class BoardUIMng
 
     private void OnGameEnding(GameEndInfo info)
     {
+        ShowLiveBoard(Session.Plies.Count);
         PiecesInactive();
         Panels?.HidePromotion();
         SettlePieces();

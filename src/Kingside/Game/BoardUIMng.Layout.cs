@@ -64,6 +64,7 @@ public sealed partial class BoardUIMng
         unusedPieces = screen.Add(Widgets.Box("UnusedPieces", Vector2.Zero, Vector2.Zero));
         piecePrefab = PieceTemplate();
         SelectTransform = screen.Add(Widgets.Layer("SelectTransform"));
+        LayoutBrowsing(screen, new Vector2(Width - 16 - 64, 50));
         LanguageText.ActivateIn(screen, context.Texts);
         screen.Shown = false;
         return screen;
@@ -253,9 +254,11 @@ public sealed partial class BoardUIMng
             };
             BottomButtons.Add(Widgets.IconButton("GamePageMng." + handler, icon, new Vector2(Side + (i * (width + gap)), 0), new Vector2(width, ButtonHeight), key, tapped));
         }
+
+        Widgets.ShareCaptionSize(BottomButtons.Children);
     }
 
-    /// <summary>A piece view: hit area the size of a square, the flat picture, and the raised one rising from the square's bottom edge.</summary>
+    /// <summary>A piece view: hit area the size of a square, the flat picture, and the raised one rising from the square's bottom edge into the square behind.</summary>
     private static SceneItem PieceTemplate()
     {
         var view = new SceneItem("PieceUI")
@@ -270,7 +273,7 @@ public sealed partial class BoardUIMng
         {
             Anchor = new Vector2(0.5f, 1),
             Pivot = new Vector2(0.5f, 1),
-            Size = new Vector2(SquareSize, 2 * SquareSize),
+            Size = new Vector2(SquareSize, SquareSize * Res.RaisedHeight),
             Image = new ImagePart { TakesTaps = false },
             Shown = false,
         });
@@ -286,6 +289,10 @@ public sealed partial class BoardUIMng
         var captured = entry.Add(Widgets.Picture("Piece2", null, new Vector2(106, (GamePageMng.LogHeight - 2) / 2), new Vector2(40)));
         captured.Shown = false;
         entry.Add(Widgets.Label("Log", string.Empty, 30, Palette.Text, TextAlignment.MiddleLeft, new Vector2(128, 0), new Vector2(104, GamePageMng.LogHeight - 2)));
+
+        // Over the whole entry: a tap on a move shows the position after it.
+        var cover = entry.Add(Widgets.Box("Cover", Vector2.Zero, entry.Size));
+        cover.Image = new ImagePart(Widgets.Sprite(Widgets.WhitePath)) { Tint = Rgba.Transparent, TakesTaps = false };
         return entry;
     }
 

@@ -9,6 +9,7 @@ public sealed partial class BoardUIMng
     /// <summary>The undo button: the session takes moves back (the chooser closes first), with its sound when it did.</summary>
     public void Undo()
     {
+        LeaveBrowsing();
         Panels?.HidePromotion();
         if (Session.Undo())
         {
@@ -19,6 +20,14 @@ public sealed partial class BoardUIMng
     /// <summary>Puts the views back for the move the engine has just taken back; no animation.</summary>
     private void OnMoveTakenBack(Move move)
     {
+        if (IsBrowsing)
+        {
+            // The views already stand on the position after the take-back.
+            ShowLiveBoard(Session.Plies.Count);
+            Page.DeleteLastLog();
+            return;
+        }
+
         ClearRange();
         StopShakeAll(true, true);
         var view = BoardPiece[Helper.Index128ToUIBoard(move.to)];

@@ -36,6 +36,19 @@ public sealed partial class GameSession
         return Pgn.Write(gameStartFen, [.. plyRecords.Select(p => p.San)], description);
     }
 
+    /// <summary>A new engine standing where the game stood after its first <paramref name="plies"/> moves.</summary>
+    public ChessMng PositionAfter(int plies)
+    {
+        var position = new ChessMng();
+        position.GameStart(gameStartFen);
+        for (var i = 0; i < Math.Min(plies, plyRecords.Count); i++)
+        {
+            position.ExecuteMove(plyRecords[i].Move, false);
+        }
+
+        return position;
+    }
+
     /// <summary>A new game: no moves yet, from this position.</summary>
     private void ResetNotation(string startFen)
     {

@@ -2,12 +2,13 @@ using Kingside.Platform;
 
 namespace Kingside.Records;
 
-/// <summary>The game's two records, each read from the store on its first use, and the store they are written to.</summary>
+/// <summary>The game's records, each read from the store on its first use, and the store they are written to.</summary>
 public sealed class GameRecords
 {
     private readonly ResourceLoader resources;
     private GameData? game;
     private PlayerData? player;
+    private SettingsData? settings;
 
     public GameRecords(IPreferenceStore store, ResourceLoader resources)
     {
@@ -21,10 +22,13 @@ public sealed class GameRecords
 
     public PlayerData Player => player ??= PlayerData.Load(Store);
 
-    /// <summary>Writes both records into the store; the caller flushes it.</summary>
+    public SettingsData Settings => settings ??= SettingsData.Load(Store);
+
+    /// <summary>Writes every record into the store; the caller flushes it.</summary>
     public void Write()
     {
         Game.Save(Store);
         Player.Save(Store);
+        Settings.Save(Store);
     }
 }

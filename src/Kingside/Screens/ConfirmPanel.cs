@@ -55,7 +55,8 @@ public sealed class ConfirmPanel : BasePanel
         text.Text!.Wrap = true;
         question = text.Text;
         var button = new Vector2(244, 84);
-        card.Add(Widgets.TextButton(Named(nameof(ClickCancel)), ButtonLook.Primary, new Vector2(40, CardSize.Y - 124), button, "Confirm.Cancel", 36, ClickCancel));
+        var cancel = card.Add(Widgets.TextButton(Named(nameof(ClickCancel)), ButtonLook.Primary, new Vector2(40, CardSize.Y - 124), button, "Confirm.Cancel", 36, ClickCancel));
         confirm = card.Add(Widgets.TextButton(Named(nameof(ClickReset)), ButtonLook.Neutral, new Vector2(CardSize.X - 40 - button.X, CardSize.Y - 124), button, "Stats.ResetConfirm", 36, ClickConfirm));
+        Widgets.ShareCaptionSize([cancel, confirm]);
     }
 }

@@ -7,7 +7,7 @@ using Kingside.Rules;
 
 namespace Kingside.Screens;
 
-/// <summary>The whole move log of the game on a tall card, opened by the history button.</summary>
+/// <summary>The whole move log of the game on a tall card, opened by the history button; a tap on a move shows the position after it.</summary>
 public sealed class HistoryPanel : BasePanel
 {
     private const float ListHeight = 860;
@@ -36,6 +36,13 @@ public sealed class HistoryPanel : BasePanel
             copy.Name = name is null ? "Gap" : "HistoryPanel.Entry:" + name;
             copy.Children[0].Name = name is null ? "Index" : "HistoryPanel.index:" + name;
             copy.Children[3].Name = name is null ? "Log" : "HistoryPanel.Log:" + name;
+            if (name is not null)
+            {
+                var cover = copy.Children[4];
+                cover.Name = "HistoryPanel.ClickEntry:" + name;
+                var shown = ply;
+                cover.Button = new ButtonPart(() => ClickEntry(shown));
+            }
         }
 
         content.Size = log.Size;
@@ -45,6 +52,13 @@ public sealed class HistoryPanel : BasePanel
     }
 
     public void ClickClose() => Hide();
+
+    /// <summary>Closes the sheet on the position after the game's <paramref name="ply"/>th move.</summary>
+    public void ClickEntry(int ply)
+    {
+        Hide();
+        Board.BrowseTo(ply);
+    }
 
     private static SceneItem Layout(out SceneItem list, out SceneItem close)
     {

@@ -19,6 +19,11 @@ public sealed class HomePanel : BasePanel
     private const float ButtonGap = 22;
     private const float ColumnTop = 420;
     private const float ColumnRoom = 780;
+    private const float TitleTop = 96;
+
+    // A tall canvas: the entries stand further apart, and what is left centres the whole screen.
+    private const float TallGapGrowth = 12;
+    private const float TallRoomGrowth = 60;
 
     public SceneItem ResumeBtn = null!;
     public readonly List<SceneItem> HomeBtn = [];
@@ -28,6 +33,10 @@ public sealed class HomePanel : BasePanel
     private readonly Host host;
     private SceneItem column = null!;
     private SceneItem king = null!;
+    private SceneItem title = null!;
+    private float buttonGap = ButtonGap;
+    private float columnTop = ColumnTop;
+    private float columnRoom = ColumnRoom;
 
     public HomePanel(PanelUIMng manager)
         : base(PanelType.HomePanel, Widgets.Screen("HomePanel"), manager)
@@ -65,8 +74,8 @@ public sealed class HomePanel : BasePanel
 
         // The entries stand in the middle of the room below the title, however many there are.
         var shown = HomeBtn.Count(b => b.Shown);
-        var height = (shown * ButtonHeight) + ((shown - 1) * ButtonGap);
-        column.Position = column.Position with { Y = ColumnTop + ((ColumnRoom - height) / 2) };
+        var height = (shown * ButtonHeight) + ((shown - 1) * buttonGap);
+        column.Position = column.Position with { Y = columnTop + ((columnRoom - height) / 2) };
         var y = 0f;
         foreach (var button in HomeBtn)
         {
@@ -76,8 +85,20 @@ public sealed class HomePanel : BasePanel
             }
 
             button.Position = button.Position with { Y = y };
-            y += ButtonHeight + ButtonGap;
+            y += ButtonHeight + buttonGap;
         }
+    }
+
+    /// <summary>On a tall canvas the title and the entries move down together, the entries a little apart, so the screen stands in the middle of the height.</summary>
+    public override void FitToCanvasHeight(float extra)
+    {
+        var tall = extra > 0;
+        var shift = tall ? Math.Max(0, (extra - TallRoomGrowth) / 2) : 0;
+        buttonGap = ButtonGap + (tall ? TallGapGrowth : 0);
+        columnRoom = ColumnRoom + (tall ? TallRoomGrowth : 0);
+        columnTop = ColumnTop + shift;
+        title.Position = title.Position with { Y = TitleTop + shift };
+        Realign(ResumeBtn.Shown);
     }
 
     public override void Register()
@@ -188,7 +209,7 @@ public sealed class HomePanel : BasePanel
         HomeBg.Anchor = new Vector2(0.5f);
         HomeBg.Image!.Tint = new Rgba(255, 255, 255, 16);
 
-        var title = Layer.Add(Widgets.Box("HomeTitle", new Vector2(0, 96), new Vector2(720, 300)));
+        title = Layer.Add(Widgets.Box("HomeTitle", new Vector2(0, TitleTop), new Vector2(720, 300)));
         king = title.Add(Widgets.Picture("HomeKing", null, new Vector2(360, 70), new Vector2(130)));
         king.Pivot = new Vector2(0.5f, 0.75f);
         title.Add(Widgets.Localized("HomePanel.Title", "Home.Title", 110, Palette.Gold, TextAlignment.Center, new Vector2(0, 136), new Vector2(720, 120)));

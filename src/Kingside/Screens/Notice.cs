@@ -51,6 +51,9 @@ public sealed class Notice
         SetOpacity(1);
     }
 
+    /// <summary>Gone at once, as when another screen opens over the one it spoke of.</summary>
+    public void Hide() => card.Shown = false;
+
     private void Fade()
     {
         if (!card.Shown)

@@ -10,7 +10,8 @@ namespace Kingside.Screens;
 /// <summary>
 /// The statistics screen's layout. The content stacks, from the top: all levels together, the five
 /// level rows (placed open, each header with its detail block below), the two-player row, the
-/// puzzle row and the reset button. With every row folded it fits a 1280-unit canvas unscrolled.
+/// puzzle row and the reset button. With every row folded it fits a 1280-unit canvas unscrolled;
+/// an open row makes it scroll, with a scroll bar and a faded edge to say so.
 /// </summary>
 public sealed partial class Setting_StatisticPanel
 {
@@ -41,7 +42,7 @@ public sealed partial class Setting_StatisticPanel
     private SceneItem view = null!;
     private SceneItem resetButton = null!;
 
-    /// <summary>The scrolling view fills the screen below the title bar, whatever the canvas height.</summary>
+    /// <summary>The scrolling view fills the screen below the title bar, whatever the canvas height; its marks follow it.</summary>
     private void FitView()
     {
         var height = Math.Max(0, Layer.Size.Y - ViewTop);
@@ -50,6 +51,8 @@ public sealed partial class Setting_StatisticPanel
             view.Size = view.Size with { Y = height };
             view.Scroll?.Refresh();
         }
+
+        UpdateScrollMarks();
     }
 
     private void LayoutScreen()
@@ -74,6 +77,7 @@ public sealed partial class Setting_StatisticPanel
         top += ChallengeHeight + 20;
         var resetLeft = (LayoutScaler.ReferenceWidth - ResetSize.X) / 2;
         resetButton = ContentRect.Add(Widgets.TextButton(Named(nameof(ResetData)), ButtonLook.Neutral, new Vector2(resetLeft, top), ResetSize, "Stats.Reset", 34, ResetData));
+        LayoutScrollMarks();
     }
 
     private void LayoutAllLevels()

@@ -98,11 +98,18 @@ public sealed partial class Setting_StatisticPanel : BasePanel
         CurHeight += delta;
         ContentRect.Size = ContentRect.Size with { Y = CurHeight };
         ContentRect.Parent?.Scroll?.Refresh();
+        if (open)
+        {
+            ScrollIntoView(index);
+        }
+
+        UpdateScrollMarks();
     }
 
     public override void Show(object? arg)
     {
         base.Show(arg);
+        InitUiText();
         InitStatistics();
     }
 

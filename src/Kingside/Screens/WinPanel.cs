@@ -157,7 +157,9 @@ public sealed class WinPanel : BasePanel
         CheckAdvert();
         Hide();
         var data = Data;
-        Session.StartNewGame(data.Difficulty, data.PlayerColor, data.TimerSetting, data.AddTimeSetting, data.Kind == GameKind.OnePlayer);
+        var onePlayer = data.Kind == GameKind.OnePlayer;
+        var white = onePlayer && Settings.RandomColour ? Random.Shared.Next(2) == 0 : data.PlayerColor;
+        Session.StartNewGame(data.Difficulty, white, data.TimerSetting, data.AddTimeSetting, onePlayer);
     }
 
     /// <summary>The same game again, the computer's colour swapped with the player's.</summary>

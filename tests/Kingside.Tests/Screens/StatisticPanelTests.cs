@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kingside.Platform;
+using Kingside.Platform.Scene;
 using Kingside.Records;
 using Kingside.Screens;
 
@@ -208,6 +209,47 @@ public class StatisticPanelTests
         Assert.Equal("3 / 20", scope.TextOf(Owner + "ChallengeFinished"));
         Assert.Equal(3, record.GetChallengeFinished());
         Assert.Equal(0, record.Player1TotalGame() + record.Player1WinningStreak() + record.Player2TotalGame + record.ChallengeTotalGame);
+    }
+
+    [Fact]
+    public void AListTallerThanTheWindowShowsItScrollsAndResetIsReachedByScrolling()
+    {
+        using var scope = new BoardScope();
+        ScreenShape.Resize(scope, ScreenShape.Default);
+        var panel = Open(scope);
+        var root = scope.Headless.Root;
+        var reset = root.Find(Owner + "ResetData")!;
+        Assert.True(TapTargets.Reaches(root, reset, out _));
+        Assert.False(panel.ShowsScrollBar || panel.FadesAtTop || panel.FadesAtBottom);
+
+        scope.Headless.Tap(Owner + "ClickLevel:0");
+        scope.Headless.Step();
+        Assert.True(panel.ShowsScrollBar && panel.FadesAtBottom && !panel.FadesAtTop);
+        Assert.False(TapTargets.Reaches(root, reset, out _));
+
+        scope.Headless.Wheel("StatisticView", -20);
+        scope.Headless.Step();
+        Assert.True(panel.ShowsScrollBar && panel.FadesAtTop && !panel.FadesAtBottom);
+        var thumb = root.Find("StatisticScrollThumb")!;
+        var track = root.Find("StatisticScrollTrack")!;
+        Assert.Equal(track.Size.Y, thumb.Position.Y + thumb.Size.Y, 1);
+        scope.Headless.Tap(Owner + "ResetData");
+        Assert.Same(scope.Panels.GetPanel(PanelType.ConfirmPanel), scope.Panels.Top);
+    }
+
+    [Fact]
+    public void OpeningARowBelowTheWindowScrollsItsFiguresIntoView()
+    {
+        using var scope = new BoardScope();
+        ScreenShape.Resize(scope, ScreenShape.Default);
+        var panel = Open(scope);
+        scope.Headless.Tap(Owner + "ClickLevel:0");
+        scope.Headless.Tap(Owner + "ClickLevel:4");
+        scope.Headless.Step();
+        var view = TapTargets.CanvasBounds(scope.Headless.Item("StatisticView"));
+        var detail = TapTargets.CanvasBounds(scope.Headless.Item("LevelDetail5"));
+        Assert.True(detail.Bottom <= view.Bottom && TapTargets.CanvasBounds(scope.Headless.Item(Owner + "ClickLevel:4")).Top >= view.Top, $"{detail} is not inside {view}");
+        Assert.True(panel.ShowsScrollBar && panel.FadesAtTop);
     }
 
     private static Setting_StatisticPanel Open(BoardScope scope)

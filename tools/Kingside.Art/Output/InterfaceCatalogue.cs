@@ -60,6 +60,8 @@ internal static class InterfaceCatalogue
         ("TwoPlayers", ModeIcons.TwoPlayers),
         ("Paste", ModeIcons.Paste),
         ("Check", ModeIcons.Check),
+        ("Language", SettingIcons.Language),
+        ("Coordinates", SettingIcons.Coordinates),
     ];
 
     private static Picture Ui(string name, int width, int height, Action<SKCanvas> draw) =>

@@ -205,6 +205,25 @@ public static class Widgets
         option.Children[2].Text!.Color = selected ? Palette.DarkText : Palette.Text;
     }
 
+    /// <summary>
+    /// Draws the captions of like controls side by side (each one's text, or the texts among its
+    /// children) at one size: the size at which the longest of them fits.
+    /// </summary>
+    public static TextFitGroup ShareCaptionSize(IEnumerable<SceneItem> controls)
+    {
+        ArgumentNullException.ThrowIfNull(controls);
+        var group = new TextFitGroup();
+        foreach (var control in controls)
+        {
+            foreach (var caption in control.Text is null ? control.Children.Where(c => c.Text is not null) : [control])
+            {
+                group.Add(caption);
+            }
+        }
+
+        return group;
+    }
+
     /// <summary>A picture that is a button, such as one look of a switch.</summary>
     public static SceneItem PictureButton(string name, string path, Vector2 center, Vector2 size, Action tapped)
     {
