@@ -24,6 +24,13 @@ internal sealed record Contender(string Name, bool IsStockfish, int Level, IRead
         string.Create(CultureInfo.InvariantCulture, $"go movetime {guardMs}"),
         TimeSpan.FromMilliseconds(guardMs) + TimeSpan.FromSeconds(30));
 
+    /// <summary>A level with a move time instead of its own depth, as in a game with a clock; for the strongest play at a pace.</summary>
+    public static Contender KingsideTimed(int level, int moveMs) => Kingside(level, moveMs) with
+    {
+        Name = $"level {level} at {moveMs} ms",
+        Patience = TimeSpan.FromMilliseconds(moveMs) + TimeSpan.FromSeconds(10),
+    };
+
     /// <summary>The rating opponent plays at the move time as Stockfish does; it seldom needs all of it.</summary>
     public static Contender Rated(int rating, int moveMs) => new(
         $"rating {rating}",

@@ -166,7 +166,10 @@ internal static class StrengthCommand
         return pairings;
     }
 
-    /// <summary>Pairings as "first-second:games" joined by commas, each side "level N", "rating N" or "Stockfish N" (or l, r, s and the number).</summary>
+    /// <summary>
+    /// Pairings as "first-second:games" joined by commas, each side "level N", "rating N" or
+    /// "Stockfish N" (or l, r, s and the number), or "level N/MS" for a level at MS ms a move.
+    /// </summary>
     private static List<Pairing>? NamedPairings(string text, StrengthOptions options, out string problem)
     {
         problem = string.Empty;
@@ -191,6 +194,12 @@ internal static class StrengthCommand
     private static Contender? Named(string name, StrengthOptions options)
     {
         var compact = name.Replace(" ", string.Empty, StringComparison.Ordinal).ToLowerInvariant();
+        if (compact.Split('/') is [var level, var ms] && Named(level, options) is { Level: > 0 } timed
+            && int.TryParse(ms, NumberStyles.None, CultureInfo.InvariantCulture, out var moveMs) && moveMs > 0)
+        {
+            return Contender.KingsideTimed(timed.Level, moveMs);
+        }
+
         var digits = compact.TrimStart("levelratingstockfish".ToCharArray());
         if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
         {

@@ -16,6 +16,8 @@ public sealed partial class ChessAIMng
     private const int FullErrorLead = 20;
     private const int ErrorFreeLead = 50;
 
+    private long nodeLimit = long.MaxValue;
+
     // White +1 or Black −1 when that side drives a king without pawns or pieces to the edge; 0 otherwise.
     private int mopUpSide;
 
@@ -26,6 +28,7 @@ public sealed partial class ChessAIMng
         LoadPosition(request);
         var profile = RatingProfile.For(request.Rating);
         Begin(profile.CaptureLimit, request.Deadline, request.Cancellation);
+        nodeLimit = profile.Nodes;
         StartEvaluation();
         followPV = false;
         LastScore = 0;
@@ -148,11 +151,22 @@ public sealed partial class ChessAIMng
         ply = 0;
     }
 
+    /// <summary>The deadline, a cancellation or the step's nodes have run out; once true, true to the end.</summary>
+    private bool OutOfBudget()
+    {
+        if (Nodes > nodeLimit)
+        {
+            stopped = true;
+        }
+
+        return CheckTimeOut();
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int RatedNegamax(int alpha, int beta, int depth)
     {
         Nodes++;
-        if (CheckTimeOut())
+        if (OutOfBudget())
         {
             return -MateScore.Mated;
         }
@@ -223,7 +237,7 @@ public sealed partial class ChessAIMng
     private int RatedQuiescence(int alpha, int beta)
     {
         Nodes++;
-        if (CheckTimeOut())
+        if (OutOfBudget())
         {
             return -MateScore.Mated;
         }
