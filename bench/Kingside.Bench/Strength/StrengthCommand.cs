@@ -123,8 +123,9 @@ internal static class StrengthCommand
 
     /// <summary>
     /// The rating steps' pairings. From Stockfish's weakest setting up a step meets Stockfish at
-    /// its own rating; the three steps below meet that weakest setting; below it a step meets the
-    /// next two steps up, and the levels within reach (level 3 from 700, levels 1 and 2 up to 600).
+    /// its own rating; below it a step meets the
+    /// next two steps up, and the levels within reach (level 3 from 700, levels 1 and 2 up to 600); the
+    /// four steps below it meet that weakest setting too.
     /// </summary>
     private static List<Pairing> RatingPairings(int stockfishMin, StrengthOptions options)
     {
@@ -141,7 +142,7 @@ internal static class StrengthCommand
                 continue;
             }
 
-            if (rating >= stockfishMin - 300)
+            if (rating >= stockfishMin - 400)
             {
                 pairings.Add(new Pairing(step, Contender.Stockfish(stockfishMin, options.StockfishMs), games));
             }
@@ -321,7 +322,9 @@ internal static class StrengthCommand
 
         if (options.Out is { } file)
         {
-            Write(file, anchorText, contenders, fitted, joined);
+            // A run of the steps alone places the levels only roughly, through the steps: their entries stay.
+            var written = options.Plan == "ratings" && options.Pairings is null ? contenders.Where(c => c.Level == 0).ToList() : contenders;
+            Write(file, anchorText, written, fitted, joined);
             output.WriteLine($"Wrote {file}.");
         }
 
