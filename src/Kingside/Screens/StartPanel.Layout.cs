@@ -204,13 +204,9 @@ public sealed partial class StartPanel
         RatingTransform.Shown = false;
         var row = OptionRow(RatingTransform, "Rating", HeadingHeight);
         var left = (row.Size.X - NumberWidth - (2 * ButtonWidth)) / 2;
-        RatingDownBtn = Stepper(row, "RatingDown", "−", left, ButtonWidth, RatingDown);
+        RatingDownBtn = Stepper(row, "RatingDown", "-", left, ButtonWidth, RatingDown);
         RatingText = row.Add(Widgets.Label(Named("Rating"), Number(rating), 40, Palette.Text, TextAlignment.Center, new Vector2(left + ButtonWidth, 0), new Vector2(NumberWidth, OptionHeight)));
         RatingUpBtn = Stepper(row, "RatingUp", "+", left + ButtonWidth + NumberWidth, ButtonWidth, RatingUp);
-
-        // Placed after the strength section, before the clock's.
-        sections.Remove(RatingTransform);
-        sections.Insert(sections.Count - 1, RatingTransform);
     }
 
     private SceneItem Stepper(SceneItem row, string handler, string sign, float left, float width, Action tapped)
