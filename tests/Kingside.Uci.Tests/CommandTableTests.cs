@@ -10,7 +10,10 @@ public class CommandTableTests
     {
         {
             ["uci"],
-            ["id name Kingside 1.0.0", "id author the Kingside developers", "option name Level type spin default 5 min 1 max 5", "uciok"]
+            [
+                "id name Kingside 1.0.0", "id author the Kingside developers", "option name Level type spin default 5 min 1 max 5",
+                "option name UCI_LimitStrength type check default false", "option name UCI_Elo type spin default 1600 min 400 max 1600", "uciok",
+            ]
         },
         { ["isready"], ["readyok"] },
         { ["", "   ", "\t"], [] },
@@ -80,6 +83,20 @@ public class CommandTableTests
         { ["setoption name Level value 0"], ["info string Level must be 1 to 5, not \"0\""] },
         { ["setoption name Level value three"], ["info string Level must be 1 to 5, not \"three\""] },
         { ["setoption name Level"], ["info string Level must be 1 to 5, not \"\""] },
+        { ["setoption name UCI_LimitStrength value true", "setoption name uci_limitstrength value False", "setoption name UCI_Elo value 400"], [] },
+        { ["setoption name UCI_LimitStrength value yes"], ["info string UCI_LimitStrength must be true or false, not \"yes\""] },
+        { ["setoption name UCI_Elo value 399"], ["info string UCI_Elo must be 400 to 1600, not \"399\""] },
+        { ["setoption name UCI_Elo value 1601"], ["info string UCI_Elo must be 400 to 1600, not \"1601\""] },
+        { ["setoption name UCI_Elo value strong"], ["info string UCI_Elo must be 400 to 1600, not \"strong\""] },
+        { ["setoption name UCI_Elo value 1249"], ["info string UCI_Elo goes in steps of 100: 1249 plays as 1200"] },
+        {
+            [MateInOne, "setoption name UCI_LimitStrength value true", "go"],
+            ["info depth 2 score mate 1 nodes * nps * time * pv a1a8", "bestmove a1a8"]
+        },
+        {
+            [OnlyOneMove, "setoption name UCI_LimitStrength value true", "setoption name UCI_Elo value 400", "go depth 1"],
+            ["info depth 1 score cp * nodes * nps * time * pv h1g2", "bestmove h1g2"]
+        },
         {
             [MateInOne, "go"],
             ["info depth 1 score cp * nodes * nps * time * pv *", "info depth 2 score mate 1 nodes * nps * time * pv a1a8", "bestmove a1a8"]
