@@ -20,20 +20,21 @@ public sealed record RatingProfile(int Rating, int Depth, int CaptureLimit, doub
     /// <summary>Measured by the bench's strength command against Stockfish and through the chain; see the README.</summary>
     private static readonly RatingProfile[] Table =
     [
-        new(400, 2, 3, 0.52, 0.52, 3),
-        new(500, 2, 3, 0.44, 0.44, 2.8),
-        new(600, 2, 3, 0.33, 0.33, 2.6),
-        new(700, 2, 3, 0.24, 0.24, 2.4),
-        new(800, 2, 3, 0.16, 0.16, 2.2),
+        new(400, 2, 3, 0.48, 0.48, 3),
+        new(500, 2, 3, 0.37, 0.37, 2.8),
+        new(600, 2, 3, 0.25, 0.25, 2.6),
+        new(700, 2, 3, 0.16, 0.16, 2.4),
+        new(800, 2, 3, 0.09, 0.09, 2.2),
         new(900, 2, 4, 0.08, 0.08, 2),
-        new(1000, 3, 5, 0.16, 0.14, 1.8),
+        new(1000, 3, 5, 0.12, 0.11, 1.8),
         new(1100, 3, 5, 0.09, 0.08, 1.5),
         new(1200, 4, 6, 0.08, 0.06, 1.5),
         new(1300, 4, 6, 0.04, 0.03, 1.4),
         new(1400, 4, 6, 0.015, 0.01, 1.2),
-        new(1500, 4, 10, 0.00, 0.00, 1),
+        new(1500, 4, 8, 0.01, 0.01, 1),
         new(1600, 5, 10, 0.00, 0.00, 1, 80_000),
     ];
+
 
 
 
