@@ -75,11 +75,12 @@ public class RatingChoiceTests
         Assert.Equal(1, rated.ResultsOf(1000).Games);
         Assert.Equal(0, scope.Player.Player1TotalGame());
 
-        // The reply shows no sooner than half a second after the player's move, in game time.
+        // The reply shows no sooner than half a second after the player's move, in game time (frames
+        // go on while the search runs on its worker, so the time has no upper bound here).
         scope.TapMove("e2e4");
         var moved = scope.Headless.Host.Time;
         scope.StepUntil(() => !scope.Board.IsComputerTurn, "the rating opponent's reply");
-        Assert.InRange(scope.Headless.Host.Time - moved, 0.5, 1.5);
+        Assert.True(scope.Headless.Host.Time - moved >= 0.5, $"replied after {scope.Headless.Host.Time - moved} s");
 
         scope.Session.Resign();
         scope.Headless.RunFor(0.6);
