@@ -104,6 +104,13 @@ public class ScreenTourTests(ITestOutputHelper output)
         session.WaitFor(b => b.Screen == "Board" && b.Texts.ContainsKey("Notice.Text"), "the puzzle's task");
         Shot(session, name, "puzzle");
 
+        // The game copied above is still on the clipboard.
+        session.ClickTo("GamePageMng.ClickGameMenu", "GameMenuPanel");
+        session.ClickTo("GameMenuPanel.ClickBacktoHomePanel", "HomePanel");
+        session.ClickTo("HomePanel.ClickCustomizedGame", "PastedGamePanel");
+        Shot(session, name, "paste");
+        session.ClickTo("PastedGamePanel.ClickBack", "HomePanel");
+
         session.Window.RequestClose();
         Assert.Equal(0, session.App.WaitForExit());
         Directory.Delete(root, recursive: true);

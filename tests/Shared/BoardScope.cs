@@ -118,11 +118,11 @@ internal sealed class BoardScope : IDisposable
         }
     }
 
-    /// <summary>The captured-piece counter of a letter ("p" = Black's pawns taken): its number and its transparency.</summary>
-    public (string Count, byte Alpha) Counter(char letter)
+    /// <summary>The captured pieces of a letter ("p" = Black's pawns taken): the count its text reports and the icons shown.</summary>
+    public (string Count, int Icons) Counter(char letter)
     {
-        var counter = Board.CapturedUIArr[Array.IndexOf(BoardUIMng.TypeIndex, letter)];
-        return (counter.Children[0].Text!.Value, counter.Image!.Tint.A);
+        var group = Board.CapturedUIArr[Array.IndexOf(BoardUIMng.TypeIndex, letter)];
+        return (group.Children[0].Text!.Value, group.Children.Skip(1).Count(c => c.Shown));
     }
 
     /// <summary>The move-log texts, oldest first.</summary>

@@ -54,9 +54,7 @@ public sealed partial class BoardUIMng
         }
 
         viewedPlies = plies;
-        var position = Session.PositionAfter(plies);
-        viewedFen = position.GenerateFEN();
-        LayOutPieces(position.Board, plies > 0 ? Session.Plies[plies - 1].Move : null);
+        viewedFen = LayOutPieces(plies);
         browseText.Value = plies == 0
             ? Text("Browse.Start")
             : context.Text("Browse.Viewing", MoveLabel(Session.Plies[plies - 1]));
@@ -91,14 +89,7 @@ public sealed partial class BoardUIMng
         }
 
         EndBrowsing();
-        if (plies >= Session.Plies.Count)
-        {
-            LayOutPieces(Board, chessMng.History.Count > 0 ? chessMng.History.Peek().move : null);
-        }
-        else
-        {
-            LayOutPieces(Session.PositionAfter(plies).Board, plies > 0 ? Session.Plies[plies - 1].Move : null);
-        }
+        LayOutPieces(plies);
     }
 
     /// <summary>A new game or a board laid out afresh: nothing is browsed any more.</summary>
@@ -109,12 +100,20 @@ public sealed partial class BoardUIMng
         backToGame.Shown = false;
     }
 
-    private void LayOutPieces(Piece[] board, Move? last)
+    /// <summary>The views, marks and captured strip of the position after <paramref name="plies"/> moves (the game's own at the end); its FEN.</summary>
+    private string LayOutPieces(int plies)
     {
+        var live = plies >= Session.Plies.Count;
+        var position = live ? chessMng : Session.PositionAfter(plies);
+        Move? last = live
+            ? (chessMng.History.Count > 0 ? chessMng.History.Peek().move : null)
+            : (plies > 0 ? Session.Plies[plies - 1].Move : null);
         ClearChessBoard();
-        InitChessPiece(board);
+        InitChessPiece(position.Board);
         StandUpright();
-        ShowLastMove(last);
+        ShowBoardMarks(position.Board, last);
+        UpdateCapturedLog(live ? Session.Captured : Session.CapturedAfter(plies), position.Board);
+        return live ? string.Empty : position.GenerateFEN();
     }
 
     private static string MoveLabel(PlyRecord ply) => ply.MoveNumber.ToString(CultureInfo.InvariantCulture) + (ply.Move.color ? ". " : "... ") + ply.San;

@@ -128,7 +128,8 @@ public sealed partial class BoardUIMng
         StopShakeAll(false, false);
         PiecesBlock(true);
         ResetOrientation();
-        ShowLastMove();
+        ShowBoardMarks();
+        ShowSideToMove();
         if (!Data.HasComputer && Data.IsFlip)
         {
             FlipPiecesNow(chessMng.Turn);
@@ -160,6 +161,7 @@ public sealed partial class BoardUIMng
         }
 
         RotateIcon(isWhiteMove);
+        ShowSideToMove();
         UpdateCapturedLog();
     }
 
@@ -177,6 +179,7 @@ public sealed partial class BoardUIMng
         PiecesInactive();
         Panels?.HidePromotion();
         SettlePieces();
+        ShowSideToMove();
         UpdateCapturedLog();
     }
 

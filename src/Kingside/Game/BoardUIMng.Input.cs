@@ -92,10 +92,7 @@ public sealed partial class BoardUIMng
             }
 
             ChessGridTrans[key].Marker = "BoardGrid";
-            if (Data.MoveTips)
-            {
-                Tint(ChessGridTrans[key], MoveColor);
-            }
+            ShowTarget(key, !Board[move.to].IsEmpty);
         }
     }
 
@@ -115,6 +112,7 @@ public sealed partial class BoardUIMng
             Tint(square, ClearColor);
         }
 
+        HideTargets();
         MoveDic = [];
     }
 
@@ -222,7 +220,7 @@ public sealed partial class BoardUIMng
         PlayMoveSound(move);
         ShowGameLog(Session.Plies[^1]);
         ClearRange();
-        ShowLastMove();
+        ShowBoardMarks();
     }
 
     public void CheckChessEat(int index)
@@ -346,7 +344,7 @@ public sealed partial class BoardUIMng
         ClearRange();
         InitChessPiece();
         StandUpright();
-        ShowLastMove();
+        ShowBoardMarks();
         InitTimer();
         UpdateCapturedLog();
     }
@@ -398,27 +396,6 @@ public sealed partial class BoardUIMng
         PlaySound(SoundType.MoveError);
         var view = piece.mTransform;
         host.Tweens.Move(view, view.PositionFor(square.CanvasCenter), PieceUI.ReleaseTime).OnComplete(() => PlaceOnSquare(piece, square));
-    }
-
-    private void ShowLastMove() => ShowLastMove(chessMng.History.Count > 0 ? chessMng.History.Peek().move : null);
-
-    private void ShowLastMove(Move? last)
-    {
-        if (LastMoveMarks.Length < 2)
-        {
-            return;
-        }
-
-        foreach (var mark in LastMoveMarks)
-        {
-            mark.Shown = last is not null;
-        }
-
-        if (last is { } move)
-        {
-            LastMoveMarks[0].Position = SquareOf(move.from).Position;
-            LastMoveMarks[1].Position = SquareOf(move.to).Position;
-        }
     }
 
     private static void Tint(SceneItem square, Rgba color) => square.Image!.Tint = color;

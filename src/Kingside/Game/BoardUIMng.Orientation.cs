@@ -181,14 +181,7 @@ public sealed partial class BoardUIMng
     public void UpdateLogUIRes()
     {
         ShowIndicatorArt();
-        var size = Art.PieceIconSize(48, 36);
-        for (var i = 0; i < CapturedUIArr.Length && i < TypeIndex.Length; i++)
-        {
-            var counter = CapturedUIArr[i];
-            counter.Image!.Sprite = Art.GetSprite("ChessPiece", Art.GetPieceUIPath(TypeIndex[i], i > 4));
-            counter.Size = size;
-        }
-
+        UpdateCapturedArt();
         Page.UpdateLogUI();
     }
 

@@ -49,6 +49,21 @@ public sealed partial class GameSession
         return position;
     }
 
+    /// <summary>The captured pieces as they stood after the game's first <paramref name="plies"/> moves.</summary>
+    public Dictionary<char, int> CapturedAfter(int plies)
+    {
+        var counts = new Dictionary<char, int>(captured);
+        for (var i = Math.Max(plies, 0); i < plyRecords.Count; i++)
+        {
+            if (CapturedPieceText.TakenLetter(plyRecords[i].Move) is { } letter)
+            {
+                counts[letter] = Math.Max(0, counts.GetValueOrDefault(letter) - 1);
+            }
+        }
+
+        return counts;
+    }
+
     /// <summary>A new game: no moves yet, from this position.</summary>
     private void ResetNotation(string startFen)
     {

@@ -29,8 +29,11 @@ public sealed partial class GameSession
         BeginGame();
     }
 
-    /// <summary>A two-player game without clock from a position; a position the FEN gate refuses starts nothing.</summary>
-    public bool StartCustomizedGame(string fen)
+    /// <summary>
+    /// A game without clock from a position, between two players or against the computer; a
+    /// position the FEN gate refuses starts nothing.
+    /// </summary>
+    public bool StartCustomizedGame(string fen, ComputerOpponent? opponent = null)
     {
         if (ChessMng.ReadPastedFen(fen, out var refusal) is not { } position)
         {
@@ -38,7 +41,7 @@ public sealed partial class GameSession
             return false;
         }
 
-        SetUpCustomGame(position);
+        SetUpCustomGame(position, opponent);
         BeginGame();
         return true;
     }
@@ -64,13 +67,13 @@ public sealed partial class GameSession
     }
 
     /// <summary>
-    /// A game read from PGN, as a two-player game without clock, continuing from its last move; a
-    /// game that has ended by the rules ends at once.
+    /// A game read from PGN, without clock, between two players or against the computer,
+    /// continuing from its last move; a game that has ended by the rules ends at once.
     /// </summary>
-    public void StartFromPgn(PgnGame game)
+    public void StartFromPgn(PgnGame game, ComputerOpponent? opponent = null)
     {
         ArgumentNullException.ThrowIfNull(game);
-        SetUpCustomGame(game.StartFen);
+        SetUpCustomGame(game.StartFen, opponent);
         foreach (var move in game.Moves)
         {
             RecordAndPlay(move);
@@ -117,18 +120,26 @@ public sealed partial class GameSession
         }
     }
 
-    private void SetUpCustomGame(string fen)
+    /// <summary>A game from a position counts in no statistics: its result is taken as counted already.</summary>
+    private void SetUpCustomGame(string fen, ComputerOpponent? opponent)
     {
         StopSearch();
         var data = Data;
-        data.Kind = GameKind.TwoPlayers;
+        data.Kind = opponent is null ? GameKind.TwoPlayers : GameKind.OnePlayer;
+        Rating.GameRating = 0;
+        if (opponent is { } computer)
+        {
+            data.Difficulty = Math.Clamp(computer.Level, 1, PlayerData.LevelCount);
+            data.PlayerColor = computer.HumanWhite;
+        }
+
         data.TimerSetting = 1;
         data.AddTimeSetting = 1;
         data.CanRestore = false;
         Engine.GameStart(fen);
         ResetNotation(fen);
         data.StartCounted = false;
-        data.ResultCounted = false;
+        data.ResultCounted = opponent is not null;
         recountOnMove = false;
     }
 

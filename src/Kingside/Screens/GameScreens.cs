@@ -21,6 +21,7 @@ public static class GameScreens
         manager => new MorePanel(manager),
         manager => new HistoryPanel(manager),
         manager => new HomePanel(manager),
+        manager => new PastedGamePanel(manager),
         manager => new GameMenuPanel(manager),
         manager => new SettingPanel(manager),
         manager => new Setting_StatisticPanel(manager),

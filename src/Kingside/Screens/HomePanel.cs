@@ -143,8 +143,9 @@ public sealed class HomePanel : BasePanel
     }
 
     /// <summary>
-    /// A game from the position on the clipboard, for two players without a clock. Text that is
-    /// empty or that the FEN gate refuses keeps the home screen and says why; the saved game stays.
+    /// A game from the position or the game on the clipboard, offered for two players or against
+    /// the computer. Text that is empty or that neither reader takes keeps the home screen and says
+    /// why; the saved game stays.
     /// </summary>
     public void ClickCustomizedGame()
     {
@@ -158,21 +159,13 @@ public sealed class HomePanel : BasePanel
 
         if (ChessMng.ReadPastedFen(text, out var fenRefusal) is { } fen)
         {
-            StartAfterLeavingGame(() =>
-            {
-                Hide();
-                Session.StartCustomizedGame(fen);
-            });
+            Manager.Show(PanelType.PastedGamePanel, new PastedGame(fen, null));
             return;
         }
 
         if (Pgn.Read(text, out var game, out var pgnRefusal))
         {
-            StartAfterLeavingGame(() =>
-            {
-                Hide();
-                Session.StartFromPgn(game);
-            });
+            Manager.Show(PanelType.PastedGamePanel, new PastedGame(game.StartFen, game));
             return;
         }
 

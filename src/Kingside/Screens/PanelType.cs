@@ -23,4 +23,5 @@ public enum PanelType
     ThemePanel,
     RulesPanel,
     PrivacyPolicyPanel,
+    PastedGamePanel,
 }

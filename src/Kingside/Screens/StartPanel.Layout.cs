@@ -24,7 +24,11 @@ public sealed partial class StartPanel
     private const float HeadingHeight = 52;
     private const float StartHeight = 96;
 
-    private static readonly string[] Levels = ["Setup.Level1", "Setup.Level2", "Setup.Level3", "Setup.Level4", "Setup.Level5", "Setup.Rating"];
+    /// <summary>The names of the five strength levels, weakest first.</summary>
+    internal static readonly string[] Levels = ["Setup.Level1", "Setup.Level2", "Setup.Level3", "Setup.Level4", "Setup.Level5"];
+
+    /// <summary>The setup's strength choices: the levels, then the rating.</summary>
+    private static readonly string[] StrengthChoices = [.. Levels, "Setup.Rating"];
 
     /// <summary>Where the card stands in the reference shape, just below the title bar.</summary>
     private const float CardTop = 128;
@@ -60,12 +64,12 @@ public sealed partial class StartPanel
             var ratings = OptionRow(strength, "Ratings", HeadingHeight + OptionHeight + 4);
             ratings.Size = ratings.Size with { Y = RatingHeight };
             strengthTable = StrengthTable.Load(Context.Resources);
-            for (var i = 0; i < Levels.Length; i++)
+            for (var i = 0; i < StrengthChoices.Length; i++)
             {
                 var level = i + 1;
-                DifficultBtns.Add(Option(row, "SetDifficult:" + Number(level), i, Levels.Length, Levels[i], () => SetDifficult(level)));
+                DifficultBtns.Add(Option(row, "SetDifficult:" + Number(level), i, StrengthChoices.Length, StrengthChoices[i], () => SetDifficult(level)));
                 // The rating's own is filled as its stepper moves.
-                LevelElo.Add(Rating(ratings, i, Levels.Length, level < RatingChoice ? strengthTable?.EloOf(level) : 0));
+                LevelElo.Add(Rating(ratings, i, StrengthChoices.Length, level < RatingChoice ? strengthTable?.EloOf(level) : 0));
             }
 
             Widgets.ShareCaptionSize(DifficultBtns);

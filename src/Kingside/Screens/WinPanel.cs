@@ -5,6 +5,7 @@ using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
+using Kingside.Rules;
 using Kingside.Services;
 
 namespace Kingside.Screens;
@@ -162,13 +163,19 @@ public sealed class WinPanel : BasePanel
         Session.StartNewGame(data.Difficulty, white, data.TimerSetting, data.AddTimeSetting, onePlayer, Session.ComputerRating ?? 0);
     }
 
-    /// <summary>The same game again, the computer's colour swapped with the player's.</summary>
+    /// <summary>The same game again, from the same position, the computer's colour swapped with the player's.</summary>
     public void ClickRematch()
     {
         CheckAdvert();
         Hide();
         var data = Data;
         var onePlayer = data.Kind == GameKind.OnePlayer;
+        if (Session.GameStartFen != ChessMng.DefaultPos)
+        {
+            Session.StartCustomizedGame(Session.GameStartFen, onePlayer ? new ComputerOpponent(data.Difficulty, !data.PlayerColor) : null);
+            return;
+        }
+
         Session.StartNewGame(data.Difficulty, onePlayer ? !data.PlayerColor : data.PlayerColor, data.TimerSetting, data.AddTimeSetting, onePlayer, Session.ComputerRating ?? 0);
     }
 

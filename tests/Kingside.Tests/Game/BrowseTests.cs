@@ -68,6 +68,19 @@ public class BrowseTests
     }
 
     [Fact]
+    public void TheCapturedStripFollowsThePositionShown()
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        scope.PlayAll("e2e4", "d7d5", "e4d5");
+        Assert.Equal(("1", "+1"), (scope.Counter('p').Count, scope.Board.MaterialMarks[0].Text!.Value));
+
+        scope.Headless.Press(Key.Left);
+        Assert.Equal(("0", string.Empty), (scope.Counter('p').Count, scope.Board.MaterialMarks[0].Text!.Value));
+        scope.Headless.Press(Key.Right);
+        Assert.Equal(("1", "+1"), (scope.Counter('p').Count, scope.Board.MaterialMarks[0].Text!.Value));
+    }
+
+    [Fact]
     public void TakingBackKeepsItsKeysAndLeavesTheViewFirst()
     {
         using var scope = new BoardScope().TwoPlayers();

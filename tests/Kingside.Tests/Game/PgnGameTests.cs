@@ -17,6 +17,16 @@ public class PgnGameTests
     {
         scope.Headless.Device.Clipboard = text;
         scope.Headless.Tap("HomePanel.ClickCustomizedGame");
+        if (scope.IsShown(PanelType.PastedGamePanel))
+        {
+            scope.Headless.Tap("PastedGamePanel.ClickTwoPlayers");
+        }
+
+        if (scope.IsShown(PanelType.ConfirmPanel))
+        {
+            scope.Headless.Tap("ConfirmPanel.ClickLeave");
+        }
+
         scope.Headless.Step();
     }
 

@@ -65,6 +65,12 @@ public class ArtResourceTests
         data.Add("Textures/UI/Switch_Off@2x.png", 192, 112);
         data.Add("Textures/UI/Spinner@2x.png", 128, 128);
         data.Add("Textures/UI/WhiteSquare@2x.png", 16, 16);
+        foreach (var mark in new[] { "MoveDot", "CaptureRing", "CheckGlow" })
+        {
+            data.Add($"Textures/UI/{mark}@2x.png", 160, 160);
+        }
+
+        data.Add("Textures/UI/TurnFrame@2x.png", 192, 192);
         return data;
     }
 

@@ -190,6 +190,8 @@ public class NavigationTests
         using var scope = OnHome();
         scope.Headless.Device.Clipboard = "4k3/8/8/8/8/8/8/4K2R w K -";
         scope.Headless.Tap("HomePanel.ClickCustomizedGame");
+        Assert.Equal("PastedGamePanel", Top(scope));
+        scope.Headless.Tap("PastedGamePanel.ClickTwoPlayers");
         Assert.Null(Top(scope));
         Assert.Equal("4k3/8/8/8/8/8/8/4K2R w K - 0 1", scope.Fen);
         Assert.False(scope.Data.IsOnePlayer);

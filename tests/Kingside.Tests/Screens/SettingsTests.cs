@@ -22,17 +22,17 @@ public class SettingsTests
         using (var scope = OnSettings(store))
         {
             Assert.True(scope.Headless.Item("SettingPanel.ClickSoundOpen:false").Shown);
-            Assert.False(scope.Headless.Root.Find("SettingPanel.ClickMoveTipsOpen:false")!.Shown);
+            Assert.False(scope.Headless.Root.Find("SettingPanel.ClickMoveTipsOpen:true")!.Shown);
             scope.Headless.Tap("SettingPanel.ClickSoundOpen:false");
-            scope.Headless.Tap("SettingPanel.ClickMoveTipsOpen:true");
-            Assert.Equal((false, true), (scope.Data.SoundOpen, scope.Data.MoveTips));
+            scope.Headless.Tap("SettingPanel.ClickMoveTipsOpen:false");
+            Assert.Equal((false, false), (scope.Data.SoundOpen, scope.Data.MoveTips));
             scope.Headless.Device.Close();
         }
 
         using var again = OnSettings(store);
-        Assert.Equal((false, true), (again.Data.SoundOpen, again.Data.MoveTips));
+        Assert.Equal((false, false), (again.Data.SoundOpen, again.Data.MoveTips));
         Assert.True(again.Headless.Item("SettingPanel.ClickSoundOpen:true").Shown);
-        Assert.True(again.Headless.Item("SettingPanel.ClickMoveTipsOpen:false").Shown);
+        Assert.True(again.Headless.Item("SettingPanel.ClickMoveTipsOpen:true").Shown);
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public static class Widgets
 {
     public const string CardPath = "Textures/UI/CardPanel@2x";
     public const string WhitePath = "Textures/UI/WhiteSquare@2x";
+    public const string OutlinePath = "Textures/UI/TurnFrame@2x";
 
     // The card's shadow margin and nine-slice border (16 and 40 units; 32 and 80 pixels).
     private const float CardMargin = 16;
@@ -248,6 +249,14 @@ public static class Widgets
             ButtonLook.Secondary => Palette.Teal,
             _ => Palette.Raised,
         });
+
+    /// <summary>A line in <paramref name="color"/> around a box of <paramref name="size"/>, with the buttons' rounded corners; nothing without its picture.</summary>
+    public static SceneItem Outline(string name, Vector2 size, Rgba color)
+    {
+        var outline = Panel(name, OutlinePath, ButtonMargin, ButtonInset, size, Rgba.Transparent);
+        outline.Image!.Tint = outline.Image.Sprite is null ? Rgba.Transparent : color;
+        return outline;
+    }
 
     /// <summary>A nine-slice picture drawn over the box grown by its shadow margin, or a plain box without the picture.</summary>
     private static SceneItem Panel(string name, string path, float margin, float inset, Vector2 size, Rgba plain)
