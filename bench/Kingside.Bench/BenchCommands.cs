@@ -32,9 +32,11 @@ internal static class BenchCommands
                                      cold starts of the app and of a bare Raylib window in turn (default
                                      15 runs; busy: threads that load the machine meanwhile; --app: an
                                      installed game, such as /usr/bin/kingside, instead of the Release build)
-          strength [--games N] [--parallel N] [--stockfish PATH] [--elo N] [--stockfish-ms N]
+          strength [--plan levels|ratings|all] [--games N] [--rating-games N] [--ratings FROM-TO]
+                   [--pairings LIST] [--parallel N] [--stockfish PATH] [--elo N] [--stockfish-ms N]
                    [--guard-ms N] [--move-limit N] [--openings FILE] [--out FILE] [--record FILE]
-                                     rate the levels in games against Stockfish and each other
+                                     rate the levels and the rating steps in games against
+                                     Stockfish and each other
         """;
 
     public static int Run(string[] args, TextWriter output)

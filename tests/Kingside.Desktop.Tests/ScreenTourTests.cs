@@ -33,6 +33,11 @@ public class ScreenTourTests(ITestOutputHelper output)
 
         session.ClickTo("HomePanel.Click1playerGame", "PvEstartPanel");
         Shot(session, name, "setup-one-player");
+        session.Click("PvEstartPanel.SetDifficult:6");
+        session.WaitFor(b => b.Items.ContainsKey("PvEstartPanel.RatingUp") && b.Texts.ContainsKey("PvEstartPanel.Rating"), "the rating's stepper");
+        session.Click("PvEstartPanel.RatingUp");
+        session.WaitFor(b => b.Texts.GetValueOrDefault("PvEstartPanel.Rating") == "900", "the rating one step up");
+        Shot(session, name, "setup-rating");
         session.ClickTo("PvEstartPanel.ClickBack", "HomePanel");
         session.ClickTo("HomePanel.Click2playerGame", "PvPstartPanel");
         session.Click("PvPstartPanel.SetTimer:3");

@@ -30,6 +30,13 @@ public sealed partial class BoardUIMng
                 ComLevel.Value = Text("Play.Challenge");
                 LevelWinRate.Value = "Lvl. " + ChallengeLevel(data.ChallengeID).ToString(CultureInfo.InvariantCulture) + ": " + ChallengeSetName(data.ChallengeID);
             }
+            else if (Session.ComputerRating is { } rating)
+            {
+                ComLevel.Value = Text("Play.Rating") + " " + rating.ToString(CultureInfo.InvariantCulture);
+                var results = context.Records.Rating.Results.Find(r => r.Rating == rating);
+                var rate = results is not { Games: > 0 } ? 0.0 : (double)results.Won / results.Games;
+                LevelWinRate.Value = Text("Play.Win") + " " + rate.ToString("0%", CultureInfo.InvariantCulture);
+            }
             else
             {
                 var level = data.Difficulty;

@@ -1,3 +1,4 @@
+using Kingside.Ai;
 using Kingside.Platform;
 using Kingside.Records;
 using Kingside.Rules;
@@ -7,13 +8,16 @@ namespace Kingside.Game;
 /// <summary>Starting each kind of game, and resuming the saved one.</summary>
 public sealed partial class GameSession
 {
-    public void StartNewGame(int dif, bool isWhite, int timer, int addTime, bool isOnePlayer)
+    /// <summary>A game from the start position; with a <paramref name="rating"/> the computer is the rating opponent instead of level <paramref name="dif"/>.</summary>
+    public void StartNewGame(int dif, bool isWhite, int timer, int addTime, bool isOnePlayer, int rating = 0)
     {
         StopSearch();
         KeepLeftGame();
         var data = Data;
         data.Kind = isOnePlayer ? GameKind.OnePlayer : GameKind.TwoPlayers;
         data.Difficulty = Math.Clamp(dif, 1, PlayerData.LevelCount);
+        Rating.GameRating = isOnePlayer && rating > 0 ? RatingProfile.Nearest(rating) : 0;
+        Rating.GameSeed = Random.Shared.Next();
         data.PlayerColor = isWhite;
         data.TimerSetting = timer;
         data.AddTimeSetting = addTime;
@@ -126,6 +130,7 @@ public sealed partial class GameSession
         KeepLeftGame();
         var data = Data;
         data.Kind = opponent is null ? GameKind.TwoPlayers : GameKind.OnePlayer;
+        Rating.GameRating = 0;
         if (opponent is { } computer)
         {
             data.Difficulty = Math.Clamp(computer.Level, 1, PlayerData.LevelCount);

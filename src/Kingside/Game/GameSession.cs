@@ -91,6 +91,8 @@ public sealed partial class GameSession
 
     private PlayerData Player => records.Player;
 
+    private RatingData Rating => records.Rating;
+
     /// <summary>Hands the turn to the side to move: the human, or the computer after a short pause.</summary>
     public void ChangePlayer()
     {

@@ -9,6 +9,7 @@ public sealed class GameRecords
     private GameData? game;
     private PlayerData? player;
     private SettingsData? settings;
+    private RatingData? rating;
 
     public GameRecords(IPreferenceStore store, ResourceLoader resources)
     {
@@ -24,11 +25,14 @@ public sealed class GameRecords
 
     public SettingsData Settings => settings ??= SettingsData.Load(Store);
 
+    public RatingData Rating => rating ??= RatingData.Load(Store);
+
     /// <summary>Writes every record into the store; the caller flushes it.</summary>
     public void Write()
     {
         Game.Save(Store);
         Player.Save(Store);
         Settings.Save(Store);
+        Rating.Save(Store);
     }
 }

@@ -28,7 +28,7 @@ public sealed class ConfirmPanel : BasePanel
     /// <summary>Asks the request's question; without one, whether to reset the statistics.</summary>
     public override void Show(object? arg)
     {
-        request = arg as ConfirmRequest ?? new ConfirmRequest(Texts.Text("Stats.ResetQuestion"), "Stats.ResetConfirm", nameof(ClickReset), Player.ResetData);
+        request = arg as ConfirmRequest ?? new ConfirmRequest(Texts.Text("Stats.ResetQuestion"), "Stats.ResetConfirm", nameof(ClickReset), ResetStatistics);
         question.Value = request.Question;
         var caption = confirm.Children[^1];
         confirm.Name = caption.Name = Named(request.ConfirmMember);
@@ -48,6 +48,13 @@ public sealed class ConfirmPanel : BasePanel
     }
 
     public void ClickCancel() => Hide();
+
+    /// <summary>The levels' statistics and the rating games' results.</summary>
+    private void ResetStatistics()
+    {
+        Player.ResetData();
+        Context.Records.Rating.ResetResults();
+    }
 
     private void LayoutCard(SceneItem card)
     {

@@ -128,7 +128,9 @@ public sealed partial class Setting_StatisticPanel : BasePanel
 
         var game = Data;
         var unfinished = game.GameState == GameState.Playing && game.StartCounted && !game.ResultCounted && game.Kind != GameKind.Puzzle;
-        var playingLevel = unfinished && game.Kind == GameKind.OnePlayer && game.Difficulty is >= 1 and <= PlayerData.LevelCount ? game.Difficulty : 0;
+        // A rating game counts apart from the levels, so it leaves their figures as they are.
+        var playingRating = Context.Records.Rating.GameRating > 0;
+        var playingLevel = unfinished && game.Kind == GameKind.OnePlayer && !playingRating && game.Difficulty is >= 1 and <= PlayerData.LevelCount ? game.Difficulty : 0;
         var playingTwo = unfinished && game.Kind == GameKind.TwoPlayers;
 
         ShowFigures(P1TotalData, record.Player1TotalGame(), record.Player1GameWon(), record.Player1GameDrawn(), record.Player1WinningStreak(), playingLevel > 0);

@@ -27,6 +27,9 @@ public sealed partial class StartPanel
     /// <summary>The names of the five strength levels, weakest first.</summary>
     internal static readonly string[] Levels = ["Setup.Level1", "Setup.Level2", "Setup.Level3", "Setup.Level4", "Setup.Level5"];
 
+    /// <summary>The setup's strength choices: the levels, then the rating.</summary>
+    private static readonly string[] StrengthChoices = [.. Levels, "Setup.Rating"];
+
     /// <summary>Where the card stands in the reference shape, just below the title bar.</summary>
     private const float CardTop = 128;
 
@@ -39,6 +42,7 @@ public sealed partial class StartPanel
     private readonly List<SceneItem> sections = [];
     private SceneItem card = null!;
     private SceneItem startButton = null!;
+    private StrengthTable? strengthTable;
     private float tallExtra;
 
     /// <summary>The card, its sections and the start button, placed for the canvas's height.</summary>
@@ -59,16 +63,18 @@ public sealed partial class StartPanel
             var row = OptionRow(strength, "Strength", HeadingHeight);
             var ratings = OptionRow(strength, "Ratings", HeadingHeight + OptionHeight + 4);
             ratings.Size = ratings.Size with { Y = RatingHeight };
-            var table = StrengthTable.Load(Context.Resources);
-            for (var i = 0; i < Levels.Length; i++)
+            strengthTable = StrengthTable.Load(Context.Resources);
+            for (var i = 0; i < StrengthChoices.Length; i++)
             {
                 var level = i + 1;
-                DifficultBtns.Add(Option(row, "SetDifficult:" + Number(level), i, Levels.Length, Levels[i], () => SetDifficult(level)));
-                LevelElo.Add(Rating(ratings, i, Levels.Length, table?.EloOf(level)));
+                DifficultBtns.Add(Option(row, "SetDifficult:" + Number(level), i, StrengthChoices.Length, StrengthChoices[i], () => SetDifficult(level)));
+                // The rating's own is filled as its stepper moves.
+                LevelElo.Add(Rating(ratings, i, StrengthChoices.Length, level < RatingChoice ? strengthTable?.EloOf(level) : 0));
             }
 
             Widgets.ShareCaptionSize(DifficultBtns);
             Widgets.ShareCaptionSize(LevelElo);
+            LayoutRatingStepper();
         }
         else
         {
@@ -107,7 +113,9 @@ public sealed partial class StartPanel
     {
         var tall = tallExtra > 0;
         var spacing = tall ? Roomy : Close;
-        var fullCard = CardHeight(spacing, sections);
+
+        // The rating's stepper counts only while it shows: it is the one section most games go without.
+        var fullCard = CardHeight(spacing, sections.Where(s => s.Shown || s != RatingTransform));
         var top = tall ? CentredBelowTitle(tallExtra, fullCard + spacing.StartGap + StartHeight) : CardTop;
 
         var y = spacing.Padding;
@@ -188,7 +196,31 @@ public sealed partial class StartPanel
         return row.Add(Widgets.OptionButton(Named(handler), topLeft, size, caption, 30, tapped));
     }
 
-    /// <summary>A level's rating under its option, to the nearest ten.</summary>
+    /// <summary>
+    /// The rating's section, shown only while it is chosen: the rating between a step down and a
+    /// step up, as a person sets a number on a device.
+    /// </summary>
+    private void LayoutRatingStepper()
+    {
+        const float ButtonWidth = 120;
+        const float NumberWidth = 200;
+        RatingTransform = Section("Setup.RatingHeading", OptionHeight, "RatingTransform");
+        RatingTransform.Shown = false;
+        var row = OptionRow(RatingTransform, "Rating", HeadingHeight);
+        var left = (row.Size.X - NumberWidth - (2 * ButtonWidth)) / 2;
+        RatingDownBtn = Stepper(row, "RatingDown", "-", left, ButtonWidth, RatingDown);
+        RatingText = row.Add(Widgets.Label(Named("Rating"), Number(rating), 40, Palette.Text, TextAlignment.Center, new Vector2(left + ButtonWidth, 0), new Vector2(NumberWidth, OptionHeight)));
+        RatingUpBtn = Stepper(row, "RatingUp", "+", left + ButtonWidth + NumberWidth, ButtonWidth, RatingUp);
+    }
+
+    private SceneItem Stepper(SceneItem row, string handler, string sign, float left, float width, Action tapped)
+    {
+        var button = row.Add(Widgets.Button(Named(handler), ButtonLook.Neutral, new Vector2(left, 0), new Vector2(width, OptionHeight), tapped));
+        button.Add(Widgets.Label("Caption", sign, 44, Palette.Text, TextAlignment.Center, Vector2.Zero, button.Size));
+        return button;
+    }
+
+    /// <summary>A level's rating under its option; empty when none is known.</summary>
     private SceneItem Rating(SceneItem row, int index, int count, int? elo)
     {
         var name = Named("LevelElo:" + Number(index + 1));
@@ -199,9 +231,20 @@ public sealed partial class StartPanel
         }
 
         var label = row.Add(Widgets.Localized(name, "Setup.LevelElo", 24, Palette.DimText, TextAlignment.Center, topLeft, size));
-        LanguageText.Of(label)!.SetText(Texts, "UI", "Setup.LevelElo", (int)Math.Round(rating / 10.0, MidpointRounding.AwayFromZero) * 10);
+        SetMeasured(label, rating);
         return label;
     }
+
+    /// <summary>"about 1350", to the nearest ten; hidden when no rating is known.</summary>
+    private void SetMeasured(SceneItem label, int? elo)
+    {
+        LanguageText.Of(label)!.SetText(Texts, "UI", "Setup.LevelElo", (int)Math.Round((elo ?? 0) / 10.0, MidpointRounding.AwayFromZero) * 10);
+        label.Shown = elo is not null;
+    }
+
+    /// <summary>A stepper's end: its sign dimmed where it can go no further.</summary>
+    private static void SetStepperEnabled(SceneItem button, bool enabled) =>
+        button.Children[^1].Text!.Color = enabled ? Palette.Text : Palette.DimText;
 
     /// <summary>The box of choice <paramref name="index"/> of <paramref name="count"/> side by side in a row.</summary>
     private static (Vector2 TopLeft, Vector2 Size) Slot(SceneItem row, int index, int count)

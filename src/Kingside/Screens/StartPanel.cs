@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kingside.Ai;
 using Kingside.Game.Look;
 using Kingside.Platform.Scene;
 using Kingside.Records;
@@ -6,14 +7,20 @@ using Kingside.Records;
 namespace Kingside.Screens;
 
 /// <summary>
-/// The options of a new game, in two copies: against the computer (colour, strength, clock,
-/// increment) and for two players (turning the board, clock, increment). Leaving it with the back
+/// The options of a new game, in two copies: against the computer (colour, strength: a level or
+/// a rating with its stepper, clock, increment) and for two players (turning the board, clock, increment). Leaving it with the back
 /// key returns to the home screen; the choices shown are the remembered ones each time it opens.
 /// </summary>
 public sealed partial class StartPanel : BasePanel
 {
+    /// <summary>The strength choice after the five levels: the rating opponent.</summary>
+    public const int RatingChoice = PlayerData.LevelCount + 1;
+
     public readonly bool IsOnePlayer;
     public int difficult = 3;
+
+    /// <summary>The rating on the stepper, played when <see cref="difficult"/> is <see cref="RatingChoice"/>.</summary>
+    public int rating = RatingData.DefaultRating;
     public int timer = 1;
     public int addTime = 1;
     public bool playerColor = true;
@@ -33,6 +40,12 @@ public sealed partial class StartPanel : BasePanel
     public SceneItem blackIcon = null!;
     public SceneItem randomIcon = null!;
     public SceneItem AddTimeTransform = null!;
+
+    /// <summary>The rating's stepper, shown while the rating is the strength chosen.</summary>
+    public SceneItem RatingTransform = null!;
+    public SceneItem RatingText = null!;
+    public SceneItem RatingDownBtn = null!;
+    public SceneItem RatingUpBtn = null!;
     public readonly List<SceneItem> WhiteIconImage = [];
     public readonly List<SceneItem> BlackIconImage = [];
 
@@ -61,7 +74,9 @@ public sealed partial class StartPanel : BasePanel
     public void Init()
     {
         var data = Data;
-        difficult = data.PvEDifficultySetting;
+        var rated = Context.Records.Rating;
+        difficult = rated.Chosen ? RatingChoice : data.PvEDifficultySetting;
+        rating = rated.Choice;
         timer = IsOnePlayer ? data.PvETimerSetting : data.PvPTimerSetting;
         addTime = IsOnePlayer ? data.PvEAddTimeSetting : data.PvPAddTimeSetting;
         playerColor = data.PvEPlayerColorSetting;
@@ -72,6 +87,7 @@ public sealed partial class StartPanel : BasePanel
         {
             UpdateColor(playerColor);
             UpdateBtnUI(1, difficult);
+            ShowRating();
         }
         else
         {
@@ -141,8 +157,40 @@ public sealed partial class StartPanel : BasePanel
 
     public void SetDifficult(int n)
     {
-        difficult = Math.Clamp(n, 1, PlayerData.LevelCount);
+        difficult = Math.Clamp(n, 1, RatingChoice);
         UpdateBtnUI(1, difficult);
+        ShowRating();
+    }
+
+    /// <summary>One step weaker, down to the lowest rating.</summary>
+    public void RatingDown() => SetRating(rating - RatingProfile.Step);
+
+    /// <summary>One step stronger, up to the highest rating.</summary>
+    public void RatingUp() => SetRating(rating + RatingProfile.Step);
+
+    public void SetRating(int value)
+    {
+        rating = RatingProfile.Nearest(value);
+        ShowRating();
+    }
+
+    /// <summary>The stepper while the rating is chosen, its number, its ends greyed, and its measured rating under the choice.</summary>
+    private void ShowRating()
+    {
+        if (!IsOnePlayer)
+        {
+            return;
+        }
+
+        RatingText.Text!.Value = Number(rating);
+        SetStepperEnabled(RatingDownBtn, rating > RatingProfile.MinRating);
+        SetStepperEnabled(RatingUpBtn, rating < RatingProfile.MaxRating);
+        SetMeasured(LevelElo[^1], strengthTable?.MeasuredEloOf(rating));
+        if (RatingTransform.Shown != (difficult == RatingChoice))
+        {
+            RatingTransform.Shown = difficult == RatingChoice;
+            Place();
+        }
     }
 
     public void SetTimer(int n)
@@ -186,12 +234,19 @@ public sealed partial class StartPanel : BasePanel
         var data = Data;
         data.IsFlip = flipUI;
         data.PvETimerSetting = timer;
-        data.PvEDifficultySetting = difficult;
+        var rated = Context.Records.Rating;
+        rated.Chosen = difficult == RatingChoice;
+        rated.Choice = rating;
+        if (!rated.Chosen)
+        {
+            data.PvEDifficultySetting = difficult;
+        }
+
         data.PvEPlayerColorSetting = playerColor;
         data.PvEAddTimeSetting = addTime;
         Settings.RandomColour = randomColor;
         var white = randomColor ? Random.Shared.Next(2) == 0 : playerColor;
-        Session.StartNewGame(difficult, white, timer, addTime, true);
+        Session.StartNewGame(data.PvEDifficultySetting, white, timer, addTime, true, rated.Chosen ? rating : 0);
     }
 
     private void StartTwoPlayers()

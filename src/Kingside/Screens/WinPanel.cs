@@ -162,7 +162,7 @@ public sealed class WinPanel : BasePanel
         var data = Data;
         var onePlayer = data.Kind == GameKind.OnePlayer;
         var white = onePlayer && Settings.RandomColour ? Random.Shared.Next(2) == 0 : data.PlayerColor;
-        Session.StartNewGame(data.Difficulty, white, data.TimerSetting, data.AddTimeSetting, onePlayer);
+        Session.StartNewGame(data.Difficulty, white, data.TimerSetting, data.AddTimeSetting, onePlayer, Session.ComputerRating ?? 0);
     }
 
     /// <summary>The same game again, from the same position, the computer's colour swapped with the player's.</summary>
@@ -178,7 +178,7 @@ public sealed class WinPanel : BasePanel
             return;
         }
 
-        Session.StartNewGame(data.Difficulty, onePlayer ? !data.PlayerColor : data.PlayerColor, data.TimerSetting, data.AddTimeSetting, onePlayer);
+        Session.StartNewGame(data.Difficulty, onePlayer ? !data.PlayerColor : data.PlayerColor, data.TimerSetting, data.AddTimeSetting, onePlayer, Session.ComputerRating ?? 0);
     }
 
     /// <summary>The puzzle after this one, when it is open.</summary>

@@ -68,6 +68,6 @@ public class SetupCardTests
         Assert.Equal(pair.Top + (pair.Height / 2), random.Top + (random.Height / 2), 0.01);
         Assert.True(random.Left > pair.Right);
         Assert.Equal(pair.Left, TapTargets.CanvasBounds(scope.Headless.Item("PvEstartPanel.SetDifficult:1")).Left, 0.01);
-        Assert.Equal(random.Right, TapTargets.CanvasBounds(scope.Headless.Item("PvEstartPanel.SetDifficult:5")).Right, 0.01);
+        Assert.Equal(random.Right, TapTargets.CanvasBounds(scope.Headless.Item("PvEstartPanel.SetDifficult:6")).Right, 0.01);
     }
 }
