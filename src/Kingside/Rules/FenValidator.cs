@@ -129,7 +129,7 @@ internal static class FenValidator
     /// <summary>
     /// A PGN's FEN tag as the common readers take it: move number 0 read as 1, and castling
     /// rights the position cannot have and an en-passant square no pawn has just passed dropped.
-    /// Text whose board does not read is left for <see cref="Check"/> to refuse.
+    /// Text whose board does not read is left for <see cref="Check(string?, out string)"/> to refuse.
     /// </summary>
     public static string RepairForPgn(string fen)
     {
@@ -145,10 +145,9 @@ internal static class FenValidator
             fields[5] = "1";
         }
 
-        if (fields[2] != "-" && CheckCastlingField(fields[2], board) is not null)
+        if (CheckCastlingField(fields[2], board, FenGate.Analysis, [], out var kept) is null)
         {
-            var kept = new string([.. fields[2].Distinct().Where(right => "KQkq".Contains(right, StringComparison.Ordinal) && CheckCastlingField(right.ToString(), board) is null)]);
-            fields[2] = kept.Length == 0 ? "-" : kept;
+            fields[2] = kept;
         }
 
         if (fields[3] != "-" && CheckEnPassantField(fields[3], fields[1] == "w", board, out _) is not null && Helper.TryGetSquare(fields[3], out _))
