@@ -26,7 +26,7 @@ public sealed partial class GameSession
     /// <summary>
     /// The game as PGN: the seven tags with these names, today's date and the result, the start
     /// position when not the usual one, the clock when it ran, which side the computer plays and
-    /// at what level, and how the game ended once it has.
+    /// at what level or rating, and how the game ended once it has.
     /// </summary>
     public string GamePgn(string white, string black) => Pgn.Write(gameStartFen, [.. plyRecords.Select(p => p.San)], Describe(white, black, PgnResultOfGame(), Termination()));
 
@@ -43,7 +43,16 @@ public sealed partial class GameSession
         {
             tags.Add(new("WhiteType", data.PlayerColor ? "human" : "program"));
             tags.Add(new("BlackType", data.PlayerColor ? "program" : "human"));
-            tags.Add(new(KeptGame.LevelTag, data.Difficulty.ToString(CultureInfo.InvariantCulture)));
+            if (ComputerRating is { } rating)
+            {
+                var text = rating.ToString(CultureInfo.InvariantCulture);
+                tags.Add(new(data.PlayerColor ? "BlackElo" : "WhiteElo", text));
+                tags.Add(new(KeptGame.RatingTag, text));
+            }
+            else
+            {
+                tags.Add(new(KeptGame.LevelTag, data.Difficulty.ToString(CultureInfo.InvariantCulture)));
+            }
         }
 
         if (termination is not null)

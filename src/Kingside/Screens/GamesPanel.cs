@@ -180,9 +180,14 @@ public sealed class GamesPanel : BasePanel
         result.Text.Color = game.Result == PgnResult.Unfinished ? Palette.DimText : Palette.Gold;
     }
 
-    /// <summary>A side's name; the computer's with its level and rating.</summary>
+    /// <summary>A side's name; the computer's with its level and that level's rating, or the rating it played at.</summary>
     private string SideName(KeptGame game, bool white)
     {
+        if (game.ComputerWhite == white && game.Rating is { } rating)
+        {
+            return Texts.Text("Games.ComputerAtRating", rating);
+        }
+
         if (game.ComputerWhite != white || game.Level is not { } level)
         {
             return white ? game.White : game.Black;

@@ -43,6 +43,16 @@ public class GamesPanelTests
         Assert.Equal(("Player – Computer, level 4 (1495)", "In progress · 1 move"), (scope.TextOf("GamesPanel.Game:1"), scope.TextOf("GamesPanel.Info:1")));
         Assert.Equal("*", scope.TextOf("GamesPanel.Result:1"));
         Assert.StartsWith("Player – Computer, level 3", scope.TextOf("GamesPanel.Game:2"), StringComparison.Ordinal);
+
+        scope.Headless.PressBack();
+        scope.Panels.Hide(PanelType.HomePanel);
+        scope.Session.StartNewGame(1, false, 1, 1, true, rating: 800);
+        scope.WaitForComputer();
+        scope.Session.DataSave();
+        scope.Panels.Show(PanelType.HomePanel);
+        scope.Headless.Tap("HomePanel.ClickGames");
+        scope.Headless.Step();
+        Assert.Equal("Computer, rating 800 – Player", scope.TextOf("GamesPanel.Game:1"));
     }
 
     [Fact]

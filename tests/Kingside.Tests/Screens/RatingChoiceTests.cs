@@ -87,6 +87,9 @@ public class RatingChoiceTests
         var results = rated.ResultsOf(1000);
         Assert.Equal((1, 0, 0, 0), (results.Games, results.Won, results.Drawn, results.WinStreak));
         Assert.Equal((0, 0), (scope.Player.Player1TotalGame(), scope.Player.Player1GameWon()));
+        var kept = Assert.Single(scope.KeptGames);
+        Assert.True(Kingside.Rules.Pgn.Read(kept.Pgn, out var read, out _));
+        Assert.Equal(((int?)null, (int?)1000, "1000", "1000"), (kept.Level, kept.Rating, read.Tag("BlackElo"), read.Tag("Rating")));
 
         // A rematch is again against the rating; resetting the statistics clears its results too.
         scope.Headless.Tap("WinPanel.ClickRematch");
