@@ -8,9 +8,6 @@ namespace Kingside.Uci;
 /// <summary>The <c>info</c> line of a finished iteration, for a search from a root of known full-move number and side.</summary>
 internal static class InfoLine
 {
-    /// <summary>The search's units are tenths of a pawn.</summary>
-    public const int CentipawnsPerUnit = 10;
-
     public static string Format(in SearchIteration iteration, int rootRound, bool whiteToMove, TimeSpan elapsed)
     {
         var ms = (long)elapsed.TotalMilliseconds;
@@ -33,13 +30,11 @@ internal static class InfoLine
     /// <summary>"cp N", or "mate N" in moves of the side to move (negative when it is mated).</summary>
     public static string Score(int score, int rootRound, bool whiteToMove)
     {
-        if (MateScore.MatedRound(score, rootRound) is { } matedRound)
+        if (MateScore.MateMoves(score, rootRound, whiteToMove) is { } moves)
         {
-            return score > 0 ? Mate(matedRound - rootRound + (whiteToMove ? 1 : 0)) : Mate(-(matedRound - rootRound));
+            return string.Create(CultureInfo.InvariantCulture, $"mate {moves}");
         }
 
-        return string.Create(CultureInfo.InvariantCulture, $"cp {score * CentipawnsPerUnit}");
+        return string.Create(CultureInfo.InvariantCulture, $"cp {score * PositionVerdict.CentipawnsPerUnit}");
     }
-
-    private static string Mate(int moves) => string.Create(CultureInfo.InvariantCulture, $"mate {moves}");
 }

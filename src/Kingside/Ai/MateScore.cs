@@ -28,4 +28,13 @@ public static class MateScore
         score > Threshold ? Mated - score + RoundShift(rootRound)
         : score < -Threshold ? score + Mated + RoundShift(rootRound)
         : null;
+
+    /// <summary>
+    /// The mate a score tells, in moves of the side to move from that root (negative when it is
+    /// mated, 0 when it is mated already); null for a score that is no mate.
+    /// </summary>
+    public static int? MateMoves(int score, int rootRound, bool whiteToMove) =>
+        MatedRound(score, rootRound) is not { } matedRound ? null
+        : score > 0 ? matedRound - rootRound + (whiteToMove ? 1 : 0)
+        : -(matedRound - rootRound);
 }

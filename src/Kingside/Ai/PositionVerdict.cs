@@ -12,26 +12,10 @@ public sealed record PositionVerdict(int Ply, int WhiteCentipawns, int? WhiteMat
     /// <summary>The search's units are tenths of a pawn.</summary>
     public const int CentipawnsPerUnit = 10;
 
-    /// <summary>Scores beyond this are mates, as the search gives them.</summary>
-    public const int MateThreshold = 9000;
-
-    /// <summary>
-    /// The verdict of a search of a position whose side to move is <paramref name="whiteToMove"/>
-    /// at full move <paramref name="round"/>: the search scores a mate as 10000 less the full-move
-    /// number of the mated position, for the side to move.
-    /// </summary>
+    /// <summary>The verdict of a search of a position whose side to move is <paramref name="whiteToMove"/> at full move <paramref name="round"/>.</summary>
     public static PositionVerdict FromSearch(int ply, int score, int round, bool whiteToMove, Move best, IReadOnlyList<Move> line, int depth)
     {
-        int? mate = null;
-        if (score > MateThreshold)
-        {
-            mate = 10000 - score - round + (whiteToMove ? 1 : 0);
-        }
-        else if (score < -MateThreshold)
-        {
-            mate = -(score + 10000 - round);
-        }
-
+        var mate = MateScore.MateMoves(score, round, whiteToMove);
         var sign = whiteToMove ? 1 : -1;
         return new PositionVerdict(ply, sign * score * CentipawnsPerUnit, mate * sign, best, line, depth);
     }

@@ -62,6 +62,7 @@ public class ReviewTests
     [InlineData("1. f3 e5 2. g4 Qh4#", 3, "??", MistakeKind.AllowsMate, "1")]
     [InlineData("1. e4 e5 2. Bc4 Nc6 3. Qh5 Nf6 4. Qxf7#", 6, "??", MistakeKind.AllowsMate, "1")]
     [InlineData("1. e4 e5 2. Bc4 Nc6 3. Qh5 Nf6 4. d3", 7, "??", MistakeKind.MissesMateInOne, "Qxf7#")]
+    [InlineData("[FEN \"rnbqkbnr/pppp1ppp/8/4p3/6P1/5P2/PPPPP2P/RNBQKBNR b KQkq g3 0 1200\"]\n1200... Nc6", 1, "??", MistakeKind.MissesMateInOne, "Qh4#")]
     [InlineData("1. e4 e5 2. Nf3 d6 3. Ng5 Qxg5", 5, "?", MistakeKind.LosesPiece, "n")]
     [InlineData("[FEN \"8/P6k/8/8/8/8/7p/K7 b - - 0 1\"]\n1... Kg7 2. a8=Q", 1, "??", MistakeKind.LetsPawnPromote, "")]
     public void AReviewMarksTheMistakeOfAKnownGameAndSaysWhy(string pgn, int ply, string mark, MistakeKind kind, string detail)
