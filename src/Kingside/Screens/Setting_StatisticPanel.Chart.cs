@@ -23,17 +23,20 @@ public sealed partial class Setting_StatisticPanel
     private const float TabHeight = 68;
     private const float PlotTop = 170;
     private const float DotPitch = 44;
-    private const float DotSize = 36;
+    private const float DotSize = 34;
     private const float GroupTextTop = PlotTop + (KeptResults.GroupSize * DotPitch) + 4;
     private const float AxisTop = GroupTextTop + 38;
     private const float LegendTop = AxisTop + 46;
     private const float LegendDot = 22;
     private const string DotPath = "Textures/UI/MoveDot@2x";
 
+    // The board's move dot fills the middle 52 pixels of its 160-pixel picture.
+    private const float DotPicture = 160f / 52;
+
     private static readonly Rgba WonColor = Palette.Teal;
     private static readonly Rgba DrawnColor = Palette.DimText;
     private static readonly Rgba LostColor = Palette.Blunder;
-    private static readonly Rgba OpenColor = Palette.Raised;
+    private static readonly Rgba OpenColor = Palette.DimText.WithAlpha(45);
 
     private readonly SceneItem[] chartTabs = new SceneItem[KeptResults.RatingChoice];
     private readonly SceneItem[,] dots = new SceneItem[KeptResults.GroupCount, KeptResults.GroupSize];
@@ -161,7 +164,7 @@ public sealed partial class Setting_StatisticPanel
             for (var d = 0; d < KeptResults.GroupSize; d++)
             {
                 var y = ((KeptResults.GroupSize - d - 0.5f) * DotPitch) + 2;
-                dots[k, d] = plot.Add(Widgets.Picture("Dot", DotPath, new Vector2(x, y), new Vector2(DotSize)));
+                dots[k, d] = plot.Add(Widgets.Picture("Dot", DotPath, new Vector2(x, y), new Vector2(DotSize * DotPicture)));
             }
 
             groupTexts[k] = plot.Add(Widgets.Label("ChartGroup", string.Empty, 22, Palette.DimText, TextAlignment.Center, new Vector2(k * Column, GroupTextTop - PlotTop), new Vector2(Column, 30)));
@@ -176,7 +179,7 @@ public sealed partial class Setting_StatisticPanel
         foreach (var (key, name, color) in new[] { ("Stats.Won", "Won", WonColor), ("Stats.Drawn", "Drawn", DrawnColor), ("Stats.Lost", "Lost", LostColor) })
         {
             var entry = legendRow.Add(Widgets.Box("Legend" + name, Vector2.Zero, new Vector2(0, 40)));
-            entry.Add(Widgets.Picture("Dot", DotPath, new Vector2(LegendDot / 2, 20), new Vector2(LegendDot))).Image!.Tint = color;
+            entry.Add(Widgets.Picture("Dot", DotPath, new Vector2(LegendDot / 2, 20), new Vector2(LegendDot * DotPicture))).Image!.Tint = color;
             entry.Add(Widgets.Localized(Named("Legend" + name), key, 26, Palette.Text, TextAlignment.MiddleLeft, new Vector2(LegendDot + 10, 0), new Vector2(200, 40)));
             legend.Add(entry);
         }
