@@ -75,8 +75,8 @@ public sealed partial class Setting_StatisticPanel
     private void ShowChartOnShow()
     {
         ChartChoice = Context.Records.Rating.Chosen ? KeptResults.RatingChoice : Math.Clamp(Data.PvEDifficultySetting, 1, PlayerData.LevelCount);
-        results = null;
         FollowKeptGames();
+        ShowChart();
         PlaceLegend();
     }
 
