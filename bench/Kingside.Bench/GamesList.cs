@@ -9,7 +9,8 @@ namespace Kingside.Bench;
 
 /// <summary>
 /// A games file of many games (random legal games of 80 plies, told apart by their dates): the
-/// time to read and list it as the game does at start-up, then the app's frames on the games list
+/// time to read and list it as the game does at start-up and to work out the statistics chart from
+/// it, then the app's frames on the games list
 /// while it is scrolled with the wheel (xdotool) for some seconds.
 /// </summary>
 internal static class GamesList
@@ -33,6 +34,7 @@ internal static class GamesList
             var listed = games.Games.Count;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"games-list read games={listed} file mb={new FileInfo(path).Length / (1024.0 * 1024):F1} ms={clock.Elapsed.TotalMilliseconds:F0}"));
             GC.KeepAlive(before);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"games-list chart of the statistics screen ms={ChartMilliseconds(games.Games):F2} (median of 50)"));
 
             using var process = new ChildProcess(ReleaseBuild.App(), ["--measure", "--describe"], _ => { }, [new("XDG_CONFIG_HOME", settings.FullName)]);
             var lines = new List<string>();
@@ -66,6 +68,21 @@ internal static class GamesList
         {
             settings.Delete(recursive: true);
         }
+    }
+
+    /// <summary>Working out the statistics chart's groups of every level from the games, as the screen does once they change.</summary>
+    private static double ChartMilliseconds(IReadOnlyList<KeptGame> games)
+    {
+        var times = new double[50];
+        for (var i = 0; i < times.Length; i++)
+        {
+            var clock = Stopwatch.StartNew();
+            GC.KeepAlive(KeptResults.Of(games));
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        return times[times.Length / 2];
     }
 
     private static IEnumerable<string> Games(int count)

@@ -25,7 +25,7 @@ public class ScreenTourTests(ITestOutputHelper output)
     public void EveryScreenCanBeReachedAndIsShown(string locale, string name, string size)
     {
         var root = SavedGame.Write(s => s.TwoPlayers(timer: 3, addTime: 2).PlayAll("e2e4", "d7d5", "e4d5", "g8f6"));
-        File.WriteAllText(Path.Combine(root, "Kingside", "games.pgn"), KeptGame);
+        File.WriteAllText(Path.Combine(root, "Kingside", "games.pgn"), ChartGames() + "\n" + KeptGame);
         using var session = new WindowSession(root, ["--size", size], new Dictionary<string, string?> { ["LANG"] = locale, ["LC_ALL"] = locale });
         var home = session.WaitForScreen("HomePanel");
         Assert.Contains("HomePanel.ClickResumeGame", home.Items.Keys);
@@ -54,6 +54,11 @@ public class ScreenTourTests(ITestOutputHelper output)
         Shot(session, name, "rules");
         session.ClickTo("RulesPanel.ClickBack", "SettingPanel");
         session.ClickTo("SettingPanel.ClickStatisticsBtn", "StatisticPanel");
+        session.WaitFor(b => b.Texts.GetValueOrDefault("StatisticPanel.ChartGroup:1") == "3-0-0" && b.Texts.ContainsKey("StatisticPanel.ChartGroup:10"), "the chart of the last games at level 3");
+        Shot(session, name, "statistics-chart");
+        session.Click("StatisticPanel.ClickChartLevel:6");
+        session.WaitFor(b => b.Texts.ContainsKey("StatisticPanel.ChartEmpty"), "the chart of the rating games, with none kept");
+        Shot(session, name, "statistics-chart-empty");
         session.Click("StatisticPanel.ClickLevel:0");
         session.WaitFor(b => b.Texts.ContainsKey("StatisticPanel.P1LvWin:1"), "the first level opened");
         Shot(session, name, "statistics");
@@ -141,6 +146,20 @@ public class ScreenTourTests(ITestOutputHelper output)
     private const string KeptGame = "[Event \"Kingside\"]\n[Site \"Kingside\"]\n[Date \"2025.06.01\"]\n[Round \"-\"]\n[White \"Computer\"]\n[Black \"Player\"]\n"
         + "[Result \"1-0\"]\n[WhiteType \"program\"]\n[BlackType \"human\"]\n[Level \"4\"]\n[Termination \"normal\"]\n\n"
         + "1. e4 e5 2. Nf3 Nc6 3. Bc4 Qh4 4. Nxh4 1-0\n";
+
+    /// <summary>48 games at level 3 that the player wins more often as they go on, the player White in every other one.</summary>
+    private static string ChartGames()
+    {
+        const string Results = "LLDLLLWLLLWLDLLWDLWLWLWDLWWLDWWWDWLWWWDWWLWWWWWW";
+        return string.Join("\n", Results.Select((r, i) =>
+        {
+            var playerWhite = i % 2 == 0;
+            var result = r == 'D' ? "1/2-1/2" : (r == 'W') == playerWhite ? "1-0" : "0-1";
+            var (white, black) = playerWhite ? ("Player", "Computer") : ("Computer", "Player");
+            return $"[Event \"Kingside\"]\n[Site \"Kingside\"]\n[Date \"2025.05.{(i % 28) + 1:00}\"]\n[Round \"-\"]\n[White \"{white}\"]\n[Black \"{black}\"]\n"
+                + $"[Result \"{result}\"]\n[WhiteType \"{(playerWhite ? "human" : "program")}\"]\n[BlackType \"{(playerWhite ? "program" : "human")}\"]\n[Level \"3\"]\n\n1. e4 e5 2. Nf3 {result}\n";
+        }));
+    }
 
     private void Shot(WindowSession session, string tour, string screen)
     {

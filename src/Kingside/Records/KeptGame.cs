@@ -4,10 +4,10 @@ namespace Kingside.Records;
 
 /// <summary>
 /// A game kept in the games file, as the list shows it: its PGN, the day, the two sides' names
-/// (and the computer's side and level or rating, when a side is the program), its result and its
-/// number of moves. A value: made on any thread.
+/// (and the computer's side and level or rating, when a side is the program), its result, its
+/// number of moves and whether it began from a set-up position. A value: made on any thread.
 /// </summary>
-public sealed record KeptGame(string Pgn, string Date, string White, string Black, PgnResult Result, int Moves, bool? ComputerWhite, int? Level, int? Rating = null)
+public sealed record KeptGame(string Pgn, string Date, string White, string Black, PgnResult Result, int Moves, bool? ComputerWhite, int? Level, int? Rating = null, bool FromPosition = false)
 {
     /// <summary>Tag naming the computer's strength level in a kept game.</summary>
     public const string LevelTag = "Level";
@@ -18,7 +18,8 @@ public sealed record KeptGame(string Pgn, string Date, string White, string Blac
     public static KeptGame Of(PgnEntry entry)
     {
         ArgumentNullException.ThrowIfNull(entry);
-        var blackFirst = entry.Tag("FEN") is { } fen && ChessMng.SplitFen(fen) is [_, "b", ..];
+        var fen = entry.Tag("FEN");
+        var blackFirst = fen is not null && ChessMng.SplitFen(fen) is [_, "b", ..];
         bool? computerWhite = entry.Tag("WhiteType") == "program" ? true : entry.Tag("BlackType") == "program" ? false : null;
         return new KeptGame(
             entry.Text.EndsWith('\n') ? entry.Text : entry.Text + "\n",
@@ -29,7 +30,8 @@ public sealed record KeptGame(string Pgn, string Date, string White, string Blac
             (entry.Plies + (blackFirst ? 1 : 0) + 1) / 2,
             computerWhite,
             Number(entry.Tag(LevelTag)),
-            Number(entry.Tag(RatingTag)));
+            Number(entry.Tag(RatingTag)),
+            fen is not null && fen != ChessMng.DefaultPos);
     }
 
     private static int? Number(string? tag) =>

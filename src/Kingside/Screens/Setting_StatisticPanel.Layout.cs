@@ -8,10 +8,10 @@ using Kingside.Records;
 namespace Kingside.Screens;
 
 /// <summary>
-/// The statistics screen's layout. The content stacks, from the top: all levels together, the five
-/// level rows (placed open, each header with its detail block below), the two-player row, the
-/// puzzle row and the reset button. With every row folded it fits a 1280-unit canvas unscrolled;
-/// an open row makes it scroll, with a scroll bar and a faded edge to say so.
+/// The statistics screen's layout. Below the chart of the last results, the content stacks, from
+/// the top: all levels together, the five level rows (placed open, each header with its detail
+/// block below), the two-player row, the puzzle row and the reset button. The page scrolls, with a
+/// scroll bar and a faded edge to say so.
 /// </summary>
 public sealed partial class Setting_StatisticPanel
 {
@@ -55,13 +55,25 @@ public sealed partial class Setting_StatisticPanel
         UpdateScrollMarks();
     }
 
+    /// <summary>Each frame: the view fits the canvas and, while the screen is shown, the chart follows the kept games.</summary>
+    private void Follow()
+    {
+        FitView();
+        if (IsShown)
+        {
+            FollowKeptGames();
+        }
+    }
+
     private void LayoutScreen()
     {
         Widgets.TitleBar(Layer, Type.ToString(), "Stats.Title", ClickBack);
         view = Layer.Add(Widgets.Box("StatisticView", new Vector2(0, ViewTop), new Vector2(LayoutScaler.ReferenceWidth, 0)));
         view.Image = new ImagePart { Tint = Rgba.Transparent };
-        ContentRect = view.Add(Widgets.Box("StatisticContent", Vector2.Zero, new Vector2(LayoutScaler.ReferenceWidth, CurHeight)));
-        view.Scroll = new ScrollPart(ContentRect) { WheelStep = HeaderHeight + Gap };
+        LayoutChart();
+        ContentRect = page.Add(Widgets.Box("StatisticContent", new Vector2(0, ChartTop + ChartHeight), new Vector2(LayoutScaler.ReferenceWidth, CurHeight)));
+        FitPage();
+        view.Scroll = new ScrollPart(page) { WheelStep = HeaderHeight + Gap };
 
         LayoutAllLevels();
         var top = AllLevelsTop + AllLevelsHeight + Gap;
@@ -79,6 +91,9 @@ public sealed partial class Setting_StatisticPanel
         resetButton = ContentRect.Add(Widgets.TextButton(Named(nameof(ResetData)), ButtonLook.Neutral, new Vector2(resetLeft, top), ResetSize, "Stats.Reset", 34, ResetData));
         LayoutScrollMarks();
     }
+
+    /// <summary>The scrolled page ends where the content does.</summary>
+    private void FitPage() => page.Size = page.Size with { Y = ContentRect.Position.Y + CurHeight };
 
     private void LayoutAllLevels()
     {

@@ -73,7 +73,7 @@ public sealed partial class Setting_StatisticPanel
         var track = view.Size.Y - (2 * BarInset);
         scrollTrack.Position = new Vector2(LayoutScaler.ReferenceWidth - BarInset - BarWidth, ViewTop + BarInset);
         scrollTrack.Size = new Vector2(BarWidth, track);
-        var thumb = Math.Max(ShortestThumb, track * view.Size.Y / ContentRect.Size.Y);
+        var thumb = Math.Max(ShortestThumb, track * view.Size.Y / page.Size.Y);
         scrollThumb.Size = new Vector2(BarWidth, thumb);
         scrollThumb.Position = new Vector2(0, (track - thumb) * scroll.Offset / max);
     }
@@ -81,17 +81,17 @@ public sealed partial class Setting_StatisticPanel
     /// <summary>Scrolls just far enough that a level's row, header and figures, is in view.</summary>
     private void ScrollIntoView(int index)
     {
-        var row = LevelItem[index];
-        var bottom = row.Position.Y + HeaderHeight + itemHeight;
+        var top = ContentRect.Position.Y + LevelItem[index].Position.Y;
+        var bottom = top + HeaderHeight + itemHeight;
         var scroll = view.Scroll!;
         if (bottom > scroll.Offset + view.Size.Y)
         {
             scroll.Offset = bottom - view.Size.Y + Gap;
         }
 
-        if (row.Position.Y < scroll.Offset)
+        if (top < scroll.Offset)
         {
-            scroll.Offset = row.Position.Y - Gap;
+            scroll.Offset = top - Gap;
         }
     }
 }

@@ -7,8 +7,9 @@ using Kingside.Records;
 namespace Kingside.Screens;
 
 /// <summary>
-/// The statistics screen: games, wins, draws, losses and winning streak for all levels together
-/// and for each level in a row that folds open, the two-player and puzzle games, and the reset.
+/// The statistics screen: a chart of the last results at a level, games, wins, draws, losses and
+/// winning streak for all levels together and for each level in a row that folds open, the
+/// two-player and puzzle games, and the reset.
 /// </summary>
 public sealed partial class Setting_StatisticPanel : BasePanel
 {
@@ -45,7 +46,7 @@ public sealed partial class Setting_StatisticPanel : BasePanel
         manager.PanelCanvas.Add(Layer);
         LayoutScreen();
         FitView();
-        manager.Context.Host.Updates.Add("statistics view", _ => FitView());
+        manager.Context.Host.Updates.Add("statistics view", _ => Follow());
         playerData = Player;
         playerData.StatisticsReset += InitStatistics;
         Init();
@@ -97,7 +98,8 @@ public sealed partial class Setting_StatisticPanel : BasePanel
         MoveDown(resetButton, delta);
         CurHeight += delta;
         ContentRect.Size = ContentRect.Size with { Y = CurHeight };
-        ContentRect.Parent?.Scroll?.Refresh();
+        FitPage();
+        view.Scroll?.Refresh();
         if (open)
         {
             ScrollIntoView(index);
@@ -111,6 +113,7 @@ public sealed partial class Setting_StatisticPanel : BasePanel
         base.Show(arg);
         InitUiText();
         InitStatistics();
+        ShowChartOnShow();
     }
 
     /// <summary>
