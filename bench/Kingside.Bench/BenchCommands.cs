@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Kingside.Ai;
 using Kingside.Rules;
 
 namespace Kingside.Bench;
@@ -18,6 +19,13 @@ internal static class BenchCommands
           suite <level> <file>       search every FEN line of a file
           save-cost [plies]          the frame's part of the save after a move, after a game of that many plies
           game-memory [plies] [seed] what a two-player game of that many plies (300) holds, every 50 plies
+          pgn-read                   pasted games read: a 5 MB one, games of growing length, the longest on the board
+          review [games] [depth] [--stockfish PATH]
+                                     the review's time per ply on one core and on all, over games of level 4
+                                     against level 2 (5); with Stockfish, how many of its depth-14 blunders it marks
+          games-list [games] [seconds]
+                                     a games file of that many games (10000) read and listed, then the app's
+                                     frames on the games list scrolled with the wheel (xdotool) for some seconds (10)
           window-game <level> <folder> [fen]
                                      save a one-player game with the computer to move into a settings folder
           memory [runs] [--app PROGRAM]
@@ -29,9 +37,11 @@ internal static class BenchCommands
                                      cold starts of the app and of a bare Raylib window in turn (default
                                      15 runs; busy: threads that load the machine meanwhile; --app: an
                                      installed game, such as /usr/bin/kingside, instead of the Release build)
-          strength [--games N] [--parallel N] [--stockfish PATH] [--elo N] [--stockfish-ms N]
+          strength [--plan levels|ratings|all] [--games N] [--rating-games N] [--ratings FROM-TO]
+                   [--pairings LIST] [--parallel N] [--stockfish PATH] [--elo N] [--stockfish-ms N]
                    [--guard-ms N] [--move-limit N] [--openings FILE] [--out FILE] [--record FILE]
-                                     rate the levels in games against Stockfish and each other
+                                     rate the levels and the rating steps in games against
+                                     Stockfish and each other
         """;
 
     public static int Run(string[] args, TextWriter output)
@@ -52,6 +62,9 @@ internal static class BenchCommands
                 "memory" => RunMemory(args, output),
                 "save-cost" => RunSaveCost(args, output),
                 "game-memory" => RunGameMemory(args, output),
+                "pgn-read" => Done(() => PgnReading.Run(output)),
+                "review" => RunReview(args, output),
+                "games-list" => GamesList.Run(args.Length > 1 ? Number(args, 1, "games", 1, 1_000_000) : 10_000, args.Length > 2 ? Number(args, 2, "seconds", 1, 600) : 10, output),
                 "strength" => Strength.StrengthCommand.Run(args[1..], output),
                 _ => Fail($"unknown command \"{args[0]}\""),
             };
@@ -283,6 +296,29 @@ internal static class BenchCommands
         }
 
         return value;
+    }
+
+    private static int RunReview(string[] args, TextWriter output)
+    {
+        var at = Array.IndexOf(args, "--stockfish");
+        string? stockfish = null;
+        if (at >= 0)
+        {
+            stockfish = at + 1 < args.Length ? args[at + 1] : throw new UsageException("--stockfish needs a program");
+            args = [.. args[..at], .. args[(at + 2)..]];
+        }
+
+        return ReviewBench.Run(
+            args.Length > 1 ? Number(args, 1, "games", 1, 100) : 5,
+            args.Length > 2 ? Number(args, 2, "depth", 1, 12) : GameAnalysis.DeeperDepth,
+            stockfish,
+            output);
+    }
+
+    private static int Done(Action command)
+    {
+        command();
+        return 0;
     }
 
     private static int Fail(string? message)

@@ -150,7 +150,7 @@ internal sealed class DesktopApp
         textures.DecodeAhead(pictures.Where(drawnEarly), Environment.ProcessorCount);
         var icon = WindowIcon.Load();
         var fonts = rasterising.GetAwaiter().GetResult();
-        return new Prepared(new DesktopDevice(), fonts, textures, pictures, new RaylibAudio(), signals, opening.GetAwaiter().GetResult(), icon);
+        return new Prepared(new DesktopDevice(settingsFolder), fonts, textures, pictures, new RaylibAudio(), signals, opening.GetAwaiter().GetResult(), icon);
     }
 
     /// <summary>Every picture the screens draw.</summary>

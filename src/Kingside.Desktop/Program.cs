@@ -39,6 +39,7 @@ internal static class Program
         var resources = ResourceLoader.Default;
         FileLogSink? logFile = null;
         GameRecords? records = null;
+        KeptGames? keptGames = null;
         LanguageService? texts = null;
         PanelUIMng? panels = null;
 
@@ -50,10 +51,12 @@ internal static class Program
             Log.AddSink(logFile);
             Log.Info($"Settings folder: {folder}");
             records = new GameRecords(new FilePreferenceStore(folder), resources);
+            keptGames = new KeptGames(new AppendFile(Path.Combine(folder, KeptGames.FileName)));
 
             // The first save compiles the XML writing code (60 ms measured on the first move's frame); done here instead.
             _ = SerializerManager.Serialize(records.Game);
             _ = SerializerManager.Serialize(records.Player);
+            _ = SerializerManager.Serialize(records.Settings);
 
             // So does the first reading of the levels' ratings, which the one-player setup shows (37 ms).
             _ = StrengthTable.Load(resources);
@@ -64,7 +67,7 @@ internal static class Program
             }
 
             _ = resources.Clips(AudioMng.ClipFolder);
-            texts = new LanguageService(resources, CurrentLanguage.Language, fonts().CanDraw);
+            texts = new LanguageService(resources, CurrentLanguage.Language, fonts().CanDraw, records.Settings.Language);
         }
 
         // Screenshots go to the settings folder; when it could not be made (the store keeps the settings in memory then), to the temporary folder.
@@ -76,11 +79,15 @@ internal static class Program
 
         void StartGame(Host host)
         {
-            panels = GameScreens.Build(new GameContext(host, records!, texts!, resources));
+            panels = GameScreens.Build(new GameContext(host, records!, texts!, resources, keptGames: keptGames));
             host.Device.Closing += () =>
             {
                 records!.Store.Save();
                 Log.Info("Preferences saved");
+                if (!keptGames!.Flush(TimeSpan.FromSeconds(5)))
+                {
+                    Log.Error($"The games to keep were not all written to {keptGames.Location} before the window closed");
+                }
             };
             panels.Start();
         }

@@ -1,80 +1,41 @@
 using System.Numerics;
 using System.Text;
 using Kingside.Platform;
-using Kingside.Platform.Scene;
 using Raylib_cs;
 
 namespace Kingside.Desktop;
 
 /// <summary>
-/// Reads the mouse and keyboard once a frame and hands them to the host in canvas units. A click
-/// that fell between two frames can arrive as a release alone, or not at all (then the raw
-/// click watcher heard it), and a press or release can be missed; the button's own state fills
-/// those in. Keys and typed characters come from Raylib's queues so quick taps are not lost.
+/// Reads the pointer and keyboard once a frame and hands them to the host in canvas units: the
+/// pointer as the X server told it for our window where it can, otherwise from Raylib's state
+/// (<see cref="PointerReconciler"/>). Keys and typed characters come from Raylib's queues so
+/// quick taps are not lost.
 /// </summary>
-internal sealed class WindowInput(RawClickWatcher? clicks)
+internal sealed class WindowInput(RawClickWatcher? pointer)
 {
-    private Vector2 lastPosition = new(float.NaN);
-    private bool down;
-    private bool releaseAhead;
+    private PointerTrack track = PointerTrack.Start;
 
     /// <summary>F12 was pressed this frame.</summary>
     public bool ScreenshotKeyPressed { get; private set; }
 
     public void Poll(Host host)
     {
-        var position = host.Layout.ScreenToCanvas(Raylib.GetMousePosition());
-        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        var (rawPresses, rawReleases) = clicks?.Take() ?? (0, 0);
-        // The raw events can be a frame ahead of Raylib's: a release heard there while Raylib still
-        // holds the button, then a press, is one click ending where it was held and the next one
-        // starting where the pointer is now (Raylib never sees the button up in between).
-        releaseAhead |= down && rawReleases > 0 && !released;
-        if (releaseAhead && rawPresses > 0 && held && !released)
-        {
-            host.Send(new PointerEvent(PointerEventKind.Up, lastPosition));
-            down = false;
-            releaseAhead = false;
-        }
-        else if (released || !held)
-        {
-            releaseAhead = false;
-        }
+        var layout = host.Layout;
+        var sample = new FrameSample(
+            layout.ScreenToCanvas(Raylib.GetMousePosition()),
+            Raylib.IsMouseButtonPressed(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.GetMouseWheelMove());
 
-        if (position != lastPosition)
+        // The X server counts the window's pixels; Raylib's screen, which the layout maps, can be scaled from them (a high-density window).
+        var pixels = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var perPixel = pixels.X > 0 && pixels.Y > 0 ? new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) / pixels : Vector2.One;
+        var heard = pointer?.Take()?.Select(e => e with { Position = layout.ScreenToCanvas(e.Position * perPixel) }).ToList();
+        (track, var events) = PointerReconciler.Reconcile(track, sample, heard);
+        foreach (var e in events)
         {
-            lastPosition = position;
-            host.Send(new PointerEvent(PointerEventKind.Move, position));
-        }
-        if (!pressed && !released && !held && !down && rawPresses > 0 && rawReleases > 0 && Raylib.IsCursorOnScreen())
-        {
-            // Pressed and released between two frames: Raylib saw nothing.
-            host.Send(new PointerEvent(PointerEventKind.Down, position));
-            host.Send(new PointerEvent(PointerEventKind.Up, position));
-        }
-        if ((pressed || (held && !released)) && !down)
-        {
-            down = true;
-            host.Send(new PointerEvent(PointerEventKind.Down, position));
-        }
-
-        if (released || (down && !held))
-        {
-            if (!down)
-            {
-                host.Send(new PointerEvent(PointerEventKind.Down, position));
-            }
-
-            down = false;
-            host.Send(new PointerEvent(PointerEventKind.Up, position));
-        }
-
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0)
-        {
-            host.Send(new PointerEvent(PointerEventKind.Wheel, position, wheel));
+            host.Send(e);
         }
 
         ScreenshotKeyPressed = false;

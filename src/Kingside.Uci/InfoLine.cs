@@ -8,12 +8,6 @@ namespace Kingside.Uci;
 /// <summary>The <c>info</c> line of a finished iteration, for a search from a root of known full-move number and side.</summary>
 internal static class InfoLine
 {
-    /// <summary>Scores beyond this are mates, as the search gives them.</summary>
-    public const int MateThreshold = 9000;
-
-    /// <summary>The search's units are tenths of a pawn.</summary>
-    public const int CentipawnsPerUnit = 10;
-
     public static string Format(in SearchIteration iteration, int rootRound, bool whiteToMove, TimeSpan elapsed)
     {
         var ms = (long)elapsed.TotalMilliseconds;
@@ -33,26 +27,14 @@ internal static class InfoLine
         return text.ToString();
     }
 
-    /// <summary>
-    /// "cp N", or "mate N" in moves of the side to move (negative when it is mated): the search
-    /// scores a mate as 10000 less the full-move number of the mated position.
-    /// </summary>
+    /// <summary>"cp N", or "mate N" in moves of the side to move (negative when it is mated).</summary>
     public static string Score(int score, int rootRound, bool whiteToMove)
     {
-        if (score > MateThreshold)
+        if (MateScore.MateMoves(score, rootRound, whiteToMove) is { } moves)
         {
-            var matedRound = 10000 - score;
-            return Mate(matedRound - rootRound + (whiteToMove ? 1 : 0));
+            return string.Create(CultureInfo.InvariantCulture, $"mate {moves}");
         }
 
-        if (score < -MateThreshold)
-        {
-            var matedRound = score + 10000;
-            return Mate(-(matedRound - rootRound));
-        }
-
-        return string.Create(CultureInfo.InvariantCulture, $"cp {score * CentipawnsPerUnit}");
+        return string.Create(CultureInfo.InvariantCulture, $"cp {score * PositionVerdict.CentipawnsPerUnit}");
     }
-
-    private static string Mate(int moves) => string.Create(CultureInfo.InvariantCulture, $"mate {moves}");
 }

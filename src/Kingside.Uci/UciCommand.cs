@@ -6,6 +6,9 @@ internal abstract record UciCommand
     /// <summary>Whether the command changes the position or the options, so it waits for a running search to end.</summary>
     public virtual bool WaitsForSearch => false;
 
+    /// <summary>What of the line was left out, and why; told before the command runs.</summary>
+    public IReadOnlyList<string> Notes { get; init; } = [];
+
     /// <summary><c>uci</c>: who we are and our options.</summary>
     public sealed record Identify : UciCommand;
 
@@ -22,13 +25,30 @@ internal abstract record UciCommand
         public override bool WaitsForSearch => true;
     }
 
-    /// <summary><c>go</c>, with what was left out of it and why.</summary>
-    public sealed record Go(GoLimits Limits, IReadOnlyList<string> Dropped) : UciCommand
+    /// <summary>A <c>position</c> that cannot be read: the next <c>go</c> has no position to search.</summary>
+    public sealed record RefusedPosition(string Reason) : UciCommand
+    {
+        public override bool WaitsForSearch => true;
+    }
+
+    public sealed record Go(GoLimits Limits) : UciCommand
     {
         public override bool WaitsForSearch => true;
     }
 
     public sealed record SetLevel(int Level) : UciCommand
+    {
+        public override bool WaitsForSearch => true;
+    }
+
+    /// <summary><c>UCI_LimitStrength</c>: play at the rating of <c>UCI_Elo</c> instead of the level.</summary>
+    public sealed record SetLimitStrength(bool On) : UciCommand
+    {
+        public override bool WaitsForSearch => true;
+    }
+
+    /// <summary><c>UCI_Elo</c>, as a rating the opponent has.</summary>
+    public sealed record SetElo(int Rating) : UciCommand
     {
         public override bool WaitsForSearch => true;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Kingside.Ai;
 using Kingside.Rules;
 
 namespace Kingside.Uci;
@@ -9,6 +10,8 @@ internal static partial class UciParser
 {
     private static readonly string[] GoWords =
         ["depth", "movetime", "wtime", "btime", "winc", "binc", "movestogo", "infinite", "ponder", "nodes", "mate", "searchmoves"];
+
+    private static readonly string[] CommandWords = ["uci", "isready", "ucinewgame", "stop", "quit", "position", "go", "setoption"];
 
     [GeneratedRegex(@"\s+")]
     private static partial Regex WhiteSpaceRuns();
@@ -21,26 +24,38 @@ internal static partial class UciParser
             return new UciCommand.Ignored(string.Empty);
         }
 
-        var rest = words.AsSpan(1);
-        return words[0] switch
+        // Words before the first command word are skipped, as the protocol asks.
+        var at = Array.FindIndex(words, CommandWords.Contains);
+        if (at < 0)
         {
-            "uci" => Alone(rest, words[0], new UciCommand.Identify()),
-            "isready" => Alone(rest, words[0], new UciCommand.IsReady()),
-            "ucinewgame" => Alone(rest, words[0], new UciCommand.NewGame()),
-            "stop" => Alone(rest, words[0], new UciCommand.Stop()),
-            "quit" => Alone(rest, words[0], new UciCommand.Quit()),
+            return new UciCommand.Ignored($"unknown command \"{Quote(words[0])}\"");
+        }
+
+        var word = words[at];
+        var rest = words.AsSpan(at + 1);
+        var command = word switch
+        {
+            "uci" => Alone(rest, word, new UciCommand.Identify()),
+            "isready" => Alone(rest, word, new UciCommand.IsReady()),
+            "ucinewgame" => Alone(rest, word, new UciCommand.NewGame()),
+            "stop" => Alone(rest, word, new UciCommand.Stop()),
+            "quit" => Alone(rest, word, new UciCommand.Quit()),
             "position" => Position(rest),
             "go" => Go(rest),
-            "setoption" => SetOption(rest),
-            _ => new UciCommand.Ignored($"unknown command \"{Quote(words[0])}\""),
+            _ => SetOption(rest),
         };
+        return at == 0 ? command : command with { Notes = [SkippedWords(words.AsSpan(0, at)), .. command.Notes] };
     }
 
     /// <summary>A short printable excerpt of a word of the input, for a reason.</summary>
     public static string Quote(string word) => FenExcerpt.Of(word);
 
+    /// <summary>The command; words after it, which it does not take, are left out with a note.</summary>
     private static UciCommand Alone(ReadOnlySpan<string> rest, string word, UciCommand command) =>
-        rest.IsEmpty ? command : new UciCommand.Ignored($"{word} takes nothing after it");
+        rest.IsEmpty ? command : command with { Notes = [$"{word} takes nothing after it: \"{Quote(string.Join(' ', rest.ToArray()))}\" left out"] };
+
+    private static string SkippedWords(ReadOnlySpan<string> words) =>
+        $"\"{Quote(string.Join(' ', words.ToArray()))}\" before the command is not understood; left out";
 
     private static UciCommand Position(ReadOnlySpan<string> rest)
     {
@@ -50,10 +65,10 @@ internal static partial class UciParser
         return setup switch
         {
             ["startpos"] => new UciCommand.SetPosition(null, moves),
-            ["fen"] => new UciCommand.Ignored("position fen needs a FEN"),
+            ["fen"] => new UciCommand.RefusedPosition("position fen needs a FEN"),
             ["fen", ..] => new UciCommand.SetPosition(string.Join(' ', setup[1..].ToArray()), moves),
-            ["startpos", var extra, ..] => new UciCommand.Ignored($"position startpos: \"{Quote(extra)}\" where \"moves\" or the end belongs"),
-            _ => new UciCommand.Ignored("position needs startpos or fen"),
+            ["startpos", var extra, ..] => new UciCommand.RefusedPosition($"position startpos: \"{Quote(extra)}\" where \"moves\" or the end belongs"),
+            _ => new UciCommand.RefusedPosition("position needs startpos or fen"),
         };
     }
 
@@ -103,7 +118,7 @@ internal static partial class UciParser
             }
         }
 
-        return new UciCommand.Go(limits, dropped);
+        return new UciCommand.Go(limits) { Notes = dropped };
     }
 
     private static GoLimits With(GoLimits limits, string word, long value, List<string> dropped)
@@ -146,14 +161,31 @@ internal static partial class UciParser
 
         var valueAt = rest.IndexOf("value");
         var name = string.Join(' ', (valueAt < 0 ? rest[1..] : rest[1..valueAt]).ToArray());
-        if (!name.Equals("Level", StringComparison.OrdinalIgnoreCase))
+        var value = valueAt < 0 ? string.Empty : string.Join(' ', rest[(valueAt + 1)..].ToArray());
+        var number = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : (int?)null;
+        if (name.Equals("Level", StringComparison.OrdinalIgnoreCase))
         {
-            return new UciCommand.Ignored($"no option named \"{Quote(name)}\"");
+            return number is >= 1 and <= 5 ? new UciCommand.SetLevel(number.Value) : new UciCommand.Ignored($"Level must be 1 to 5, not \"{Quote(value)}\"");
         }
 
-        var value = valueAt < 0 ? string.Empty : string.Join(' ', rest[(valueAt + 1)..].ToArray());
-        return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level is >= 1 and <= 5
-            ? new UciCommand.SetLevel(level)
-            : new UciCommand.Ignored($"Level must be 1 to 5, not \"{Quote(value)}\"");
+        if (name.Equals("UCI_LimitStrength", StringComparison.OrdinalIgnoreCase))
+        {
+            return bool.TryParse(value, out var on) ? new UciCommand.SetLimitStrength(on) : new UciCommand.Ignored($"UCI_LimitStrength must be true or false, not \"{Quote(value)}\"");
+        }
+
+        if (name.Equals("UCI_Elo", StringComparison.OrdinalIgnoreCase))
+        {
+            if (number is not { } rating || rating < RatingProfile.MinRating || rating > RatingProfile.MaxRating)
+            {
+                return new UciCommand.Ignored($"UCI_Elo must be {RatingProfile.MinRating} to {RatingProfile.MaxRating}, not \"{Quote(value)}\"");
+            }
+
+            var step = RatingProfile.Nearest(rating);
+            return step == rating
+                ? new UciCommand.SetElo(step)
+                : new UciCommand.SetElo(step) { Notes = [$"UCI_Elo goes in steps of {RatingProfile.Step}: {rating} plays as {step}"] };
+        }
+
+        return new UciCommand.Ignored($"no option named \"{Quote(name)}\"");
     }
 }

@@ -27,6 +27,12 @@ internal sealed class UciSession : IDisposable
     private string rootFen = ChessMng.DefaultPos;
     private RunningSearch? search;
 
+    // Why the last position command could not be used; a go then has nothing to search.
+    private string? positionRefusal;
+
+    // The rating opponent's choices in this game; new with every ucinewgame.
+    private int gameSeed;
+
     public UciSession(TextWriter output)
     {
         this.output = output;
@@ -34,6 +40,11 @@ internal sealed class UciSession : IDisposable
     }
 
     public int Level { get; private set; } = DefaultLevel;
+
+    /// <summary>Whether go plays at <see cref="Rating"/> instead of the level.</summary>
+    public bool LimitStrength { get; private set; }
+
+    public int Rating { get; private set; } = RatingProfile.MaxRating;
 
     /// <summary>The position the next <c>go</c> searches.</summary>
     public ChessMng Position => engine;
@@ -94,12 +105,19 @@ internal sealed class UciSession : IDisposable
 
     private void Execute(UciCommand command)
     {
+        foreach (var note in command.Notes)
+        {
+            Info(note);
+        }
+
         switch (command)
         {
             case UciCommand.Identify:
                 Send($"id name Kingside {Config.AppVersion}");
                 Send($"id author {Author}");
                 Send($"option name Level type spin default {DefaultLevel} min 1 max 5");
+                Send("option name UCI_LimitStrength type check default false");
+                Send($"option name UCI_Elo type spin default {RatingProfile.MaxRating} min {RatingProfile.MinRating} max {RatingProfile.MaxRating}");
                 Send("uciok");
                 break;
             case UciCommand.IsReady:
@@ -111,8 +129,18 @@ internal sealed class UciSession : IDisposable
             case UciCommand.SetPosition position:
                 SetPosition(position);
                 break;
+            case UciCommand.RefusedPosition refused:
+                positionRefusal = refused.Reason;
+                Info(refused.Reason);
+                break;
             case UciCommand.SetLevel set:
                 Level = set.Level;
+                break;
+            case UciCommand.SetLimitStrength set:
+                LimitStrength = set.On;
+                break;
+            case UciCommand.SetElo set:
+                Rating = set.Rating;
                 break;
             case UciCommand.Go go:
                 StartSearch(go);
@@ -133,6 +161,8 @@ internal sealed class UciSession : IDisposable
 
     private void NewGame()
     {
+        gameSeed = Random.Shared.Next();
+        positionRefusal = null;
         rootFen = ChessMng.DefaultPos;
         moves.Clear();
         engine.GameStart(rootFen);
@@ -143,16 +173,24 @@ internal sealed class UciSession : IDisposable
         var fen = ChessMng.DefaultPos;
         if (position.Fen is not null)
         {
-            var read = ChessMng.ReadPastedFen(position.Fen, out var refusal);
+            // Any position the search plays safely, reachable in a game or not.
+            var read = ChessMng.ReadFen(position.Fen, FenGate.Analysis, out var refusal, out var dropped);
             if (read is null)
             {
-                Info($"position refused, the position stays as it was: {refusal?.English}");
+                positionRefusal = $"position refused: {refusal?.English}";
+                Info(positionRefusal);
                 return;
+            }
+
+            foreach (var left in dropped)
+            {
+                Info($"position: {left.English}; left out");
             }
 
             fen = read;
         }
 
+        positionRefusal = null;
         rootFen = fen;
         moves.Clear();
         engine.GameStart(fen);
@@ -171,15 +209,20 @@ internal sealed class UciSession : IDisposable
 
     private void StartSearch(UciCommand.Go go)
     {
-        foreach (var note in go.Dropped)
+        if (positionRefusal is not null)
         {
-            Info(note);
+            Info($"go: no position to search, the last one was refused ({positionRefusal})");
+            Send("bestmove 0000");
+            return;
         }
 
         var white = engine.Turn;
         var budget = TimeBudget.For(go.Limits, white);
         var run = new RunningSearch(white, engine.Round, go.Limits.Infinite);
-        var request = SearchRequest.ForLevel(Level, hint: false, rootFen, [.. moves], go.Limits.Depth ?? ChessAIMng.MaxPly) with
+        var request = (LimitStrength
+            ? SearchRequest.ForRating(Rating, SearchRequest.MoveSeed(gameSeed, engine.CurrentHash), rootFen, [.. moves]) is var rated
+                ? rated with { Depth = Math.Min(rated.Depth, go.Limits.Depth ?? ChessAIMng.MaxPly) } : rated
+            : SearchRequest.ForLevel(Level, hint: false, rootFen, [.. moves], go.Limits.Depth ?? ChessAIMng.MaxPly)) with
         {
             Deadline = budget is { } seconds ? SearchDeadline.After(TimeSpan.FromSeconds(seconds)) : SearchDeadline.None,
             Cancellation = run.Cancel.Token,

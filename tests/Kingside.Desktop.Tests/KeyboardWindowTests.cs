@@ -44,7 +44,8 @@ public class KeyboardWindowTests
         session.WaitFor(b => b.Texts.GetValueOrDefault("Notice.Text") == "The game is on the clipboard as PGN.", "the copy's notice");
         session.ClickTo("GamePageMng.ClickGameMenu", "GameMenuPanel");
         session.ClickTo("GameMenuPanel.ClickBacktoHomePanel", "HomePanel");
-        session.ClickTo("HomePanel.ClickCustomizedGame", "ConfirmPanel");
+        session.ClickTo("HomePanel.ClickCustomizedGame", "PastedGamePanel");
+        session.ClickTo("PastedGamePanel.ClickTwoPlayers", "ConfirmPanel");
         session.Click("ConfirmPanel.ClickLeave");
         var pasted = session.WaitFor(b => b.Screen == "Board" && b.Position == played.Position, "the pasted game");
         Assert.Equal(

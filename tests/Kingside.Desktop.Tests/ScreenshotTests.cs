@@ -140,6 +140,26 @@ public class ScreenshotTests(ITestOutputHelper output)
     }
 
     [DisplayFact]
+    public void TheRandomColourWithRaisedKingsAndABoardWithoutItsEdgeLetters()
+    {
+        var root = MidGameSave();
+        using var session = new WindowSession(root, ["--theme", "4"]);
+        session.ClickTo("HomePanel.Click1playerGame", "PvEstartPanel");
+        session.Click("PvEstartPanel.SetColor:Random");
+        output.WriteLine(session.Shot("setup-random-raised"));
+        session.ClickTo("PvEstartPanel.ClickBack", "HomePanel");
+        session.ClickTo("HomePanel.ClickSetting", "SettingPanel");
+        session.Click("SettingPanel.ClickCoordinatesOpen:false");
+        session.WaitFor(b => b.Items.ContainsKey("SettingPanel.ClickCoordinatesOpen:true"), "the coordinates switched off");
+        session.ClickTo("SettingPanel.ClickBack", "HomePanel");
+        session.Resume();
+        output.WriteLine(session.Shot("no-coordinates"));
+        session.Window.RequestClose();
+        Assert.Equal(0, session.App.WaitForExit());
+        Directory.Delete(root, recursive: true);
+    }
+
+    [DisplayFact]
     public void ATallWindowIsDrawnToItsBottom()
     {
         using var session = new WindowSession(arguments: ["--size", "540x1170"]);

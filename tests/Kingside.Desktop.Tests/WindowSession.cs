@@ -45,8 +45,7 @@ internal sealed class WindowSession : IDisposable
         }
 
         var (x, y) = Block.Center(item);
-        Window.MoveMouse(x, y);
-        X11Window.Click();
+        Window.Click(x, y);
     }
 
     /// <summary>Clicks an item and waits for the screen it leads to.</summary>

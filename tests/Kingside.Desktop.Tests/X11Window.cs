@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Kingside.Tests;
 
@@ -15,10 +16,12 @@ internal sealed partial class X11Window
 
     public ulong Id { get; }
 
+    private string WindowArgument => Id.ToString(CultureInfo.InvariantCulture);
+
     public static X11Window Find(string title)
     {
         var output = XdoTool("search", "--sync", "--name", $"^{title}$").Trim().Split('\n')[0];
-        return new X11Window(ulong.Parse(output, System.Globalization.CultureInfo.InvariantCulture));
+        return new X11Window(ulong.Parse(output, CultureInfo.InvariantCulture));
     }
 
     public static string XdoTool(params string[] arguments)
@@ -27,19 +30,22 @@ internal sealed partial class X11Window
         return status == 0 ? output : throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed: {error}");
     }
 
-    public void MoveMouse(int x, int y) => XdoTool("mousemove", "--window", Id.ToString(System.Globalization.CultureInfo.InvariantCulture), x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    /// <summary>Moves the pointer to the window point and clicks there in one go, as a touch screen or a pen does.</summary>
+    public void Click(int x, int y) => XdoTool([.. MoveTo(x, y), "click", "1"]);
 
-    /// <summary>Presses and releases the left button a tenth of a second apart, as a hand does.</summary>
-    public static void Click()
-    {
-        XdoTool("mousedown", "1");
-        Thread.Sleep(100);
-        XdoTool("mouseup", "1");
-    }
+    /// <summary>Presses at one window point, moves halfway and on to another and releases there, in one go.</summary>
+    public void Drag((int X, int Y) from, (int X, int Y) to) =>
+        XdoTool([.. MoveTo(from.X, from.Y), "mousedown", "1", .. MoveTo((from.X + to.X) / 2, (from.Y + to.Y) / 2), .. MoveTo(to.X, to.Y), "mouseup", "1"]);
 
-    public void Type(string text) => XdoTool("type", "--window", Id.ToString(System.Globalization.CultureInfo.InvariantCulture), "--delay", "60", text);
+    private string[] MoveTo(int x, int y) => ["mousemove", "--window", WindowArgument, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture)];
 
-    public void Key(string key) => XdoTool("key", "--window", Id.ToString(System.Globalization.CultureInfo.InvariantCulture), key);
+    /// <summary>Moves the pointer to the window point and turns the wheel towards the player (downwards) by that many notches.</summary>
+    public void WheelDown(int x, int y, int notches) =>
+        XdoTool([.. MoveTo(x, y), "click", "--repeat", notches.ToString(CultureInfo.InvariantCulture), "--delay", "40", "5"]);
+
+    public void Type(string text) => XdoTool("type", "--window", WindowArgument, "--delay", "60", text);
+
+    public void Key(string key) => XdoTool("key", "--window", WindowArgument, key);
 
     /// <summary>Sends WM_DELETE_WINDOW, as a window manager does when the close button is pressed.</summary>
     public void RequestClose() => WithDisplay(display =>

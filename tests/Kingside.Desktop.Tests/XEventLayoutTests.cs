@@ -17,7 +17,10 @@ public class XEventLayoutTests
         Assert.Equal(
             [32, 36, 48],
             ((string[])["extension", "evtype", "data"]).Select(f => (int)Marshal.OffsetOf<RawClickWatcher.XGenericEventCookie>(f)));
-        Assert.Equal(56, (int)Marshal.OffsetOf<RawClickWatcher.XIRawEvent>("detail"));
+        Assert.Equal(
+            [56, 72, 104, 112, 120, 128, 144, 168, 184],
+            ((string[])["detail", "event", "event_x", "event_y", "flags", "buttons", "valuators", "mods", "group"]).Select(f => (int)Marshal.OffsetOf<RawClickWatcher.XIDeviceEvent>(f)));
+        Assert.Equal(200, sizeof(RawClickWatcher.XIDeviceEvent));
         Assert.Equal(16, sizeof(RawClickWatcher.XIEventMask));
     }
 }

@@ -18,6 +18,14 @@ public class LoopTests
     }
 
     [Fact]
+    public void QuitWithWordsAfterItStillQuits()
+    {
+        using var output = new StringWriter();
+        UciLoop.Run(new StringReader("quit now\nisready\n"), output);
+        Assert.Equal("info string quit takes nothing after it: \"now\" left out" + Environment.NewLine, output.ToString());
+    }
+
+    [Fact]
     public void AnInputThatFailsIsLoggedAndEndsTheLoop()
     {
         var log = new MemoryLogSink();

@@ -13,6 +13,9 @@ public class ScoreAndBudgetTests
     [InlineData(2 - 10000, 1, false, "mate -1")]
     [InlineData(3 - 10000, 1, true, "mate -2")]
     [InlineData(7 - 10000, 7, true, "mate 0")]
+    [InlineData(9015, 1200, false, "mate 1")]
+    [InlineData(1201 - 217 - 10000, 1201, true, "mate 0")]
+    [InlineData(9000, 999_999_999, true, "cp 90000")]
     public void ScoresReadAsCentipawnsOrMovesToMate(int score, int rootRound, bool whiteToMove, string expected) =>
         Assert.Equal(expected, InfoLine.Score(score, rootRound, whiteToMove));
 
@@ -35,7 +38,7 @@ public class ScoreAndBudgetTests
     public void ClocksGiveTheGamesShareOfTheSideToMovesTime(string go, bool whiteToMove, float? seconds)
     {
         var command = Assert.IsType<UciCommand.Go>(UciParser.Parse(("go " + go).Trim()));
-        Assert.Empty(command.Dropped);
+        Assert.Empty(command.Notes);
         var budget = TimeBudget.For(command.Limits, whiteToMove);
         Assert.Equal(seconds, budget);
     }

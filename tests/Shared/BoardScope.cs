@@ -20,13 +20,13 @@ internal sealed class BoardScope : IDisposable
     private static readonly TimeSpan SearchPatience = TimeSpan.FromSeconds(60);
     private readonly IDisposable capture;
 
-    public BoardScope(IPreferenceStore? store = null, string language = "English", ResourceLoader? resources = null)
+    public BoardScope(IPreferenceStore? store = null, string language = "English", ResourceLoader? resources = null, KeptGames? kept = null)
     {
         Store = store ?? new MemoryPreferenceStore();
         capture = Log.Capture(Sink);
         Resources = resources ?? ResourceLoader.Default;
         Records = new GameRecords(Store, Resources);
-        Context = new GameContext(Headless.Host, Records, new LanguageService(Resources, language), Resources);
+        Context = new GameContext(Headless.Host, Records, new LanguageService(Resources, language, chosen: Records.Settings.Language), Resources, keptGames: kept);
         Panels = GameScreens.Build(Context);
         Headless.Step();
     }
@@ -44,6 +44,16 @@ internal sealed class BoardScope : IDisposable
     public GameContext Context { get; }
 
     public AudioMng Audio => Context.Audio;
+
+    /// <summary>The kept games, once the file has been read.</summary>
+    public IReadOnlyList<KeptGame> KeptGames
+    {
+        get
+        {
+            Assert.True(Context.KeptGames.Flush(SearchPatience), "the kept games were not read in time");
+            return Context.KeptGames.Games;
+        }
+    }
 
     public PanelUIMng Panels { get; }
 
@@ -118,11 +128,11 @@ internal sealed class BoardScope : IDisposable
         }
     }
 
-    /// <summary>The captured-piece counter of a letter ("p" = Black's pawns taken): its number and its transparency.</summary>
-    public (string Count, byte Alpha) Counter(char letter)
+    /// <summary>The captured pieces of a letter ("p" = Black's pawns taken): the count its text reports and the icons shown.</summary>
+    public (string Count, int Icons) Counter(char letter)
     {
-        var counter = Board.CapturedUIArr[Array.IndexOf(BoardUIMng.TypeIndex, letter)];
-        return (counter.Children[0].Text!.Value, counter.Image!.Tint.A);
+        var group = Board.CapturedUIArr[Array.IndexOf(BoardUIMng.TypeIndex, letter)];
+        return (group.Children[0].Text!.Value, group.Children.Skip(1).Count(c => c.Shown));
     }
 
     /// <summary>The move-log texts, oldest first.</summary>

@@ -7,9 +7,9 @@ using Kingside.Records;
 namespace Kingside.Bench.Strength;
 
 /// <summary>
-/// Rates the levels: each against Stockfish at its weakest limited strength, and each against
-/// the level above, over openings played with both colours, several games at once with an engine
-/// process per seat. Prints the pairings, the levels' ratings and how they were placed.
+/// Rates the levels and the rating steps in games against Stockfish at limited strength and
+/// against each other, over openings played with both colours, several games at once with an
+/// engine process per seat. Prints the pairings, the ratings that fit them and what placed each.
 /// </summary>
 internal static class StrengthCommand
 {
@@ -58,9 +58,19 @@ internal static class StrengthCommand
             return 1;
         }
 
-        var anchor = Contender.Stockfish(elo, options.StockfishMs);
-        var pairings = Pairings(anchor, options, openings.Count, output);
-        var anchorText = $"{info.Name}, UCI_LimitStrength at UCI_Elo {elo} (its weakest), {options.StockfishMs} ms a move";
+        if (Pairings(elo, options, openings.Count, output, out problem) is not { } pairings)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        if (pairings.SelectMany(p => new[] { p.First, p.Second }).FirstOrDefault(c => c.IsStockfish && (c.Elo < info.MinElo || c.Elo > info.MaxElo)) is { } outside)
+        {
+            Console.Error.WriteLine($"{outside.Name}: {info.Name} takes UCI_Elo from {info.MinElo} to {info.MaxElo}");
+            return 1;
+        }
+
+        var anchorText = $"{info.Name}, UCI_LimitStrength at UCI_Elo {elo} (its weakest) and up, {options.StockfishMs} ms a move";
         output.WriteLine($"strength: {pairings.Sum(p => p.Games)} games on {options.Parallel} cores; {openings.Count} openings, each with both colours");
         output.WriteLine($"  anchor: {anchorText}; levels search to their own depth (guard {options.GuardMs} ms a move); draws by the game's rules or at {options.MoveLimit} plies");
 
@@ -68,33 +78,147 @@ internal static class StrengthCommand
         var games = Play(pairings, openings, options, new EnginePrograms(stockfish, HostProgram(), kingside), output, clock);
         clock.Stop();
 
-        Report(pairings, games, elo, anchor.Name, anchorText, options, clock.Elapsed, output);
+        Report(pairings, games, anchorText, options, clock.Elapsed, output);
         return 0;
     }
 
-    private static List<Pairing> Pairings(Contender anchor, StrengthOptions options, int openings, TextWriter output)
+    private static List<Pairing>? Pairings(int stockfishMin, StrengthOptions options, int openings, TextWriter output, out string problem)
     {
-        // Levels 2 to 5 choose without chance: one opening and colour between two of them is one game, however often played.
-        var distinct = 2 * openings;
-        var chainGames = Math.Min(options.Games, distinct);
-        if (chainGames < options.Games)
+        problem = string.Empty;
+        if (options.Pairings is { } named)
         {
-            output.WriteLine($"  level against level: {chainGames} games, as many as there are openings and colours");
+            return NamedPairings(named, options, out problem);
         }
 
         var pairings = new List<Pairing>();
-        for (var level = TopLevel; level >= 1; level--)
+        if (options.Plan is "levels" or "all")
         {
-            pairings.Add(new Pairing(Contender.Kingside(level, options.GuardMs), anchor, options.Games));
+            // Levels 2 to 5 choose without chance: one opening and colour between two of them is one game, however often played.
+            var distinct = 2 * openings;
+            var chainGames = Math.Min(options.Games, distinct);
+            if (chainGames < options.Games)
+            {
+                output.WriteLine($"  level against level: {chainGames} games, as many as there are openings and colours");
+            }
+
+            var anchor = Contender.Stockfish(stockfishMin, options.StockfishMs);
+            for (var level = TopLevel; level >= 1; level--)
+            {
+                pairings.Add(new Pairing(Level(level, options), anchor, options.Games));
+            }
+
+            for (var level = TopLevel - 1; level >= 1; level--)
+            {
+                pairings.Add(new Pairing(Level(level, options), Level(level + 1, options), chainGames));
+            }
         }
 
-        for (var level = TopLevel - 1; level >= 1; level--)
+        if (options.Plan is "ratings" or "all")
         {
-            pairings.Add(new Pairing(Contender.Kingside(level, options.GuardMs), Contender.Kingside(level + 1, options.GuardMs), chainGames));
+            pairings.AddRange(RatingPairings(stockfishMin, options));
         }
 
         return pairings;
     }
+
+    /// <summary>
+    /// The rating steps' pairings. From Stockfish's weakest setting up a step meets Stockfish at
+    /// its own rating; below it a step meets the
+    /// next two steps up, and the levels within reach (level 3 from 700, levels 1 and 2 up to 600); the
+    /// four steps below it meet that weakest setting too.
+    /// </summary>
+    private static List<Pairing> RatingPairings(int stockfishMin, StrengthOptions options)
+    {
+        var steps = Kingside.Ai.RatingProfile.Ratings.ToList();
+        var chosen = steps.Where(r => r >= options.MinRating && r <= options.MaxRating).ToList();
+        var games = options.RatingGames;
+        var pairings = new List<Pairing>();
+        foreach (var rating in chosen)
+        {
+            var step = Rated(rating, options);
+            if (rating >= stockfishMin)
+            {
+                pairings.Add(new Pairing(step, Contender.Stockfish(rating, options.StockfishMs), games));
+                continue;
+            }
+
+            if (rating >= stockfishMin - 400)
+            {
+                pairings.Add(new Pairing(step, Contender.Stockfish(stockfishMin, options.StockfishMs), games));
+            }
+
+            foreach (var above in new[] { rating + Kingside.Ai.RatingProfile.Step, rating + (2 * Kingside.Ai.RatingProfile.Step) }.Where(steps.Contains))
+            {
+                pairings.Add(new Pairing(step, Rated(above, options), games));
+            }
+
+            if (rating is >= 700 and <= 1300)
+            {
+                pairings.Add(new Pairing(step, Level(3, options), games));
+            }
+
+            if (rating <= 600)
+            {
+                pairings.Add(new Pairing(step, Level(1, options), games));
+                pairings.Add(new Pairing(step, Level(2, options), games));
+            }
+        }
+
+        return pairings;
+    }
+
+    /// <summary>
+    /// Pairings as "first-second:games" joined by commas, each side "level N", "rating N" or
+    /// "Stockfish N" (or l, r, s and the number), or "level N/MS" for a level at MS ms a move.
+    /// </summary>
+    private static List<Pairing>? NamedPairings(string text, StrengthOptions options, out string problem)
+    {
+        problem = string.Empty;
+        var pairings = new List<Pairing>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var (sides, games) = part.Split(':') is [var s, var g] && int.TryParse(g, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 && n % 2 == 0
+                ? (s, n) : (part, 0);
+            var names = sides.Split('-', StringSplitOptions.TrimEntries);
+            if (games == 0 || names.Length != 2 || Named(names[0], options) is not { } first || Named(names[1], options) is not { } second)
+            {
+                problem = $"--pairings: \"{part}\" is not \"first-second:games\" with sides such as level 3, rating 800 or Stockfish 1400 and an even number of games";
+                return null;
+            }
+
+            pairings.Add(new Pairing(first, second, games));
+        }
+
+        return pairings;
+    }
+
+    private static Contender? Named(string name, StrengthOptions options)
+    {
+        var compact = name.Replace(" ", string.Empty, StringComparison.Ordinal).ToLowerInvariant();
+        if (compact.Split('/') is [var level, var ms] && Named(level, options) is { Level: > 0 } timed
+            && int.TryParse(ms, NumberStyles.None, CultureInfo.InvariantCulture, out var moveMs) && moveMs > 0)
+        {
+            return Contender.KingsideTimed(timed.Level, moveMs);
+        }
+
+        var digits = compact.TrimStart("levelratingstockfish".ToCharArray());
+        if (!int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            return null;
+        }
+
+        return compact[0] switch
+        {
+            'l' when number is >= 1 and <= TopLevel => Level(number, options),
+            'r' when Kingside.Ai.RatingProfile.Ratings.Contains(number) => Rated(number, options),
+            's' => Contender.Stockfish(number, options.StockfishMs),
+            _ => null,
+        };
+    }
+
+    private static Contender Level(int level, StrengthOptions options) => Contender.Kingside(level, options.GuardMs);
+
+    private static Contender Rated(int rating, StrengthOptions options) => Contender.Rated(rating, options.StockfishMs);
 
     private static List<GameRecord> Play(
         List<Pairing> pairings, IReadOnlyList<IReadOnlyList<string>> openings, StrengthOptions options, EnginePrograms programs, TextWriter output, Stopwatch clock)
@@ -150,8 +274,7 @@ internal static class StrengthCommand
         return [.. results.OrderBy(r => r.Pairing).ThenBy(r => r.Opening).ThenBy(r => !r.FirstIsWhite)];
     }
 
-    private static void Report(
-        List<Pairing> pairings, List<GameRecord> games, int elo, string anchorName, string anchorText, StrengthOptions options, TimeSpan elapsed, TextWriter output)
+    private static void Report(List<Pairing> pairings, List<GameRecord> games, string anchorText, StrengthOptions options, TimeSpan elapsed, TextWriter output)
     {
         var tallies = pairings.Select((p, i) => Tally.Of(games.Where(g => g.Pairing == i))).ToList();
         output.WriteLine();
@@ -166,31 +289,31 @@ internal static class StrengthCommand
                 $"{pairings[i].Name,-30} {t.Games,6} {t.Wins,4} {t.Draws,4} {t.Losses,4}  {100 * t.Score,5:F1}%  {difference}"));
         }
 
-        var againstAnchor = new Dictionary<int, Tally>();
-        var againstAbove = new Dictionary<int, Tally>();
-        for (var i = 0; i < pairings.Count; i++)
-        {
-            (pairings[i].Second.IsStockfish ? againstAnchor : againstAbove)[pairings[i].First.Level] = tallies[i];
-        }
-
-        var placements = Placement.All(TopLevel, elo, anchorName, againstAnchor, againstAbove);
-        output.WriteLine();
-        output.WriteLine("level     Elo   ±95%   games   placed by");
-        foreach (var p in placements)
-        {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{p.Level,5} {p.Elo,7:F0} {p.Error95,6:F0} {p.Games,7}   {p.AnchoredBy}"));
-        }
-
-        foreach (var missing in Enumerable.Range(1, TopLevel).Where(l => placements.All(p => p.Level != l)))
-        {
-            output.WriteLine($"{missing,5}   not placed: it won or lost every game against both its opponents");
-        }
+        // Pairings of the same two sides, in either order, count as one.
+        var joined = pairings.Select((p, i) => (p.First.Name, p.Second.Name, tallies[i])).ToList();
+        var anchors = pairings.SelectMany(p => new[] { p.First, p.Second }).Where(c => c.IsStockfish).DistinctBy(c => c.Name).ToDictionary(c => c.Name, c => (double)c.Elo);
+        var fitted = RatingFit.Fit(joined, anchors).ToDictionary(r => r.Player);
+        var contenders = pairings.SelectMany(p => new[] { p.First, p.Second }).Where(c => !c.IsStockfish).DistinctBy(c => c.Name)
+            .OrderBy(c => c.Level == 0).ThenBy(c => c.Level).ThenBy(c => c.Rating).ToList();
 
         output.WriteLine();
-        output.WriteLine($"How: {anchorName} counts as {elo}. Each level is placed by its games against it, or, through its games");
-        output.WriteLine("against the next level up once that is placed, with that level's error added in, whichever gives the");
-        output.WriteLine("narrower interval; games counts every game its rating rests on, those of the chain above included.");
-        output.WriteLine("Errors are 95 % intervals of the score carried through the Elo curve; draws count half.");
+        output.WriteLine("player         Elo   ±95%   games   off label   placed by");
+        foreach (var c in contenders)
+        {
+            if (!fitted.TryGetValue(c.Name, out var r))
+            {
+                output.WriteLine($"{c.Name,-12}   not placed: it won or lost every game on every path to Stockfish");
+                continue;
+            }
+
+            var off = c.Rating > 0 ? string.Create(CultureInfo.InvariantCulture, $"{r.Elo - c.Rating,+6:+0;-0}") : "      ";
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{c.Name,-12} {r.Elo,5:F0} {r.Error95,6:F0} {r.Games,7}   {off}      {PlacedBy(c.Name, joined)}"));
+        }
+
+        output.WriteLine();
+        output.WriteLine("How: each Stockfish setting counts as its UCI_Elo. The ratings are those that explain every pairing's");
+        output.WriteLine("score best under the Elo curve, draws counting half; games counts the games of a player's own pairings.");
+        output.WriteLine("Errors are 95 % intervals carried through the whole network of pairings, with each pairing's spread of points.");
         var reasons = games.GroupBy(g => g.Reason).OrderByDescending(g => g.Count()).Select(g => $"{g.Key} {g.Count()}");
         output.WriteLine($"Endings: {string.Join(", ", reasons)}.");
         output.WriteLine(string.Create(
@@ -199,8 +322,9 @@ internal static class StrengthCommand
 
         if (options.Out is { } file)
         {
-            var table = new StrengthTable(anchorText, [.. placements.Select(p => new LevelStrength(p.Level, (int)Math.Round(p.Elo), (int)Math.Round(p.Error95), p.Games, p.AnchoredBy))]);
-            File.WriteAllText(file, table.ToJson());
+            // A run of the steps alone places the levels only roughly, through the steps: their entries stay.
+            var written = options.Plan == "ratings" && options.Pairings is null ? contenders.Where(c => c.Level == 0).ToList() : contenders;
+            Write(file, anchorText, written, fitted, joined);
             output.WriteLine($"Wrote {file}.");
         }
 
@@ -216,6 +340,36 @@ internal static class StrengthCommand
             output.WriteLine($"Wrote {record}.");
         }
     }
+
+    /// <summary>The table with what this run placed; the entries of an earlier table that this run did not measure stay.</summary>
+    private static void Write(string file, string anchorText, List<Contender> contenders, Dictionary<string, RatingFit.Result> fitted, List<(string, string, Tally)> joined)
+    {
+        var earlier = File.Exists(file) ? StrengthTable.FromJson(File.ReadAllText(file)) : null;
+        var levels = (earlier?.Levels ?? []).ToDictionary(l => l.Level);
+        var ratings = (earlier?.Ratings ?? []).ToDictionary(r => r.Rating);
+        foreach (var c in contenders.Where(c => fitted.ContainsKey(c.Name)))
+        {
+            var r = fitted[c.Name];
+            var (elo, error, by) = ((int)Math.Round(r.Elo), (int)Math.Round(r.Error95), PlacedBy(c.Name, joined));
+            if (c.Level > 0)
+            {
+                levels[c.Level] = new LevelStrength(c.Level, elo, error, r.Games, by);
+            }
+            else
+            {
+                ratings[c.Rating] = new RatingStrength(c.Rating, elo, error, r.Games, by);
+            }
+        }
+
+        var table = new StrengthTable(anchorText, [.. levels.Values.OrderBy(l => l.Level)]) { Ratings = [.. ratings.Values.OrderBy(r => r.Rating)] };
+        File.WriteAllText(file, table.ToJson());
+    }
+
+    /// <summary>A player's opponents with the games against each, as "Stockfish 1350 (800), level 3 (200)".</summary>
+    private static string PlacedBy(string player, List<(string First, string Second, Tally Tally)> joined) => string.Join(", ", joined
+        .Where(j => j.First == player || j.Second == player)
+        .GroupBy(j => j.First == player ? j.Second : j.First)
+        .Select(g => $"{g.Key} ({g.Sum(j => j.Tally.Games)})"));
 
     public static string? FindStockfish(string? given)
     {

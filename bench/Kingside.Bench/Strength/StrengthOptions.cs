@@ -7,6 +7,20 @@ internal sealed record StrengthOptions
 {
     public int Games { get; init; } = 400;
 
+    /// <summary>Games of each pairing of a rating step.</summary>
+    public int RatingGames { get; init; } = 200;
+
+    /// <summary>What is measured: "levels", "ratings" or "all".</summary>
+    public string Plan { get; init; } = "all";
+
+    /// <summary>Pairings named instead of a plan's, as "rating 600-level 1:100,rating 700-Stockfish 1350:50" ("r600-l1:100" for short).</summary>
+    public string? Pairings { get; init; }
+
+    /// <summary>The rating steps measured, from and to.</summary>
+    public int MinRating { get; init; } = int.MinValue;
+
+    public int MaxRating { get; init; } = int.MaxValue;
+
     public int Parallel { get; init; } = Environment.ProcessorCount;
 
     public string? Stockfish { get; init; }
@@ -43,6 +57,11 @@ internal sealed record StrengthOptions
             StrengthOptions? next = args[i] switch
             {
                 "--games" when number is { } g && g % 2 == 0 => options with { Games = g },
+                "--rating-games" when number is { } g && g % 2 == 0 => options with { RatingGames = g },
+                "--plan" when value is "levels" or "ratings" or "all" => options with { Plan = value },
+                "--pairings" => options with { Pairings = value },
+                "--ratings" when value.Split('-') is [var from, var to] && int.TryParse(from, out var low) && int.TryParse(to, out var high)
+                    => options with { MinRating = low, MaxRating = high },
                 "--parallel" when number is { } p => options with { Parallel = p },
                 "--stockfish" => options with { Stockfish = value },
                 "--elo" when number is { } e => options with { StockfishElo = e },
@@ -56,7 +75,7 @@ internal sealed record StrengthOptions
             };
             if (next is null)
             {
-                problem = args[i] == "--games" ? "--games needs an even number of games" : $"\"{args[i]} {value}\" is not an option of strength";
+                problem = args[i] is "--games" or "--rating-games" ? $"{args[i]} needs an even number of games" : $"\"{args[i]} {value}\" is not an option of strength";
                 return null;
             }
 

@@ -85,7 +85,7 @@ public sealed partial class ChessAIMng
             return chessMng.HalfRound >= 100 ? 0 : alpha;
         }
 
-        return chessMng.CheckKingAttacked(chessMng.Turn) ? chessMng.Round - 10000 : 0;
+        return chessMng.CheckKingAttacked(chessMng.Turn) ? chessMng.Round - mateRoundShift - MateScore.Mated : 0;
     }
 
     /// <summary>Capture-search node: stand pat, then captures and promotions until the level's ply limit.</summary>

@@ -31,6 +31,7 @@ public sealed partial class ChessAIMng
     public readonly int[,] heuristicHistory = new int[128, 128];
 
     private int qSearchLimit;
+    private int mateRoundShift;
     private SearchDeadline deadline = SearchDeadline.None;
     private CancellationToken cancellation;
     private IterationReported? progress;
@@ -109,7 +110,7 @@ public sealed partial class ChessAIMng
             LastScore = score;
             LastDepth = i;
             ReportIteration(i, score);
-            if (score < -9000 || score > 9000)
+            if (score < -MateScore.Threshold || score > MateScore.Threshold)
             {
                 break;
             }
@@ -156,6 +157,7 @@ public sealed partial class ChessAIMng
     {
         ResetData();
         qSearchLimit = captureLimit;
+        mateRoundShift = MateScore.RoundShift(chessMng.Round);
         deadline = stopAt;
         cancellation = cancel;
         stopped = false;

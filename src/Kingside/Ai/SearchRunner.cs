@@ -24,7 +24,7 @@ public sealed class SearchRunner
     public Task<SearchResult> Start(SearchRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        if (request.Depth <= 0)
+        if (request.Depth <= 0 && request.Rating == 0)
         {
             return Task.FromResult(Run(request));
         }
@@ -56,6 +56,11 @@ public sealed class SearchRunner
         var searcher = idle.TryTake(out var taken) ? taken : new ChessAIMng();
         try
         {
+            if (request.Rating > 0)
+            {
+                return searcher.SearchRated(request);
+            }
+
             if (request.Depth > 0)
             {
                 return searcher.Search(request);

@@ -20,18 +20,22 @@ public sealed partial class BoardUIMng
     {
         last2Move = ['k', 'k'];
         var data = Data;
+        (Player1.Value, Player2.Value) = SideNames(data);
         if (data.HasComputer)
         {
-            var player = Text("Play.Player");
-            var computer = Text("Play.COM");
-            Player1.Value = data.PlayerColor ? player : computer;
-            Player2.Value = data.PlayerColor ? computer : player;
             PvETransform.Shown = true;
             PvPTransform.Shown = false;
             if (data.Kind == GameKind.Puzzle)
             {
                 ComLevel.Value = Text("Play.Challenge");
                 LevelWinRate.Value = "Lvl. " + ChallengeLevel(data.ChallengeID).ToString(CultureInfo.InvariantCulture) + ": " + ChallengeSetName(data.ChallengeID);
+            }
+            else if (Session.ComputerRating is { } rating)
+            {
+                ComLevel.Value = Text("Play.Rating") + " " + rating.ToString(CultureInfo.InvariantCulture);
+                var results = context.Records.Rating.Results.Find(r => r.Rating == rating);
+                var rate = results is not { Games: > 0 } ? 0.0 : (double)results.Won / results.Games;
+                LevelWinRate.Value = Text("Play.Win") + " " + rate.ToString("0%", CultureInfo.InvariantCulture);
             }
             else
             {
@@ -45,11 +49,23 @@ public sealed partial class BoardUIMng
         }
         else
         {
-            Player1.Value = Text("Play.Player") + " 1";
-            Player2.Value = Text("Play.Player") + " 2";
             PvETransform.Shown = false;
             PvPTransform.Shown = true;
         }
+    }
+
+    /// <summary>White's and Black's names for a game of the record's kind: the player and the computer, or the two players.</summary>
+    public (string White, string Black) SideNames(GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        if (!data.HasComputer)
+        {
+            return (Text("Play.Player") + " 1", Text("Play.Player") + " 2");
+        }
+
+        var player = Text("Play.Player");
+        var computer = Text("Play.COM");
+        return data.PlayerColor ? (player, computer) : (computer, player);
     }
 
     /// <summary>The puzzle's number as players see it: 1 to 10 for mate in one, 11 to 20 for mate in two.</summary>
@@ -103,6 +119,7 @@ public sealed partial class BoardUIMng
     /// <summary>A game is on the board: every view laid out afresh from the session.</summary>
     private void OnGameStarted()
     {
+        EndBrowsing();
         Init();
         Panels?.HidePromotion();
         var page = Page;
@@ -120,7 +137,8 @@ public sealed partial class BoardUIMng
         StopShakeAll(false, false);
         PiecesBlock(true);
         ResetOrientation();
-        ShowLastMove();
+        ShowBoardMarks();
+        ShowSideToMove();
         if (!Data.HasComputer && Data.IsFlip)
         {
             FlipPiecesNow(chessMng.Turn);
@@ -136,7 +154,7 @@ public sealed partial class BoardUIMng
     private void OnTurnChanged()
     {
         isWhiteMove = chessMng.Turn;
-        if (!Data.HasComputer && Data.IsFlip && facingBlack == isWhiteMove)
+        if (IsTurnPending)
         {
             // No tap lands on a board about to turn under the pointer.
             PiecesInactive();
@@ -152,6 +170,7 @@ public sealed partial class BoardUIMng
         }
 
         RotateIcon(isWhiteMove);
+        ShowSideToMove();
         UpdateCapturedLog();
     }
 
@@ -165,9 +184,11 @@ public sealed partial class BoardUIMng
 
     private void OnGameEnding(GameEndInfo info)
     {
+        ShowLiveBoard(Session.Plies.Count);
         PiecesInactive();
         Panels?.HidePromotion();
         SettlePieces();
+        ShowSideToMove();
         UpdateCapturedLog();
     }
 

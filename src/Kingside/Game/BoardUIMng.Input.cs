@@ -14,17 +14,20 @@ public sealed partial class BoardUIMng
     private const double CheckRockSeconds = 0.05;
 
 
-    public void InitChessPiece()
+    public void InitChessPiece() => InitChessPiece(Board);
+
+    /// <summary>Puts a view on each piece of <paramref name="board"/>; the views left over wait off the board.</summary>
+    private void InitChessPiece(Piece[] board)
     {
         var next = 0;
         for (var square = 0; square < 128; square++)
         {
-            if (!Helper.CheckInBound(square) || Board[square].IsEmpty || next >= PieceArr.Length)
+            if (!Helper.CheckInBound(square) || board[square].IsEmpty || next >= PieceArr.Length)
             {
                 continue;
             }
 
-            var piece = Board[square];
+            var piece = board[square];
             var view = PieceArr[next++];
             view.Init(piece.Type, square, piece.Color);
             if (piece.Type == 'k')
@@ -89,10 +92,7 @@ public sealed partial class BoardUIMng
             }
 
             ChessGridTrans[key].Marker = "BoardGrid";
-            if (Data.MoveTips)
-            {
-                Tint(ChessGridTrans[key], MoveColor);
-            }
+            ShowTarget(key, !Board[move.to].IsEmpty);
         }
     }
 
@@ -112,6 +112,7 @@ public sealed partial class BoardUIMng
             Tint(square, ClearColor);
         }
 
+        HideTargets();
         MoveDic = [];
     }
 
@@ -170,6 +171,7 @@ public sealed partial class BoardUIMng
     /// <summary>The move just made on the engine: its slide, what it takes, its sound, its log entry and marks.</summary>
     private void OnMovePlayed(Move move)
     {
+        ShowLiveBoard(Session.Plies.Count - 1);
         StopShakeAll(true, false);
         var view = BoardPiece[Helper.Index128ToUIBoard(move.from)];
         var target = SquareOf(move.to);
@@ -218,7 +220,7 @@ public sealed partial class BoardUIMng
         PlayMoveSound(move);
         ShowGameLog(Session.Plies[^1]);
         ClearRange();
-        ShowLastMove();
+        ShowBoardMarks();
     }
 
     public void CheckChessEat(int index)
@@ -326,6 +328,7 @@ public sealed partial class BoardUIMng
     /// <summary>A move could not be shown and was taken back: the views laid out afresh from the engine's position, nothing moving.</summary>
     private void OnBoardReset()
     {
+        EndBrowsing();
         foreach (var piece in PieceArr)
         {
             host.Tweens.Stop(piece.mTransform, finish: false);
@@ -341,7 +344,7 @@ public sealed partial class BoardUIMng
         ClearRange();
         InitChessPiece();
         StandUpright();
-        ShowLastMove();
+        ShowBoardMarks();
         InitTimer();
         UpdateCapturedLog();
     }
@@ -393,27 +396,6 @@ public sealed partial class BoardUIMng
         PlaySound(SoundType.MoveError);
         var view = piece.mTransform;
         host.Tweens.Move(view, view.PositionFor(square.CanvasCenter), PieceUI.ReleaseTime).OnComplete(() => PlaceOnSquare(piece, square));
-    }
-
-    private void ShowLastMove()
-    {
-        if (LastMoveMarks.Length < 2)
-        {
-            return;
-        }
-
-        var shown = chessMng.History.Count > 0;
-        foreach (var mark in LastMoveMarks)
-        {
-            mark.Shown = shown;
-        }
-
-        if (shown)
-        {
-            var last = chessMng.History.Peek().move;
-            LastMoveMarks[0].Position = SquareOf(last.from).Position;
-            LastMoveMarks[1].Position = SquareOf(last.to).Position;
-        }
     }
 
     private static void Tint(SceneItem square, Rgba color) => square.Image!.Tint = color;

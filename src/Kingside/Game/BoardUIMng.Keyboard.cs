@@ -8,16 +8,18 @@ namespace Kingside.Game;
 
 /// <summary>
 /// Playing from the keyboard: a move typed in long algebraic or SAN and Enter plays it as a tap
-/// would; Backspace edits, Escape clears the text before it means back. U or Left takes back, H
-/// asks for a hint, Ctrl+C copies the game as PGN and Ctrl+Shift+C the position as FEN.
+/// would; Backspace edits, Escape clears the text before it means back. Left and Right step
+/// through the game's positions, U or Ctrl+Z takes back, Shift+H asks for a hint, Ctrl+C copies
+/// the game as PGN and Ctrl+Shift+C the position as FEN.
 /// </summary>
 public sealed partial class BoardUIMng
 {
     private const int TypedLimit = 12;
     private const double MessageSeconds = 2.5;
 
-    // What a move can be typed with: files, ranks, piece letters, capture, promotion, check marks, castling.
-    private const string MoveCharacters = "abcdefgh12345678xX=+#NBRQKnrqkOo0-";
+    // Besides letters and digits, which the reader judges (a piece letter of another language
+    // included): capture, promotion, check marks and castling.
+    private const string MoveSigns = "=+#-:";
 
     private string typed = string.Empty;
     private string? message;
@@ -65,8 +67,9 @@ public sealed partial class BoardUIMng
             {
                 page.ClickHint();
             }
-            else if (MoveCharacters.Contains(c, StringComparison.Ordinal) && typed.Length < TypedLimit)
+            else if ((char.IsAsciiLetterOrDigit(c) || MoveSigns.Contains(c, StringComparison.Ordinal)) && typed.Length < TypedLimit)
             {
+                LeaveBrowsing();
                 typed += c;
                 message = null;
             }
@@ -84,6 +87,11 @@ public sealed partial class BoardUIMng
                     message = null;
                     break;
                 case { Key: Key.Left }:
+                    BrowseBack();
+                    break;
+                case { Key: Key.Right }:
+                    BrowseForward();
+                    break;
                 case { Key: Key.Z, Control: true }:
                     page.ClickUndo();
                     break;
@@ -113,7 +121,7 @@ public sealed partial class BoardUIMng
             return;
         }
 
-        if (!San.Read(chessMng, typed, out var move, out var refusal))
+        if (!San.Read(chessMng, typed, out var move, out var refusal, Text("Notation.PieceLetters")))
         {
             Refuse(RefusalText.Describe(context.Texts, refusal));
             return;

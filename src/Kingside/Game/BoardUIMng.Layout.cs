@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kingside.Game.Look;
 using Kingside.Platform.Scene;
+using Kingside.Records;
 using Kingside.Services;
 
 namespace Kingside.Game;
@@ -15,6 +16,9 @@ public sealed partial class BoardUIMng
 {
     public const float SquareSize = 80;
     public const float BoardEdge = 32;
+
+    /// <summary>The bottom edge of the board's card on the canvas.</summary>
+    public const float BoardBottom = BoardTop + Width;
 
     private const float Side = 8;
     private const float Width = 704;
@@ -64,6 +68,7 @@ public sealed partial class BoardUIMng
         unusedPieces = screen.Add(Widgets.Box("UnusedPieces", Vector2.Zero, Vector2.Zero));
         piecePrefab = PieceTemplate();
         SelectTransform = screen.Add(Widgets.Layer("SelectTransform"));
+        LayoutBrowsing(screen, new Vector2(Width - 16 - 64, 50));
         LanguageText.ActivateIn(screen, context.Texts);
         screen.Shown = false;
         return screen;
@@ -121,6 +126,9 @@ public sealed partial class BoardUIMng
     {
         var side = white ? 0 : 1;
         var row = screen.Add(Widgets.Card(white ? "WhiteRow" : "BlackRow", new Vector2(Side, top), new Vector2(Width, RowHeight)));
+        TurnOutlines = TurnOutlines.Length == 2 ? TurnOutlines : new SceneItem[2];
+        TurnOutlines[side] = row.Add(Widgets.Outline("TurnOutline", row.Size, Palette.Gold));
+        TurnOutlines[side].Shown = false;
         var indicator = row.Add(Widgets.Picture(white ? "WhiteIndicator" : "BlackIndicator", null, new Vector2(44, RowHeight / 2), new Vector2(60)));
         ShowPiece = ShowPiece.Length == 2 ? ShowPiece : new SceneItem[2];
         ShowPiece[side] = indicator;
@@ -147,8 +155,12 @@ public sealed partial class BoardUIMng
         ThinkingMarks = ThinkingMarks.Length == 2 ? ThinkingMarks : new SceneItem[2];
         ThinkingMarks[side] = thinking;
 
-        var clock = row.Add(Widgets.Fill("ClockPill", new Vector2(Width - 180, 8), new Vector2(172, RowHeight - 16), Palette.Raised));
-        var text = clock.Add(Widgets.Label(white ? "BoardUIMng.TimerUI1" : "BoardUIMng.TimerUI2", NoClockText, 40, Palette.Text, TextAlignment.Center, Vector2.Zero, clock.Size)).Text!;
+        var clock = row.Add(Widgets.Box("ClockPill", new Vector2(Width - 180, 8), new Vector2(172, RowHeight - 16)));
+        clock.Add(Widgets.Plate("Idle", ButtonLook.Neutral, clock.Size));
+        LitClocks = LitClocks.Length == 2 ? LitClocks : new SceneItem[2];
+        LitClocks[side] = clock.Add(Widgets.Plate("Lit", ButtonLook.Primary, clock.Size));
+        LitClocks[side].Shown = false;
+        var text = clock.Add(Widgets.Label(white ? "BoardUIMng.TimerUI1" : "BoardUIMng.TimerUI2", NoClockText, 40, Palette.DimText, TextAlignment.Center, Vector2.Zero, clock.Size)).Text!;
         if (white)
         {
             TimerUI1 = text;
@@ -170,7 +182,12 @@ public sealed partial class BoardUIMng
         chessBoardUI.Image = new ImagePart { TakesTaps = false };
 
         var marks = BoardGroup.Add(Widgets.Box("LastMove", Vector2.Zero, new Vector2(size)));
-        LastMoveMarks = [SquareMark(marks, "LastMoveFrom"), SquareMark(marks, "LastMoveTo")];
+        LastMoveMarks = [SquareMark(marks, "LastMoveFrom", Widgets.WhitePath, MarkColors.LastMove), SquareMark(marks, "LastMoveTo", Widgets.WhitePath, MarkColors.LastMove)];
+        CheckGlow = SquareMark(BoardGroup.Add(Widgets.Box("Check", Vector2.Zero, new Vector2(size))), "CheckGlow", "Textures/UI/CheckGlow@2x", Rgba.White);
+
+        var targets = BoardGroup.Add(Widgets.Box("Targets", Vector2.Zero, new Vector2(size)));
+        TargetMarks = new SceneItem[64];
+        LoadMarkArt();
 
         var squares = BoardGroup.Add(Widgets.Box("Squares", Vector2.Zero, new Vector2(size)));
         ChessGridTrans = new SceneItem[64];
@@ -182,6 +199,9 @@ public sealed partial class BoardUIMng
                 square.Image = new ImagePart(Widgets.Sprite(Widgets.WhitePath)) { Tint = ClearColor, TakesTaps = false };
                 square.Marker = "BoardGrid_error";
                 ChessGridTrans[(column * 8) + row] = square;
+                var target = SquareMark(targets, "TargetMark", null, MarkColors.Target);
+                target.Position = square.Position;
+                TargetMarks[(column * 8) + row] = target;
             }
         }
 
@@ -206,15 +226,26 @@ public sealed partial class BoardUIMng
         CapturedUIArr = new SceneItem[TypeIndex.Length];
         for (var i = 0; i < TypeIndex.Length; i++)
         {
-            var x = (i < 5 ? 34 : 374) + ((i % 5) * 68);
-            var counter = card.Add(Widgets.Picture("Captured" + TypeIndex[i], null, new Vector2(x, CapturedHeight / 2), new Vector2(48)));
-            var count = counter.Add(Widgets.Label("BoardUIMng.CapturedUIArr:" + (i + 1).ToString(CultureInfo.InvariantCulture), "0", 26, Palette.Text, TextAlignment.BottomLeft, Vector2.Zero, new Vector2(20, 26)));
-            count.Anchor = new Vector2(1, 1);
-            count.Pivot = new Vector2(0, 1);
-            CapturedUIArr[i] = counter;
+            var group = card.Add(Widgets.Box("Captured" + TypeIndex[i], new Vector2(0, CapturedHeight / 2), new Vector2(0, CapturedIcon)));
+            group.Pivot = new Vector2(0, 0.5f);
+            var count = group.Add(Widgets.Label("BoardUIMng.CapturedUIArr:" + (i + 1).ToString(CultureInfo.InvariantCulture), "0", 20, Rgba.Transparent, TextAlignment.MiddleLeft, Vector2.Zero, new Vector2(20)));
+            for (var piece = 0; piece < CapturedPieceText.MaxCount; piece++)
+            {
+                var icon = group.Add(Widgets.Picture("CapturedPiece", null, Vector2.Zero, new Vector2(CapturedIcon)));
+                icon.Pivot = Vector2.Zero;
+                icon.Shown = false;
+            }
+
+            CapturedUIArr[i] = group;
         }
 
-        // A move being typed covers the strip for as long as it is typed: the counts can wait.
+        MaterialMarks = new SceneItem[2];
+        for (var side = 0; side < 2; side++)
+        {
+            MaterialMarks[side] = card.Add(Widgets.Label("BoardUIMng.Material:" + (side + 1).ToString(CultureInfo.InvariantCulture), string.Empty, 30, Palette.Text, side == 0 ? TextAlignment.MiddleLeft : TextAlignment.MiddleRight, Vector2.Zero, new Vector2(MaterialWidth, CapturedHeight)));
+        }
+
+        // A move being typed covers the strip for as long as it is typed: the captures can wait.
         var inset = 6f;
         TypedField = card.Add(Widgets.Fill("TypedField", new Vector2(inset), new Vector2(Width, CapturedHeight) - new Vector2(2 * inset), Palette.Raised));
         TypedMove = TypedField.Add(Widgets.Label("BoardUIMng.TypedMove", string.Empty, 30, Palette.Text, TextAlignment.Center, new Vector2(12, 0), TypedField.Size - new Vector2(24, 0))).Text!;
@@ -253,9 +284,11 @@ public sealed partial class BoardUIMng
             };
             BottomButtons.Add(Widgets.IconButton("GamePageMng." + handler, icon, new Vector2(Side + (i * (width + gap)), 0), new Vector2(width, ButtonHeight), key, tapped));
         }
+
+        Widgets.ShareCaptionSize(BottomButtons.Children);
     }
 
-    /// <summary>A piece view: hit area the size of a square, the flat picture, and the raised one rising from the square's bottom edge.</summary>
+    /// <summary>A piece view: hit area the size of a square, the flat picture, and the raised one rising from the square's bottom edge into the square behind.</summary>
     private static SceneItem PieceTemplate()
     {
         var view = new SceneItem("PieceUI")
@@ -270,7 +303,7 @@ public sealed partial class BoardUIMng
         {
             Anchor = new Vector2(0.5f, 1),
             Pivot = new Vector2(0.5f, 1),
-            Size = new Vector2(SquareSize, 2 * SquareSize),
+            Size = new Vector2(SquareSize, SquareSize * Res.RaisedHeight),
             Image = new ImagePart { TakesTaps = false },
             Shown = false,
         });
@@ -286,13 +319,18 @@ public sealed partial class BoardUIMng
         var captured = entry.Add(Widgets.Picture("Piece2", null, new Vector2(106, (GamePageMng.LogHeight - 2) / 2), new Vector2(40)));
         captured.Shown = false;
         entry.Add(Widgets.Label("Log", string.Empty, 30, Palette.Text, TextAlignment.MiddleLeft, new Vector2(128, 0), new Vector2(104, GamePageMng.LogHeight - 2)));
+
+        // Over the whole entry: a tap on a move shows the position after it.
+        var cover = entry.Add(Widgets.Box("Cover", Vector2.Zero, entry.Size));
+        cover.Image = new ImagePart(Widgets.Sprite(Widgets.WhitePath)) { Tint = Rgba.Transparent, TakesTaps = false };
         return entry;
     }
 
-    private static SceneItem SquareMark(SceneItem layer, string name)
+    /// <summary>A mark the size of a square, hidden until placed on one.</summary>
+    private static SceneItem SquareMark(SceneItem layer, string name, string? path, Rgba tint)
     {
         var mark = layer.Add(Widgets.Centered(name, Vector2.Zero, new Vector2(SquareSize)));
-        mark.Image = new ImagePart(Widgets.Sprite(Widgets.WhitePath)) { Tint = SelectColor.WithAlpha(90), TakesTaps = false };
+        mark.Image = new ImagePart(path is null ? null : Widgets.Sprite(path)) { Tint = tint, TakesTaps = false };
         mark.Shown = false;
         return mark;
     }

@@ -105,6 +105,9 @@ public sealed partial class BoardUIMng
         ShowOrientation();
     }
 
+    /// <summary>Two players with turning: the board waits to turn to the side to move, whose pieces take no taps yet.</summary>
+    private bool IsTurnPending => !Data.HasComputer && Data.IsFlip && facingBlack == chessMng.Turn;
+
     private void ShowOrientation() =>
         BoardRotate((Data.HasComputer ? !Data.PlayerColor : Data.IsFlip && facingBlack) ^ flippedByPlayer);
 
@@ -178,14 +181,7 @@ public sealed partial class BoardUIMng
     public void UpdateLogUIRes()
     {
         ShowIndicatorArt();
-        var size = Art.PieceIconSize(48, 32);
-        for (var i = 0; i < CapturedUIArr.Length && i < TypeIndex.Length; i++)
-        {
-            var counter = CapturedUIArr[i];
-            counter.Image!.Sprite = Art.GetSprite("ChessPiece", Art.GetPieceUIPath(TypeIndex[i], i > 4));
-            counter.Size = size;
-        }
-
+        UpdateCapturedArt();
         Page.UpdateLogUI();
     }
 
@@ -228,7 +224,7 @@ public sealed partial class BoardUIMng
 
     private void ShowIndicatorArt()
     {
-        var size = Art.PieceIconSize(60, 36);
+        var size = Art.PieceIconSize(60, 40);
         for (var i = 0; i < ShowPiece.Length && i < 2; i++)
         {
             ShowPiece[i].Image!.Sprite = Art.GetSprite("ChessPiece", Art.GetPieceUIPath(last2Move[i], i == 0));

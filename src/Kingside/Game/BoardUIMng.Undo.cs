@@ -3,12 +3,13 @@ using Kingside.Rules;
 
 namespace Kingside.Game;
 
-/// <summary>Putting the views back for a move taken back, the captured-piece counters and the move-log entries.</summary>
+/// <summary>Putting the views back for a move taken back, and the move-log entries.</summary>
 public sealed partial class BoardUIMng
 {
     /// <summary>The undo button: the session takes moves back (the chooser closes first), with its sound when it did.</summary>
     public void Undo()
     {
+        LeaveBrowsing();
         Panels?.HidePromotion();
         if (Session.Undo())
         {
@@ -19,6 +20,14 @@ public sealed partial class BoardUIMng
     /// <summary>Puts the views back for the move the engine has just taken back; no animation.</summary>
     private void OnMoveTakenBack(Move move)
     {
+        if (IsBrowsing)
+        {
+            // The views already stand on the position after the take-back.
+            ShowLiveBoard(Session.Plies.Count);
+            Page.DeleteLastLog();
+            return;
+        }
+
         ClearRange();
         StopShakeAll(true, true);
         var view = BoardPiece[Helper.Index128ToUIBoard(move.to)];
@@ -52,7 +61,7 @@ public sealed partial class BoardUIMng
         }
 
         Page.DeleteLastLog();
-        ShowLastMove();
+        ShowBoardMarks();
     }
 
     /// <summary>Brings a captured piece back onto an engine square, in the colour of the side not to move.</summary>
@@ -65,27 +74,6 @@ public sealed partial class BoardUIMng
 
         var view = CapturedPieceStack.Pop();
         view.Init(pieceType, index, !chessMng.Turn);
-    }
-
-    /// <summary>Each counter at full strength with its count when that piece was taken, faded with "0" otherwise.</summary>
-    public void UpdateCapturedLog()
-    {
-        for (var i = 0; i < CapturedUIArr.Length && i < TypeIndex.Length; i++)
-        {
-            var counter = CapturedUIArr[i];
-            var count = Session.Captured.GetValueOrDefault(TypeIndex[i]);
-            var alpha = count > 0 ? (byte)255 : (byte)77;
-            if (counter.Image is { } image)
-            {
-                image.Tint = image.Tint.WithAlpha(alpha);
-            }
-
-            if (counter.Children.Count > 0 && counter.Children[0].Text is { } text)
-            {
-                text.Value = count > 0 ? count.ToString(CultureInfo.InvariantCulture) : "0";
-                text.Color = text.Color.WithAlpha(alpha);
-            }
-        }
     }
 
     /// <summary>The log entry of a move: White's carry the move number, Black's none.</summary>

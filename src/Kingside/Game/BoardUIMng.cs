@@ -84,7 +84,7 @@ public sealed partial class BoardUIMng
         host = context.Host;
         context.Player.launchCount++;
         Res.Init();
-        Session = new GameSession(context.Records, host.Routines, context.Searches, context.Resources);
+        Session = new GameSession(context.Records, host.Routines, context.Searches, context.Resources, context.KeptGames) { SideNames = SideNames };
         Session.GameStarted += OnGameStarted;
         Session.TurnChanged += OnTurnChanged;
         Session.MovePlayed += OnMovePlayed;

@@ -8,8 +8,9 @@ namespace Kingside.Game;
 /// <summary>The instances one game runs on, made where the game is assembled and handed to its screens.</summary>
 public sealed class GameContext
 {
-    public GameContext(Host host, GameRecords records, LanguageService texts, ResourceLoader resources, SearchRunner? searches = null)
+    public GameContext(Host host, GameRecords records, LanguageService texts, ResourceLoader resources, SearchRunner? searches = null, KeptGames? keptGames = null)
     {
+        KeptGames = keptGames ?? new KeptGames(new MemoryAppendFile());
         Host = host ?? throw new ArgumentNullException(nameof(host));
         Records = records ?? throw new ArgumentNullException(nameof(records));
         Texts = texts ?? throw new ArgumentNullException(nameof(texts));
@@ -32,6 +33,9 @@ public sealed class GameContext
     public ResourceLoader Resources { get; }
 
     public SearchRunner Searches { get; }
+
+    /// <summary>The games played, kept as PGN.</summary>
+    public KeptGames KeptGames { get; }
 
     public AudioMng Audio { get; }
 

@@ -34,10 +34,15 @@ public sealed class GamePageMng
     public void ClickUndo() => Board.Undo();
 
     /// <summary>A hint for the human to move; a puzzle's too (there are no advertisements to wait for on the desktop).</summary>
-    public void ClickHint() => Board.Session.RequestHint();
+    public void ClickHint()
+    {
+        Board.LeaveBrowsing();
+        Board.Session.RequestHint();
+    }
 
     public void ClickTheme()
     {
+        Board.LeaveBrowsing();
         var data = Board.Data;
         data.Theme = data.CurrentTheme.Next.Number;
         Board.ChangeTheme();
@@ -48,9 +53,17 @@ public sealed class GamePageMng
 
     public void ClickHistoryButton() => Board.Panels?.ShowHistory();
 
-    public void ClickSettingPanel() => Board.Panels?.ShowSettings();
+    public void ClickSettingPanel()
+    {
+        Board.LeaveBrowsing();
+        Board.Panels?.ShowSettings();
+    }
 
-    public void ClickGameMenu() => Board.Panels?.ShowGameMenu();
+    public void ClickGameMenu()
+    {
+        Board.LeaveBrowsing();
+        Board.Panels?.ShowGameMenu();
+    }
 
     public void ShowLog(bool color, string moveIndex, char piece1, string log) =>
         AddEntry(color).ShowLog(moveIndex, color, piece1, TrimPieceLetter(log));
@@ -150,6 +163,10 @@ public sealed class GamePageMng
         var entry = new MoveLogCtrl(item, Board.Art);
         item.Children[0].Name = "MoveLogCtrl.index:" + ply.ToString(System.Globalization.CultureInfo.InvariantCulture);
         item.Children[3].Name = "MoveLogCtrl.Log:" + ply.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var cover = item.Children[4];
+        cover.Name = "MoveLogCtrl.ClickEntry:" + ply.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        cover.Image!.TakesTaps = true;
+        cover.Button = new ButtonPart(() => Board.BrowseTo(ply));
         if (color)
         {
             item.Position = new Vector2(WhiteColumn, -curHeight);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kingside.Ai;
 using Kingside.Platform;
 using Kingside.Platform.Routines;
@@ -16,6 +17,9 @@ public sealed partial class GameSession
 
     private Task<SearchResult>? search;
     private CancellationTokenSource? searchCancel;
+
+    /// <summary>The rating of the computer in a rating game; null when it plays a level or no computer plays.</summary>
+    public int? ComputerRating => Data.Kind == GameKind.OnePlayer && Rating.GameRating > 0 ? Rating.GameRating : null;
 
     /// <summary>A search for the computer's move or a hint is running.</summary>
     public bool IsSearching => search is { IsCompleted: false };
@@ -53,6 +57,7 @@ public sealed partial class GameSession
                 yield break;
             }
 
+            var thinking = Stopwatch.StartNew();
             var running = StartSearch(hint: false);
             while (!running.IsCompleted && search == running)
             {
@@ -62,6 +67,16 @@ public sealed partial class GameSession
             if (search != running || turn != TurnNumber)
             {
                 yield break;
+            }
+
+            // The rating opponent takes a person's time over its reply.
+            if (attempt == 1 && ComputerRating is not null && PaceSeconds() - MoveTime - (float)thinking.Elapsed.TotalSeconds is > 0 and var rest)
+            {
+                yield return Wait.Seconds(rest);
+                if (search != running || turn != TurnNumber || State != TurnState.ComputerThinking)
+                {
+                    yield break;
+                }
             }
 
             var move = TakeResult(running);
@@ -115,13 +130,35 @@ public sealed partial class GameSession
         StopSearch();
         var data = Data;
         searchCancel = new CancellationTokenSource();
-        var request = SearchRequest.ForLevel(data.Difficulty, hint, gameStartFen, Engine.History.MovesOldestFirst()) with
+        var moves = Engine.History.MovesOldestFirst();
+        var request = (hint, ComputerRating) switch
+        {
+            (false, { } rating) => SearchRequest.ForRating(rating, SearchRequest.MoveSeed(Rating.GameSeed, Engine.CurrentHash), gameStartFen, moves),
+            (true, not null) => SearchRequest.ForLevel(PlayerData.LevelCount, hint, gameStartFen, moves),
+            _ => SearchRequest.ForLevel(data.Difficulty, hint, gameStartFen, moves),
+        };
+        request = request with
         {
             Deadline = data.TimerSetting == 1 ? SearchDeadline.None : SearchDeadline.After(TimeSpan.FromSeconds(ClockShare())),
             Cancellation = searchCancel.Token,
         };
         search = searches.Start(request);
         return search;
+    }
+
+    /// <summary>
+    /// How long after the player's move the rating opponent's reply shows: half a second, more
+    /// when the position is sharp (a check, or a capture just made or at hand), never more than a
+    /// level's clock share.
+    /// </summary>
+    private float PaceSeconds()
+    {
+        var sharp = Engine.CheckKingAttacked(Engine.Turn)
+            || (Engine.History.Count > 0 && ChessMng.CheckMoveType(Engine.History.Peek().move, MoveType.Capture))
+            || Engine.GetAttackMove(true).Count > 0;
+        var variation = (float)new Random(SearchRequest.MoveSeed(Rating.GameSeed, Engine.CurrentHash)).NextDouble() * 0.3f;
+        var seconds = (sharp ? 0.9f : 0.5f) + variation;
+        return Data.TimerSetting == 1 ? seconds : Math.Min(seconds, ClockShare());
     }
 
     private float ClockShare()

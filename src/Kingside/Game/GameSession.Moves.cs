@@ -269,6 +269,7 @@ public sealed partial class GameSession
         GameEnding?.Invoke(info);
         yield return Wait.Seconds(MoveTime + 0.2f);
         SetState(TurnState.Over);
+        KeepEndedGame();
         GameEndShown?.Invoke(info);
     }
 }

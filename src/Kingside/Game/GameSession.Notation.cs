@@ -23,8 +23,14 @@ public sealed partial class GameSession
     /// <summary>The position on the board in FEN.</summary>
     public string PositionFen => Engine.GenerateFEN();
 
-    /// <summary>The game as PGN: the seven tags with these names, today's date and the result, the start position when not the usual one, the clock when it ran.</summary>
-    public string GamePgn(string white, string black)
+    /// <summary>
+    /// The game as PGN: the seven tags with these names, today's date and the result, the start
+    /// position when not the usual one, the clock when it ran, which side the computer plays and
+    /// at what level or rating, and how the game ended once it has.
+    /// </summary>
+    public string GamePgn(string white, string black) => Pgn.Write(gameStartFen, [.. plyRecords.Select(p => p.San)], Describe(white, black, PgnResultOfGame(), Termination()));
+
+    private PgnDescription Describe(string white, string black, PgnResult result, string? termination)
     {
         var data = Data;
         var timeControl = data.TimerSetting == 1 ? null : string.Format(
@@ -32,8 +38,62 @@ public sealed partial class GameSession
             "{0}+{1}",
             Config.TimerSet[data.TimerSetting - 1].Seconds,
             Config.SecMoveSet[data.AddTimeSetting - 1].Seconds);
-        var description = new PgnDescription(white, black, DateOnly.FromDateTime(DateTime.Now), PgnResultOfGame(), timeControl);
-        return Pgn.Write(gameStartFen, [.. plyRecords.Select(p => p.San)], description);
+        var tags = new List<KeyValuePair<string, string>>();
+        if (data.Kind == GameKind.OnePlayer)
+        {
+            tags.Add(new("WhiteType", data.PlayerColor ? "human" : "program"));
+            tags.Add(new("BlackType", data.PlayerColor ? "program" : "human"));
+            if (ComputerRating is { } rating)
+            {
+                var text = rating.ToString(CultureInfo.InvariantCulture);
+                tags.Add(new(data.PlayerColor ? "BlackElo" : "WhiteElo", text));
+                tags.Add(new(KeptGame.RatingTag, text));
+            }
+            else
+            {
+                tags.Add(new(KeptGame.LevelTag, data.Difficulty.ToString(CultureInfo.InvariantCulture)));
+            }
+        }
+
+        if (termination is not null)
+        {
+            tags.Add(new("Termination", termination));
+        }
+
+        return new PgnDescription(white, black, DateOnly.FromDateTime(DateTime.Now), result, timeControl, tags);
+    }
+
+    /// <summary>The Termination tag's word for how the game ended; null while it goes on.</summary>
+    private string? Termination() => outcome is not { } info || State is not (TurnState.Ending or TurnState.Over)
+        ? null
+        : info == GameEndInfo.TimeOut ? "time forfeit" : "normal";
+
+    /// <summary>A new engine standing where the game stood after its first <paramref name="plies"/> moves.</summary>
+    public ChessMng PositionAfter(int plies)
+    {
+        var position = new ChessMng();
+        position.GameStart(gameStartFen);
+        for (var i = 0; i < Math.Min(plies, plyRecords.Count); i++)
+        {
+            position.ExecuteMove(plyRecords[i].Move, false);
+        }
+
+        return position;
+    }
+
+    /// <summary>The captured pieces as they stood after the game's first <paramref name="plies"/> moves.</summary>
+    public Dictionary<char, int> CapturedAfter(int plies)
+    {
+        var counts = new Dictionary<char, int>(captured);
+        for (var i = Math.Max(plies, 0); i < plyRecords.Count; i++)
+        {
+            if (CapturedPieceText.TakenLetter(plyRecords[i].Move) is { } letter)
+            {
+                counts[letter] = Math.Max(0, counts.GetValueOrDefault(letter) - 1);
+            }
+        }
+
+        return counts;
     }
 
     /// <summary>A new game: no moves yet, from this position.</summary>
@@ -43,6 +103,7 @@ public sealed partial class GameSession
         captured.Clear();
         gameStartFen = startFen;
         outcome = null;
+        pliesBrought = 0;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Kingside.Ai;
 using Kingside.Platform;
 using Kingside.Records;
 using Kingside.Rules;
@@ -7,12 +8,16 @@ namespace Kingside.Game;
 /// <summary>Starting each kind of game, and resuming the saved one.</summary>
 public sealed partial class GameSession
 {
-    public void StartNewGame(int dif, bool isWhite, int timer, int addTime, bool isOnePlayer)
+    /// <summary>A game from the start position; with a <paramref name="rating"/> the computer is the rating opponent instead of level <paramref name="dif"/>.</summary>
+    public void StartNewGame(int dif, bool isWhite, int timer, int addTime, bool isOnePlayer, int rating = 0)
     {
         StopSearch();
+        KeepLeftGame();
         var data = Data;
         data.Kind = isOnePlayer ? GameKind.OnePlayer : GameKind.TwoPlayers;
         data.Difficulty = Math.Clamp(dif, 1, PlayerData.LevelCount);
+        Rating.GameRating = isOnePlayer && rating > 0 ? RatingProfile.Nearest(rating) : 0;
+        Rating.GameSeed = Random.Shared.Next();
         data.PlayerColor = isWhite;
         data.TimerSetting = timer;
         data.AddTimeSetting = addTime;
@@ -25,8 +30,11 @@ public sealed partial class GameSession
         BeginGame();
     }
 
-    /// <summary>A two-player game without clock from a position; a position the FEN gate refuses starts nothing.</summary>
-    public bool StartCustomizedGame(string fen)
+    /// <summary>
+    /// A game without clock from a position, between two players or against the computer; a
+    /// position the FEN gate refuses starts nothing.
+    /// </summary>
+    public bool StartCustomizedGame(string fen, ComputerOpponent? opponent = null)
     {
         if (ChessMng.ReadPastedFen(fen, out var refusal) is not { } position)
         {
@@ -34,7 +42,7 @@ public sealed partial class GameSession
             return false;
         }
 
-        SetUpCustomGame(position);
+        SetUpCustomGame(position, opponent);
         BeginGame();
         return true;
     }
@@ -49,6 +57,7 @@ public sealed partial class GameSession
         }
 
         StopSearch();
+        KeepLeftGame();
         var data = Data;
         data.Kind = GameKind.Puzzle;
         data.CanRestore = false;
@@ -60,18 +69,19 @@ public sealed partial class GameSession
     }
 
     /// <summary>
-    /// A game read from PGN, as a two-player game without clock, continuing from its last move; a
-    /// game that has ended by the rules ends at once.
+    /// A game read from PGN, without clock, between two players or against the computer,
+    /// continuing from its last move; a game that has ended by the rules ends at once.
     /// </summary>
-    public void StartFromPgn(PgnGame game)
+    public void StartFromPgn(PgnGame game, ComputerOpponent? opponent = null)
     {
         ArgumentNullException.ThrowIfNull(game);
-        SetUpCustomGame(game.StartFen);
+        SetUpCustomGame(game.StartFen, opponent);
         foreach (var move in game.Moves)
         {
             RecordAndPlay(move);
         }
 
+        pliesBrought = game.Moves.Count;
         BeginGame(handTurn: false);
         if (game.Moves.Count == 0 || !CheckGameEnd())
         {
@@ -113,18 +123,27 @@ public sealed partial class GameSession
         }
     }
 
-    private void SetUpCustomGame(string fen)
+    /// <summary>A game from a position counts in no statistics: its result is taken as counted already.</summary>
+    private void SetUpCustomGame(string fen, ComputerOpponent? opponent)
     {
         StopSearch();
+        KeepLeftGame();
         var data = Data;
-        data.Kind = GameKind.TwoPlayers;
+        data.Kind = opponent is null ? GameKind.TwoPlayers : GameKind.OnePlayer;
+        Rating.GameRating = 0;
+        if (opponent is { } computer)
+        {
+            data.Difficulty = Math.Clamp(computer.Level, 1, PlayerData.LevelCount);
+            data.PlayerColor = computer.HumanWhite;
+        }
+
         data.TimerSetting = 1;
         data.AddTimeSetting = 1;
         data.CanRestore = false;
         Engine.GameStart(fen);
         ResetNotation(fen);
         data.StartCounted = false;
-        data.ResultCounted = false;
+        data.ResultCounted = opponent is not null;
         recountOnMove = false;
     }
 

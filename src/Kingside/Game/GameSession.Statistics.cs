@@ -15,6 +15,9 @@ public sealed partial class GameSession
             case GameKind.Puzzle:
                 record.ChallengeTotalGame++;
                 break;
+            case GameKind.OnePlayer when ComputerRating is { } rating:
+                Rating.ResultsOf(rating).Games++;
+                break;
             case GameKind.OnePlayer:
                 record.P1LvTotalGame[data.Difficulty - 1]++;
                 break;
@@ -43,6 +46,10 @@ public sealed partial class GameSession
             case GameKind.Puzzle:
                 record.ChallengeTotalGame = Math.Max(0, record.ChallengeTotalGame - 1);
                 break;
+            case GameKind.OnePlayer when ComputerRating is { } rating:
+                var results = Rating.ResultsOf(rating);
+                results.Games = Math.Max(0, results.Games - 1);
+                break;
             case GameKind.OnePlayer:
                 var level = data.Difficulty - 1;
                 record.P1LvTotalGame[level] = Math.Max(0, record.P1LvTotalGame[level] - 1);
@@ -64,7 +71,11 @@ public sealed partial class GameSession
             return;
         }
 
-        if (info == GameEndInfo.TimeOut)
+        if (ComputerRating is { } rating)
+        {
+            CountRatingResult(Rating.ResultsOf(rating), info);
+        }
+        else if (info == GameEndInfo.TimeOut)
         {
             Player.UpdateStatisticsOnTime(TimedOutWhite, Data);
         }
@@ -74,5 +85,31 @@ public sealed partial class GameSession
         }
 
         Data.ResultCounted = true;
+    }
+
+    /// <summary>A rating game's outcome for the player, as the levels' are counted: a win lengthens the streak, anything else ends it.</summary>
+    private void CountRatingResult(RatingResults results, GameEndInfo info)
+    {
+        results.Games = Math.Max(results.Games, 1);
+        var won = info switch
+        {
+            GameEndInfo.Win => !Data.IsPlayerRound(Engine.Turn),
+            GameEndInfo.TimeOut => TimedOutWhite != Data.PlayerColor,
+            _ => false,
+        };
+        var drawn = info is GameEndInfo.Stalemate or GameEndInfo.Draw;
+        if (won)
+        {
+            results.Won++;
+            results.WinStreak++;
+            return;
+        }
+
+        if (drawn)
+        {
+            results.Drawn++;
+        }
+
+        results.WinStreak = 0;
     }
 }

@@ -28,8 +28,10 @@ public sealed partial class GameSession
     /// <param name="routines">Runs the session's timed steps on the frame.</param>
     /// <param name="searches">Runs the computer's and the hint's searches.</param>
     /// <param name="resources">Where the puzzles' files are.</param>
-    public GameSession(GameRecords records, RoutineRunner routines, SearchRunner searches, ResourceLoader resources)
+    /// <param name="kept">Where the games played are kept.</param>
+    public GameSession(GameRecords records, RoutineRunner routines, SearchRunner searches, ResourceLoader resources, KeptGames kept)
     {
+        this.kept = kept ?? throw new ArgumentNullException(nameof(kept));
         this.records = records ?? throw new ArgumentNullException(nameof(records));
         this.routines = routines ?? throw new ArgumentNullException(nameof(routines));
         this.searches = searches ?? throw new ArgumentNullException(nameof(searches));
@@ -88,6 +90,8 @@ public sealed partial class GameSession
     private GameData Data => records.Game;
 
     private PlayerData Player => records.Player;
+
+    private RatingData Rating => records.Rating;
 
     /// <summary>Hands the turn to the side to move: the human, or the computer after a short pause.</summary>
     public void ChangePlayer()

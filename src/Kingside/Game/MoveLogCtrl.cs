@@ -69,6 +69,6 @@ public sealed class MoveLogCtrl
     private void ShowPiece(SceneItem picture, char piece, bool isWhite)
     {
         picture.Image!.Sprite = art.GetSprite("ChessPiece", art.GetPieceUIPath(piece, isWhite));
-        picture.Size = art.PieceIconSize(40, 32);
+        picture.Size = art.PieceIconSize(40, 34);
     }
 }

@@ -6,7 +6,7 @@ namespace Kingside.Game;
 
 /// <summary>
 /// One piece view: a hit area the size of a square with a tap and a drag, and two pictures, the
-/// flat one and the raised one (twice as tall, standing on the square's bottom edge).
+/// flat one and the raised one (taller, standing on the square's bottom edge).
 /// </summary>
 public sealed class PieceUI
 {

@@ -58,7 +58,13 @@ public sealed class Res
 
     public string GetBoardUIPath() => data.CurrentTheme.BoardPicture;
 
-    /// <summary>The size of a piece picture: square in the flat themes, twice as tall as wide in the raised one.</summary>
+    /// <summary>
+    /// A raised picture's height over its width: its square and the board card's edge above it,
+    /// so that a piece on the far rank stays on the card.
+    /// </summary>
+    public const float RaisedHeight = (BoardUIMng.SquareSize + BoardUIMng.BoardEdge) / BoardUIMng.SquareSize;
+
+    /// <summary>The size of a piece picture: square in the flat themes, <see cref="RaisedHeight"/> times as tall as wide in the raised one.</summary>
     public Vector2 PieceIconSize(float flat, float raisedWidth) =>
-        data.IsTheme3D() ? new Vector2(raisedWidth, raisedWidth * 2) : new Vector2(flat);
+        data.IsTheme3D() ? new Vector2(raisedWidth, raisedWidth * RaisedHeight) : new Vector2(flat);
 }

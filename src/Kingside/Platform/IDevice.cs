@@ -3,7 +3,7 @@ using System.Numerics;
 
 namespace Kingside.Platform;
 
-/// <summary>The machine the game runs on: clipboard, browser, language, names, screen, quitting, and its life-cycle notifications.</summary>
+/// <summary>The machine the game runs on: clipboard, browser, files of its own, language, names, screen, quitting, and its life-cycle notifications.</summary>
 public interface IDevice
 {
     /// <summary>The clipboard's text, or "" when it holds none.</summary>
@@ -11,8 +11,17 @@ public interface IDevice
 
     void SetClipboard(string text);
 
-    /// <summary>Opens a web address in the user's browser, without waiting for it.</summary>
-    void OpenUrl(string address);
+    /// <summary>
+    /// Opens a web address, or a page of the game's own, in the user's browser. The caller does not
+    /// wait: the task tells, once known, whether anything opened it.
+    /// </summary>
+    Task<bool> OpenUrl(string address);
+
+    /// <summary>
+    /// Writes a text file of that name into the game's settings folder, replacing one there, off
+    /// the caller's thread. The task gives the file's full path, or null when it could not be written (logged).
+    /// </summary>
+    Task<string?> WriteTextFile(string name, string text);
 
     CultureInfo Language { get; }
 

@@ -4,7 +4,7 @@ namespace Kingside.Records;
 
 /// <summary>
 /// A board and piece set to choose from: its number (what the record stores), the key of its
-/// name, whether its pieces are raised (twice as tall as wide, standing on their square) or flat,
+/// name, whether its pieces are raised (taller than wide, standing on their square) or flat,
 /// and the prefix of its pictures.
 /// </summary>
 public sealed record BoardTheme(int Number, string NameKey, bool Raised, string PicturePrefix)

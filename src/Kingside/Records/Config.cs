@@ -37,11 +37,8 @@ public static class Config
     /// <summary>The terms of service, a page shipped among the resources.</summary>
     public const string TermofService = "Pages/TermsOfService.html";
 
-    public const string Email = "support@kingside.example";
-
-    /// <summary>Support mail body: {0} version, {1} device, {2} region, {3} language.</summary>
-    public const string EmailBody = "Version: {0}\nDevice: {1}\nRegion: {2}\nLanguage: {3}\n";
-
+    /// <summary>The support report: {0} version, {1} device, {2} region, {3} language, {4} system.</summary>
+    public const string SupportReport = "Version: {0}\nDevice: {1}\nRegion: {2}\nLanguage: {3}\nSystem: {4}\n";
 
     /// <summary>The file address of a page shipped among the resources, for opening in the browser.</summary>
     public static string ResolvePage(string page) =>

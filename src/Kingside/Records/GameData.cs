@@ -15,7 +15,7 @@ public sealed partial class GameData
     public int VungleVideoCount;
     public int Theme = 1;
     public bool SoundOpen = true;
-    public bool MoveTips;
+    public bool MoveTips = true;
     private int _timerSetting = 1;
     public int PvPTimerSetting = 1;
     public int PvETimerSetting = 1;

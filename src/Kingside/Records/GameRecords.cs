@@ -2,12 +2,14 @@ using Kingside.Platform;
 
 namespace Kingside.Records;
 
-/// <summary>The game's two records, each read from the store on its first use, and the store they are written to.</summary>
+/// <summary>The game's records, each read from the store on its first use, and the store they are written to.</summary>
 public sealed class GameRecords
 {
     private readonly ResourceLoader resources;
     private GameData? game;
     private PlayerData? player;
+    private SettingsData? settings;
+    private RatingData? rating;
 
     public GameRecords(IPreferenceStore store, ResourceLoader resources)
     {
@@ -21,10 +23,16 @@ public sealed class GameRecords
 
     public PlayerData Player => player ??= PlayerData.Load(Store);
 
-    /// <summary>Writes both records into the store; the caller flushes it.</summary>
+    public SettingsData Settings => settings ??= SettingsData.Load(Store);
+
+    public RatingData Rating => rating ??= RatingData.Load(Store);
+
+    /// <summary>Writes every record into the store; the caller flushes it.</summary>
     public void Write()
     {
         Game.Save(Store);
         Player.Save(Store);
+        Settings.Save(Store);
+        Rating.Save(Store);
     }
 }

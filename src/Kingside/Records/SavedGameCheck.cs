@@ -6,8 +6,9 @@ namespace Kingside.Records;
 
 /// <summary>
 /// Whether the game in progress of a record read from the store can be resumed: its position
-/// passes the FEN gate; its moves, taken back one by one from there, are each a legal move of
-/// the position before it, the oldest position being a valid start (a puzzle's own); and its hash
+/// passes the FEN gate as one reached in play (so past the move numbers a pasted one may have);
+/// its moves, taken back one by one from there, are each a legal move of the position before
+/// it, the oldest position being a valid start (a puzzle's own); and its hash
 /// and repetition counts are those of these positions. It runs on an engine of its own, so the
 /// one engine of the game is not touched.
 /// </summary>
@@ -33,7 +34,7 @@ internal static class SavedGameCheck
             return "it has no position";
         }
 
-        if (!ChessMng.ValidateFen(fen, out var refusal))
+        if (!ChessMng.ValidateFen(fen, FenGate.Reached, out var refusal))
         {
             return "its position is refused: " + refusal;
         }
@@ -86,7 +87,7 @@ internal static class SavedGameCheck
         engine.History.Push(record);
         engine.UndoMove();
         var before = engine.GenerateFEN();
-        if (!ChessMng.ValidateFen(before, out var refusal))
+        if (!ChessMng.ValidateFen(before, FenGate.Reached, out var refusal))
         {
             return $"({record.move}) leaves a position before it that is refused: {refusal}";
         }

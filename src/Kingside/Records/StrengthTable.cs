@@ -4,15 +4,21 @@ using Kingside.Platform;
 namespace Kingside.Records;
 
 /// <summary>
-/// The levels' ratings as the bench's strength command measured them, shipped as
-/// Resources/Strength.json; <see cref="Anchor"/> says against what.
+/// The levels' and the rating steps' ratings as the bench's strength command measured them,
+/// shipped as Resources/Strength.json; <see cref="Anchor"/> says against what.
 /// </summary>
 public sealed record StrengthTable(string Anchor, IReadOnlyList<LevelStrength> Levels)
 {
     public const string ResourcePath = "Strength";
 
+    /// <summary>The rating steps measured; a table written before there were any has none.</summary>
+    public IReadOnlyList<RatingStrength> Ratings { get; init; } = [];
+
     /// <summary>The rating of a level, or null when the table has none for it.</summary>
     public int? EloOf(int level) => Levels.FirstOrDefault(l => l.Level == level)?.Elo;
+
+    /// <summary>The measured rating of a rating step, or null when the table has none for it.</summary>
+    public int? MeasuredEloOf(int rating) => Ratings.FirstOrDefault(r => r.Rating == rating)?.Elo;
 
     public string ToJson() => JsonSerializer.Serialize(this, StrengthTableJson.Default.StrengthTable) + "\n";
 
@@ -23,7 +29,7 @@ public sealed record StrengthTable(string Anchor, IReadOnlyList<LevelStrength> L
         {
             return JsonSerializer.Deserialize(text, StrengthTableJson.Default.StrengthTable) is { Anchor: not null, Levels: not null } table
                 && table.Levels.All(l => l is { AnchoredBy: not null })
-                ? table
+                ? table with { Ratings = table.Ratings?.Where(r => r is { AnchoredBy: not null }).ToList() ?? [] }
                 : null;
         }
         catch (JsonException)

@@ -190,9 +190,12 @@ public sealed partial class ChessMng
     public static bool CheckFenValid(string fen) => FenValidator.Check(fen, out _) is null;
 
     /// <summary>As <see cref="CheckFenValid"/>, with a short reason a player can read when it is refused.</summary>
-    public static bool ValidateFen(string fen, out string reason)
+    public static bool ValidateFen(string fen, out string reason) => ValidateFen(fen, FenGate.Pasted, out reason);
+
+    /// <summary>Whether the gate accepts the text, with a short reason when it does not.</summary>
+    public static bool ValidateFen(string fen, FenGate gate, out string reason)
     {
-        var refusal = FenValidator.Check(fen, out _);
+        var refusal = FenValidator.Check(fen, gate, out _, out _);
         reason = refusal?.English ?? string.Empty;
         return refusal is null;
     }
@@ -215,6 +218,16 @@ public sealed partial class ChessMng
     public static string? ReadPastedFen(string fen, out FenRefusal? refusal)
     {
         refusal = FenValidator.Check(fen, out var normalized);
+        return refusal is null ? normalized : null;
+    }
+
+    /// <summary>
+    /// The text in six-field form when the gate accepts it, else null with the refusal;
+    /// <paramref name="dropped"/> names the castling rights and en-passant square it left out.
+    /// </summary>
+    public static string? ReadFen(string fen, FenGate gate, out FenRefusal? refusal, out IReadOnlyList<FenRefusal> dropped)
+    {
+        refusal = FenValidator.Check(fen, gate, out var normalized, out dropped);
         return refusal is null ? normalized : null;
     }
 

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Kingside.Rules;
 
 /// <summary>
-/// The gate for FEN text from outside (a pasted position): accepts only positions the engine
-/// can play safely, and says in a few words why anything else is refused.
+/// The gate for FEN text from outside: accepts only positions the engine can play safely, and
+/// says in a few words why anything else is refused. How much more it asks is the
+/// <see cref="FenGate"/>'s: a pasted position must also be one a game can reach.
 /// </summary>
 internal static class FenValidator
 {
@@ -15,12 +16,24 @@ internal static class FenValidator
 
     // Under the 75-move rule the longest game lasts 8848.5 moves; the bound keeps a margin over
     // that, and keeps the search's mate score, the move number less 10000, below a draw's zero.
-    private const int MaxMoveNumber = 9000;
+    internal const int MaxMoveNumber = 9000;
 
-    /// <summary>Null when the text is accepted, with its six-field form; the refusal otherwise.</summary>
-    public static FenRefusal? Check(string? fen, out string normalized)
+    // Counters of nine digits at most: the engine counts on from them without wrapping.
+    private const int MaxCounter = 999_999_999;
+
+    /// <summary>Null when the text is accepted as a position to paste, with its six-field form; the refusal otherwise.</summary>
+    public static FenRefusal? Check(string? fen, out string normalized) => Check(fen, FenGate.Pasted, out normalized, out _);
+
+    /// <summary>
+    /// Null when the gate accepts the text, with its six-field form; the refusal otherwise. The
+    /// analysis gate drops a castling right or an en-passant square that the position cannot have
+    /// (they are left out of <paramref name="normalized"/>) and names each in <paramref name="dropped"/>.
+    /// </summary>
+    public static FenRefusal? Check(string? fen, FenGate gate, out string normalized, out IReadOnlyList<FenRefusal> dropped)
     {
         normalized = string.Empty;
+        var droppedFields = new List<FenRefusal>();
+        dropped = droppedFields;
         if (string.IsNullOrWhiteSpace(fen))
         {
             return new("Fen.Empty", "The text is empty");
@@ -38,7 +51,7 @@ internal static class FenValidator
         }
 
         var board = new Piece[128];
-        var refusal = ReadPlacement(fields[0], board) ?? CheckMaterial(board);
+        var refusal = ReadPlacement(fields[0], board) ?? CheckMaterial(board, gate);
         if (refusal is not null)
         {
             return refusal;
@@ -51,7 +64,20 @@ internal static class FenValidator
 
         var whiteToMove = fields[1] == "w";
         var passed = -1;
-        refusal = CheckCastlingField(fields[2], board) ?? CheckEnPassantField(fields[3], whiteToMove, board, out passed);
+        refusal = CheckCastlingField(fields[2], board, gate, droppedFields, out fields[2]);
+        if (refusal is not null)
+        {
+            return refusal;
+        }
+
+        refusal = CheckEnPassantField(fields[3], whiteToMove, board, out passed);
+        if (refusal is not null && gate == FenGate.Analysis && refusal.Key != "Fen.EnPassantField")
+        {
+            droppedFields.Add(refusal);
+            fields[3] = "-";
+            refusal = null;
+        }
+
         if (refusal is not null)
         {
             return refusal;
@@ -63,9 +89,10 @@ internal static class FenValidator
             return new("Fen.HalfMoveClock", "The half-move clock must be a whole number 0 or more, not \"{0}\"", FenExcerpt.Of(fields[4]));
         }
 
-        if (halfMoves > MaxHalfMoveClock)
+        var maxHalfMoves = gate == FenGate.Pasted ? MaxHalfMoveClock : MaxCounter;
+        if (halfMoves > maxHalfMoves)
         {
-            return new("Fen.HalfMoveClockTooLarge", "The half-move clock must be at most {0}, not \"{1}\"", MaxHalfMoveClock, FenExcerpt.Of(fields[4]));
+            return new("Fen.HalfMoveClockTooLarge", "The half-move clock must be at most {0}, not \"{1}\"", maxHalfMoves, FenExcerpt.Of(fields[4]));
         }
 
         var fullMove = ReadCounter(fields[5]);
@@ -74,9 +101,10 @@ internal static class FenValidator
             return new("Fen.MoveNumber", "The move number must be a whole number 1 or more, not \"{0}\"", FenExcerpt.Of(fields[5]));
         }
 
-        if (fullMove > MaxMoveNumber)
+        var maxMoveNumber = gate == FenGate.Pasted ? MaxMoveNumber : MaxCounter;
+        if (fullMove > maxMoveNumber)
         {
-            return new("Fen.MoveNumberTooLarge", "The move number must be at most {0}, not \"{1}\"", MaxMoveNumber, FenExcerpt.Of(fields[5]));
+            return new("Fen.MoveNumberTooLarge", "The move number must be at most {0}, not \"{1}\"", maxMoveNumber, FenExcerpt.Of(fields[5]));
         }
 
         var waiting = !whiteToMove;
@@ -85,7 +113,7 @@ internal static class FenValidator
             return new("Fen.WaitingSideInCheck", "{0} is in check but it is {1}'s move", SideOf(waiting), SideOf(!waiting));
         }
 
-        refusal = CheckChecks(board, whiteToMove, fields[3], passed);
+        refusal = gate == FenGate.Analysis ? null : CheckChecks(board, whiteToMove, fields[3], passed);
         if (refusal is not null)
         {
             return refusal;
@@ -96,6 +124,38 @@ internal static class FenValidator
         fields[5] = fullMove.ToString(CultureInfo.InvariantCulture);
         normalized = string.Join(' ', fields);
         return null;
+    }
+
+    /// <summary>
+    /// A PGN's FEN tag as the common readers take it: move number 0 read as 1, and castling
+    /// rights the position cannot have and an en-passant square no pawn has just passed dropped.
+    /// Text whose board does not read is left for <see cref="Check(string?, out string)"/> to refuse.
+    /// </summary>
+    public static string RepairForPgn(string fen)
+    {
+        var fields = ChessMng.SplitFen(fen);
+        var board = new Piece[128];
+        if (fields.Length is not (4 or 6) || ReadPlacement(fields[0], board) is not null || fields[1] is not ("w" or "b"))
+        {
+            return fen;
+        }
+
+        if (fields.Length == 6 && ReadCounter(fields[5]) == 0)
+        {
+            fields[5] = "1";
+        }
+
+        if (CheckCastlingField(fields[2], board, FenGate.Analysis, [], out var kept) is null)
+        {
+            fields[2] = kept;
+        }
+
+        if (fields[3] != "-" && CheckEnPassantField(fields[3], fields[1] == "w", board, out _) is not null && Helper.TryGetSquare(fields[3], out _))
+        {
+            fields[3] = "-";
+        }
+
+        return string.Join(' ', fields);
     }
 
     /// <summary>
@@ -200,7 +260,8 @@ internal static class FenValidator
         return null;
     }
 
-    private static FenRefusal? CheckMaterial(Piece[] board)
+    /// <summary>One king a side, and for any gate but analysis the pieces a game can have.</summary>
+    private static FenRefusal? CheckMaterial(Piece[] board, FenGate gate)
     {
         foreach (var white in (ReadOnlySpan<bool>)[true, false])
         {
@@ -218,7 +279,7 @@ internal static class FenValidator
                 var type = board[i].Type;
                 pieces++;
                 counts[type] = counts.GetValueOrDefault(type) + 1;
-                if (type == 'p' && (i >> 4) is 0 or 7)
+                if (type == 'p' && (i >> 4) is 0 or 7 && gate != FenGate.Analysis)
                 {
                     return new("Fen.PawnOnEdgeRank", "{0} has a pawn on rank {1}", side, (i >> 4) + 1);
                 }
@@ -240,6 +301,11 @@ internal static class FenValidator
                 return kings == 2
                     ? new("Fen.TwoKings", "{0} has two kings", side)
                     : new("Fen.Kings", "{0} has {1} kings", side, kings);
+            }
+
+            if (gate == FenGate.Analysis)
+            {
+                continue;
             }
 
             if (pieces > 16)
@@ -269,8 +335,13 @@ internal static class FenValidator
         return null;
     }
 
-    private static FenRefusal? CheckCastlingField(string field, Piece[] board)
+    /// <summary>
+    /// Refuses a right whose king or rook is not at home, or for the analysis gate drops it;
+    /// <paramref name="kept"/> is the field with the rights that stay.
+    /// </summary>
+    private static FenRefusal? CheckCastlingField(string field, Piece[] board, FenGate gate, List<FenRefusal> dropped, out string kept)
     {
+        kept = field;
         if (field == "-")
         {
             return null;
@@ -281,7 +352,8 @@ internal static class FenValidator
             return new("Fen.CastlingField", "The castling field must be \"-\" or letters of \"KQkq\", not \"{0}\"", FenExcerpt.Of(field));
         }
 
-        foreach (var right in field)
+        var rights = string.Empty;
+        foreach (var right in "KQkq".Where(field.Contains))
         {
             var white = char.IsUpper(right);
             var kingSide = char.ToUpperInvariant(right) == 'K';
@@ -291,10 +363,20 @@ internal static class FenValidator
             if (king.Type != 'k' || king.Color != white || rook.Type != 'r' || rook.Color != white)
             {
                 var wing = kingSide ? CastlingWing.KingSide : CastlingWing.QueenSide;
-                return new("Fen.CastlingRight", "{0} cannot castle on the {1}: the king or the rook is not on its home square", SideOf(white), wing);
+                FenRefusal refusal = new("Fen.CastlingRight", "{0} cannot castle on the {1}: the king or the rook is not on its home square", SideOf(white), wing);
+                if (gate != FenGate.Analysis)
+                {
+                    return refusal;
+                }
+
+                dropped.Add(refusal);
+                continue;
             }
+
+            rights += right;
         }
 
+        kept = gate == FenGate.Analysis ? (rights.Length == 0 ? "-" : rights) : field;
         return null;
     }
 

@@ -20,7 +20,7 @@ public static class Pgn
 
     /// <summary>
     /// The game as PGN: the seven tag roster, SetUp and FEN when <paramref name="startFen"/> is not
-    /// the standard position, TimeControl when given (an empty name or value is written "?"), then
+    /// the standard position, TimeControl when given, the further tags (an empty name or value is written "?"), then
     /// the SAN move text with move numbers and the result, wrapped at <see cref="LineWidth"/>. <paramref name="moves"/> are the moves played
     /// from the start, oldest first. Throws when the start position is refused by the FEN gate
     /// or a move is not legal where it stands.
@@ -78,7 +78,39 @@ public static class Pgn
             AppendTag(text, "TimeControl", description.TimeControl);
         }
 
+        foreach (var (name, value) in description.MoreTags ?? [])
+        {
+            AppendTag(text, name, value);
+        }
+
         text.Append('\n');
+        AppendMoveText(text, start, sanMoves, null, result);
+        return text.ToString();
+    }
+
+    /// <summary>
+    /// A game read from PGN written again with its own tags, each move followed by its
+    /// annotation (NAGs and comments, or empty), in the form other programs read.
+    /// </summary>
+    public static string WriteAnnotated(PgnGame game, IReadOnlyList<string> annotations)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(annotations);
+        var text = new StringBuilder();
+        var result = ResultText(game.Result);
+        foreach (var (name, value) in game.Tags)
+        {
+            AppendTag(text, name, name == "Result" ? result : value);
+        }
+
+        text.Append('\n');
+        AppendMoveText(text, game.StartFen, game.SanMoves, annotations, result);
+        return text.ToString();
+    }
+
+    /// <summary>The move text: numbers, moves and their annotations, the result, filled to <see cref="LineWidth"/>.</summary>
+    private static void AppendMoveText(StringBuilder text, string start, IReadOnlyList<string> sanMoves, IReadOnlyList<string>? annotations, string result)
+    {
         var fields = ChessMng.SplitFen(start);
         var whiteToMove = fields[1] == "w";
         var number = int.Parse(fields[5], CultureInfo.InvariantCulture);
@@ -89,25 +121,33 @@ public static class Pgn
             {
                 AppendWrapped(text, line, number.ToString(CultureInfo.InvariantCulture) + ".");
             }
-            else if (i == 0)
+            else if (i == 0 || !string.IsNullOrEmpty(annotations?[i - 1]))
             {
                 AppendWrapped(text, line, number.ToString(CultureInfo.InvariantCulture) + "...");
             }
 
             AppendWrapped(text, line, sanMoves[i]);
+            if (annotations is not null && i < annotations.Count)
+            {
+                foreach (var token in annotations[i].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    AppendWrapped(text, line, token);
+                }
+            }
+
             number += whiteToMove ? 0 : 1;
             whiteToMove = !whiteToMove;
         }
 
         AppendWrapped(text, line, result);
-        return text.Append(line).Append('\n').ToString();
+        text.Append(line).Append('\n');
     }
 
     /// <summary>
-    /// Reads the first game of a PGN text: its tags (quoted values with "\"" and "\\" escapes),
-    /// its main line without comments, variations, NAGs and move numbers, and its result; replays
-    /// it from the standard position or the FEN tag's (through the FEN gate). A move that does not
-    /// read, is not legal or is ambiguous is refused naming its move number and side.
+    /// Reads the first game of a PGN text (see <see cref="PgnScanner"/> for what it reads) and
+    /// replays it from the standard position or the FEN tag's (through the FEN gate, after the
+    /// repairs the common readers make). A move that does not read, is not legal or is ambiguous
+    /// is refused naming its move number and side; so is a game that goes on past move 9000.
     /// </summary>
     public static bool Read(string? text, [NotNullWhen(true)] out PgnGame? game, [NotNullWhen(false)] out Refusal? refusal)
     {
@@ -118,18 +158,56 @@ public static class Pgn
             return false;
         }
 
-        var tags = new List<KeyValuePair<string, string>>();
-        var tokens = new List<string>();
-        refusal = PgnScanner.Scan(text, tags, tokens, out var resultToken);
+        if (new PgnScanner(text, stopAtRefusal: true, keepMoves: true).Next() is not { } scanned)
+        {
+            refusal = new("Pgn.NoGame", "The text has neither tags nor moves");
+            return false;
+        }
+
+        return Replay(scanned, out game, out refusal);
+    }
+
+    /// <summary>
+    /// Every game of a PGN text, split without replaying its moves: its tags, how many moves its
+    /// main line has, whether a result ended it, and its own text for <see cref="Read"/>.
+    /// </summary>
+    public static IEnumerable<PgnEntry> Entries(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var scanner = new PgnScanner(text, stopAtRefusal: false, keepMoves: false);
+        while (scanner.Next() is { } scanned)
+        {
+            var result = scanned.Result ?? scanned.Tags.FindLast(t => t.Key == "Result").Value;
+
+            // The line break after the result goes with the game.
+            var length = scanned.Length;
+            length += scanned.Start + length < text.Length && text[scanned.Start + length] == '\n' ? 1 : 0;
+            yield return new PgnEntry(
+                scanned.Tags,
+                scanned.Plies,
+                ParseResult(result),
+                scanned.Result is not null,
+                scanned.Refusal,
+                text.Substring(scanned.Start, length),
+                scanned.Start,
+                scanned.Line);
+        }
+    }
+
+    private static bool Replay(ScannedGame scanned, [NotNullWhen(true)] out PgnGame? game, [NotNullWhen(false)] out Refusal? refusal)
+    {
+        game = null;
+        refusal = scanned.Refusal;
         if (refusal is not null)
         {
             return false;
         }
 
+        var tags = scanned.Tags;
         var start = ChessMng.DefaultPos;
         if (tags.FindLast(t => t.Key == "FEN").Value is { } fenTag)
         {
-            if (ChessMng.ReadPastedFen(fenTag, out var fenRefusal) is not { } position)
+            if (ChessMng.ReadPastedFen(FenValidator.RepairForPgn(fenTag), out var fenRefusal) is not { } position)
             {
                 refusal = new("Pgn.FenTag", "The FEN tag is refused: {0}", fenRefusal!);
                 return false;
@@ -138,6 +216,7 @@ public static class Pgn
             start = position;
         }
 
+        var tokens = scanned.Moves;
         var moves = new List<Move>(tokens.Count);
         var sanMoves = new List<string>(tokens.Count);
         var engine = new ChessMng();
@@ -145,8 +224,22 @@ public static class Pgn
         foreach (var token in tokens)
         {
             var number = engine.Round;
+            if (number > FenValidator.MaxMoveNumber)
+            {
+                refusal = new("Pgn.TooLong", "The game goes on past move {0}, longer than any legal game", FenValidator.MaxMoveNumber);
+                return false;
+            }
+
             var side = engine.Turn ? Side.White : Side.Black;
             var outcome = San.Find(engine, token, out var move, out var candidates);
+
+            // Readers take a capture sign on a move that captures nothing as the move without it.
+            if (outcome == San.Outcome.NotLegal && token.AsSpan().IndexOfAny('x', ':') >= 0
+                && San.Find(engine, token.Replace("x", "", StringComparison.Ordinal).Replace(":", "", StringComparison.Ordinal), out var plain, out _) == San.Outcome.Found)
+            {
+                (outcome, move) = (San.Outcome.Found, plain);
+            }
+
             if (outcome != San.Outcome.Found)
             {
                 refusal = MoveRefusal(outcome, number, side, FenExcerpt.Of(token), candidates);
@@ -158,10 +251,8 @@ public static class Pgn
             moves.Add(move);
         }
 
-        var finalFen = engine.GenerateFEN();
-
-        var result = ParseResult(resultToken ?? tags.FindLast(t => t.Key == "Result").Value);
-        game = new PgnGame(start, moves, sanMoves, tags, result, finalFen);
+        var result = ParseResult(scanned.Result ?? tags.FindLast(t => t.Key == "Result").Value);
+        game = new PgnGame(start, moves, sanMoves, tags, result, engine.GenerateFEN());
         return true;
     }
 
@@ -177,7 +268,7 @@ public static class Pgn
     {
         "1-0" => PgnResult.WhiteWins,
         "0-1" => PgnResult.BlackWins,
-        "1/2-1/2" or "½-½" => PgnResult.Draw,
+        "1/2-1/2" or "½-½" or "1/2" => PgnResult.Draw,
         _ => PgnResult.Unfinished,
     };
 

@@ -46,13 +46,15 @@ public static partial class San
     /// superfluous disambiguation, "0-0" for "O-O", the capture "x" left out, a promotion letter
     /// of either case with or without "="; or long algebraic. An "x" that is given must capture.
     /// Gives the legal move, or false with the reason: empty, not a move, not legal here, or
-    /// ambiguous (naming the candidates, as for a promotion without its piece).
+    /// ambiguous (naming the candidates, as for a promotion without its piece). Capitals of
+    /// <paramref name="pieceLetters"/> (a language's king, queen, rook, bishop and knight) read as
+    /// those pieces too; a refusal quotes the text as it was given.
     /// </summary>
-    public static bool Read(ChessMng engine, string? text, out Move move, [NotNullWhen(false)] out Refusal? refusal)
+    public static bool Read(ChessMng engine, string? text, out Move move, [NotNullWhen(false)] out Refusal? refusal, string pieceLetters = PieceLetters.English)
     {
         ArgumentNullException.ThrowIfNull(engine);
         move = Move.Empty;
-        var outcome = Find(engine, text, out move, out var candidates);
+        var outcome = Find(engine, text is null ? null : PieceLetters.ToEnglish(text, pieceLetters), out move, out var candidates);
         var quoted = FenExcerpt.Of((text ?? string.Empty).Trim());
         refusal = outcome switch
         {

@@ -1,4 +1,5 @@
 using Kingside.Game;
+using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
@@ -12,6 +13,9 @@ namespace Kingside.Screens;
 /// </summary>
 public abstract class BasePanel
 {
+    /// <summary>The bottom of the title bar that <see cref="Widgets.TitleBar"/> lays at the top of a screen.</summary>
+    protected const float TitleBarBottom = 104;
+
     protected BasePanel(PanelType type, SceneItem layer, PanelUIMng manager)
     {
         Type = type;
@@ -48,6 +52,21 @@ public abstract class BasePanel
         Signout();
     }
 
+    /// <summary>
+    /// Lays the screen out anew for a canvas <paramref name="extra"/> units taller than the
+    /// reference (0 for the reference shape); a screen that has room to use overrides it.
+    /// </summary>
+    public virtual void FitToCanvasHeight(float extra)
+    {
+    }
+
+    /// <summary>
+    /// Where a block of <paramref name="height"/> starts when it stands in the middle of what a
+    /// canvas <paramref name="extra"/> units taller than the reference leaves below a screen's title bar.
+    /// </summary>
+    protected static float CentredBelowTitle(float extra, float height) =>
+        TitleBarBottom + Math.Max(24, (LayoutScaler.ReferenceHeight + extra - TitleBarBottom - height) / 2);
+
     public virtual void Register()
     {
         Log.Info("register : " + GetType().Name);
@@ -69,6 +88,8 @@ public abstract class BasePanel
     protected GameData Data => Context.Data;
 
     protected PlayerData Player => Context.Player;
+
+    protected SettingsData Settings => Context.Records.Settings;
 
     protected LanguageService Texts => Context.Texts;
 

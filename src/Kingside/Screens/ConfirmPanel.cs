@@ -28,7 +28,7 @@ public sealed class ConfirmPanel : BasePanel
     /// <summary>Asks the request's question; without one, whether to reset the statistics.</summary>
     public override void Show(object? arg)
     {
-        request = arg as ConfirmRequest ?? new ConfirmRequest(Texts.Text("Stats.ResetQuestion"), "Stats.ResetConfirm", nameof(ClickReset), Player.ResetData);
+        request = arg as ConfirmRequest ?? new ConfirmRequest(Texts.Text("Stats.ResetQuestion"), "Stats.ResetConfirm", nameof(ClickReset), ResetStatistics);
         question.Value = request.Question;
         var caption = confirm.Children[^1];
         confirm.Name = caption.Name = Named(request.ConfirmMember);
@@ -49,13 +49,21 @@ public sealed class ConfirmPanel : BasePanel
 
     public void ClickCancel() => Hide();
 
+    /// <summary>The levels' statistics and the rating games' results.</summary>
+    private void ResetStatistics()
+    {
+        Player.ResetData();
+        Context.Records.Rating.ResetResults();
+    }
+
     private void LayoutCard(SceneItem card)
     {
         var text = card.Add(Widgets.Label(Named("Text"), string.Empty, 34, Palette.Text, TextAlignment.Center, new Vector2(40, 32), new Vector2(CardSize.X - 80, 230)));
         text.Text!.Wrap = true;
         question = text.Text;
         var button = new Vector2(244, 84);
-        card.Add(Widgets.TextButton(Named(nameof(ClickCancel)), ButtonLook.Primary, new Vector2(40, CardSize.Y - 124), button, "Confirm.Cancel", 36, ClickCancel));
+        var cancel = card.Add(Widgets.TextButton(Named(nameof(ClickCancel)), ButtonLook.Primary, new Vector2(40, CardSize.Y - 124), button, "Confirm.Cancel", 36, ClickCancel));
         confirm = card.Add(Widgets.TextButton(Named(nameof(ClickReset)), ButtonLook.Neutral, new Vector2(CardSize.X - 40 - button.X, CardSize.Y - 124), button, "Stats.ResetConfirm", 36, ClickConfirm));
+        Widgets.ShareCaptionSize([cancel, confirm]);
     }
 }

@@ -33,6 +33,18 @@ public sealed class GameMenuPanel : BasePanel
     /// <summary>The game as PGN to the clipboard; the menu stays open beneath the message.</summary>
     public void ClickCopyPgn() => Board.CopyPgn();
 
+    /// <summary>The review of the game on the board, a pasted one too; the menu stays beneath it.</summary>
+    public void ClickReview()
+    {
+        if (Session.Plies.Count == 0)
+        {
+            Manager.ShowNotice(Texts.Text("Review.NoMoves"));
+            return;
+        }
+
+        Manager.Show(PanelType.ReviewPanel, Board.GamePgn());
+    }
+
     public void Click1playerGame() => LeaveFor(PanelType.PvEstartPanel);
 
     public void Click2playerGame() => LeaveFor(PanelType.PvPstartPanel);
@@ -97,6 +109,7 @@ public sealed class GameMenuPanel : BasePanel
             ("Click2playerGame", ButtonLook.Neutral, "TwoPlayers", "Home.TwoPlayers", Click2playerGame),
             ("ClickChallenge", ButtonLook.Neutral, "Puzzle", "Menu.Challenges", ClickChallenge),
             ("ClickCopyPgn", ButtonLook.Neutral, "Paste", "Menu.CopyPgn", ClickCopyPgn),
+            ("ClickReview", ButtonLook.Neutral, "Review", "Menu.Review", ClickReview),
             ("ClickResign", ButtonLook.Neutral, "Resign", "Menu.Resign", ClickResign),
             ("ClickBacktoHomePanel", ButtonLook.Neutral, "Back", "Menu.Home", ClickBacktoHomePanel),
         ];
@@ -104,7 +117,7 @@ public sealed class GameMenuPanel : BasePanel
         for (var i = 0; i < entries.Length; i++)
         {
             var (handler, look, icon, key, tapped) = entries[i];
-            card.Add(Widgets.WideButton(Named(handler), look, icon, new Vector2(left, 124 + (i * (EntryHeight + 24))), new Vector2(EntryWidth, EntryHeight), key, tapped));
+            card.Add(Widgets.WideButton(Named(handler), look, icon, new Vector2(left, 120 + (i * (EntryHeight + 14))), new Vector2(EntryWidth, EntryHeight), key, tapped));
         }
     }
 }

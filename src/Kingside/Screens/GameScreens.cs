@@ -21,6 +21,7 @@ public static class GameScreens
         manager => new MorePanel(manager),
         manager => new HistoryPanel(manager),
         manager => new HomePanel(manager),
+        manager => new PastedGamePanel(manager),
         manager => new GameMenuPanel(manager),
         manager => new SettingPanel(manager),
         manager => new Setting_StatisticPanel(manager),
@@ -28,6 +29,8 @@ public static class GameScreens
         manager => new Setting_ThemePanel(manager),
         manager => new ConfirmPanel(manager),
         manager => new LoadingPanel(manager),
+        manager => new GamesPanel(manager),
+        manager => new ReviewPanel(manager),
         manager => new AlertPanel(manager),
     ];
 

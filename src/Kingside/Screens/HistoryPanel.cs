@@ -7,17 +7,25 @@ using Kingside.Rules;
 
 namespace Kingside.Screens;
 
-/// <summary>The whole move log of the game on a tall card, opened by the history button.</summary>
+/// <summary>
+/// The whole move log of the game on a sheet from below the board to the bottom of the screen,
+/// opened by the history button; the board and the rows above it stay in view. A tap on a move
+/// shows the position after it.
+/// </summary>
 public sealed class HistoryPanel : BasePanel
 {
-    private const float ListHeight = 860;
+    private const float Width = 704;
+    private const float Margin = 8;
+    private const float ListTop = 84;
 
     public ChessMng? chessMng;
     private readonly SceneItem content;
+    private readonly SceneItem card;
 
     public HistoryPanel(PanelUIMng manager)
-        : base(PanelType.HistoryPanel, manager.PanelCanvas.Add(Layout(out var list, out var close)), manager)
+        : base(PanelType.HistoryPanel, manager.PanelCanvas.Add(Layout(out var sheet, out var list, out var close)), manager)
     {
+        card = sheet;
         content = list;
         close.Button!.Tapped = ClickClose;
     }
@@ -36,9 +44,17 @@ public sealed class HistoryPanel : BasePanel
             copy.Name = name is null ? "Gap" : "HistoryPanel.Entry:" + name;
             copy.Children[0].Name = name is null ? "Index" : "HistoryPanel.index:" + name;
             copy.Children[3].Name = name is null ? "Log" : "HistoryPanel.Log:" + name;
+            if (name is not null)
+            {
+                var cover = copy.Children[4];
+                cover.Name = "HistoryPanel.ClickEntry:" + name;
+                var shown = ply;
+                cover.Button = new ButtonPart(() => ClickEntry(shown));
+            }
         }
 
         content.Size = log.Size;
+        FitToCanvas();
         content.Parent!.Scroll!.Refresh();
         content.Parent.Scroll.ScrollToEnd();
         base.Show(arg);
@@ -46,16 +62,34 @@ public sealed class HistoryPanel : BasePanel
 
     public void ClickClose() => Hide();
 
-    private static SceneItem Layout(out SceneItem list, out SceneItem close)
+    /// <summary>Closes the sheet on the position after the game's <paramref name="ply"/>th move.</summary>
+    public void ClickEntry(int ply)
     {
-        var size = new Vector2(704, ListHeight + 220);
-        var (layer, card) = Widgets.CardOverDimmer("HistoryPanel", size);
-        card.Add(Widgets.Localized("HistoryPanel.Title", "History.Title", 44, Palette.Text, TextAlignment.Center, new Vector2(0, 20), new Vector2(size.X, 56)));
-        var view = card.Add(Widgets.Box("HistoryList", new Vector2((size.X - 688) / 2, 92), new Vector2(688, ListHeight)));
+        Hide();
+        Board.BrowseTo(ply);
+    }
+
+    /// <summary>The sheet reaches from below the board to the canvas's bottom, however tall the canvas is.</summary>
+    private void FitToCanvas()
+    {
+        var height = Math.Max(ListTop + 200, Layer.Parent!.Size.Y - BoardUIMng.BoardBottom - (2 * Margin));
+        Widgets.ResizeCard(card, new Vector2(Width, height));
+        var view = content.Parent!;
+        view.Size = view.Size with { Y = height - ListTop - 12 };
+    }
+
+    private static SceneItem Layout(out SceneItem sheet, out SceneItem list, out SceneItem close)
+    {
+        var layer = Widgets.Layer("HistoryPanel");
+        layer.Add(Widgets.Dimmer("HistoryPanelDimmer"));
+        var card = layer.Add(Widgets.Card("HistoryPanelCard", new Vector2(Margin, BoardUIMng.BoardBottom + Margin), new Vector2(Width, ListTop + 200)));
+        card.Add(Widgets.Localized("HistoryPanel.Title", "History.Title", 40, Palette.Text, TextAlignment.MiddleLeft, new Vector2(28, 12), new Vector2(Width - 260, 64)));
+        close = card.Add(Widgets.TextButton("HistoryPanel.ClickClose", ButtonLook.Primary, new Vector2(Width - 16 - 200, 12), new Vector2(200, 64), "History.Close", 32, () => { }));
+        var view = card.Add(Widgets.Box("HistoryList", new Vector2((Width - 688) / 2, ListTop), new Vector2(688, 200)));
         view.Image = new ImagePart { Tint = Rgba.Transparent };
         list = view.Add(Widgets.Box("HistoryContent", Vector2.Zero, new Vector2(688, 35)));
         view.Scroll = new ScrollPart(list) { WheelStep = GamePageMng.LogHeight };
-        close = card.Add(Widgets.TextButton("HistoryPanel.ClickClose", ButtonLook.Primary, new Vector2((size.X - 260) / 2, size.Y - 104), new Vector2(260, 76), "History.Close", 36, () => { }));
+        sheet = card;
         return layer;
     }
 }

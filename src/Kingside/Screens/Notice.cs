@@ -16,10 +16,13 @@ public sealed class Notice
 
     private const float Width = 600;
     private const float Height = 96;
+    private const float TextSize = 30;
+    private const float Padding = 8;
     private const float BottomGap = 190;
 
     private readonly Host host;
     private readonly SceneItem card;
+    private readonly SceneItem label;
     private readonly TextPart text;
     private double shownAt = double.NegativeInfinity;
 
@@ -28,7 +31,8 @@ public sealed class Notice
         this.host = host ?? throw new ArgumentNullException(nameof(host));
         ArgumentNullException.ThrowIfNull(layer);
         card = layer.Add(Widgets.Card("Notice", Vector2.Zero, new Vector2(Width, Height)));
-        text = card.Add(Widgets.Label("Notice.Text", string.Empty, 30, Palette.Text, TextAlignment.Center, new Vector2(24, 8), new Vector2(Width - 48, Height - 16))).Text!;
+        label = card.Add(Widgets.Label("Notice.Text", string.Empty, TextSize, Palette.Text, TextAlignment.Center, new Vector2(24, Padding), new Vector2(Width - 48, Height - (2 * Padding))));
+        text = label.Text!;
         text.Wrap = true;
         card.Shown = false;
         host.Updates.Add("notice", _ => Fade());
@@ -44,12 +48,20 @@ public sealed class Notice
         Log.Info("Notice : " + message);
         text.Value = message;
         shownAt = host.Time;
+        // A long message grows the card upwards rather than spilling out of it.
+        var lines = TextLayout.Lines(message, TextSize, label.Size.X, wrap: true, host.Fonts).Count;
+        var height = Math.Max(Height, (lines * TextSize * TextLayout.LineSpacing) + (4 * Padding));
+        Widgets.ResizeCard(card, new Vector2(Width, height));
+        label.Size = new Vector2(label.Size.X, height - (2 * Padding));
         var canvas = host.Root.Size;
-        card.Position = new Vector2((canvas.X - Width) / 2, canvas.Y - BottomGap - Height);
+        card.Position = new Vector2((canvas.X - Width) / 2, canvas.Y - BottomGap - height);
         card.Shown = true;
         card.SetAsLastSibling();
         SetOpacity(1);
     }
+
+    /// <summary>Gone at once, as when another screen opens over the one it spoke of.</summary>
+    public void Hide() => card.Shown = false;
 
     private void Fade()
     {

@@ -23,4 +23,7 @@ public enum PanelType
     ThemePanel,
     RulesPanel,
     PrivacyPolicyPanel,
+    PastedGamePanel,
+    GamesPanel,
+    ReviewPanel,
 }

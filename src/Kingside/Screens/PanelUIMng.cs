@@ -89,7 +89,8 @@ public sealed class PanelUIMng : IBoardPanels
 
     /// <summary>
     /// A screen more than twice as tall as wide has a taller canvas (matched by its width); the
-    /// board's button row then goes to the bottom, its move log grows, and the home background grows.
+    /// board's button row then goes to the bottom, its move log grows, the home background grows,
+    /// and the screens with room to use spread over the height.
     /// </summary>
     public void ChangeCanvasSettingbyScreen()
     {
@@ -100,6 +101,11 @@ public sealed class PanelUIMng : IBoardPanels
         if (HomeBg is not null)
         {
             HomeBg.Scale = new Vector2(extra > 0 ? 1.22f : 1f);
+        }
+
+        foreach (var panel in PanelDict.Values)
+        {
+            panel.FitToCanvasHeight(extra);
         }
     }
 
@@ -131,7 +137,11 @@ public sealed class PanelUIMng : IBoardPanels
 
     public BasePanel? GetPanel(PanelType panel) => PanelDict.GetValueOrDefault(panel);
 
-    public void PanelOpen(BasePanel panel, bool canBeEscape) => Panels.Push(new PanelContainer(panel, canBeEscape));
+    public void PanelOpen(BasePanel panel, bool canBeEscape)
+    {
+        Notice.Hide();
+        Panels.Push(new PanelContainer(panel, canBeEscape));
+    }
 
     /// <summary>Pops the top entry when it is a panel of the same class (the two setup copies count as one).</summary>
     public void PanelClose(BasePanel panel)

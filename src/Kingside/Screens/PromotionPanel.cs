@@ -35,7 +35,7 @@ public sealed class PromotionPanel : BasePanel
         for (var i = 0; i < PieceImage.Length; i++)
         {
             PieceImage[i].Image!.Sprite = Art.GetSprite("ChessPiece", Art.GetPieceUIPath(Letters[i], move.color));
-            PieceImage[i].Size = Art.PieceIconSize(90, 60);
+            PieceImage[i].Size = Art.PieceIconSize(90, 80);
         }
 
         base.Show(arg);

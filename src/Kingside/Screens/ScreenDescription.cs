@@ -22,7 +22,7 @@ public static class ScreenDescription
         var board = panels.Board;
         if (board.HasGame)
         {
-            text.Append("position ").Append(board.PositionFen).Append('\n');
+            text.Append("position ").Append(board.ShownFen).Append('\n');
         }
 
         foreach (var item in TapTargets.Reachable(host.Root, IsControl))

@@ -8,9 +8,10 @@ using Kingside.Records;
 namespace Kingside.Screens;
 
 /// <summary>
-/// The statistics screen's layout. The content stacks, from the top: all levels together, the five
-/// level rows (placed open, each header with its detail block below), the two-player row, the
-/// puzzle row and the reset button. With every row folded it fits a 1280-unit canvas unscrolled.
+/// The statistics screen's layout. Below the chart of the last results, the content stacks, from
+/// the top: all levels together, the five level rows (placed open, each header with its detail
+/// block below), the two-player row, the puzzle row and the reset button. The page scrolls, with a
+/// scroll bar and a faded edge to say so.
 /// </summary>
 public sealed partial class Setting_StatisticPanel
 {
@@ -41,7 +42,7 @@ public sealed partial class Setting_StatisticPanel
     private SceneItem view = null!;
     private SceneItem resetButton = null!;
 
-    /// <summary>The scrolling view fills the screen below the title bar, whatever the canvas height.</summary>
+    /// <summary>The scrolling view fills the screen below the title bar, whatever the canvas height; its marks follow it.</summary>
     private void FitView()
     {
         var height = Math.Max(0, Layer.Size.Y - ViewTop);
@@ -50,6 +51,18 @@ public sealed partial class Setting_StatisticPanel
             view.Size = view.Size with { Y = height };
             view.Scroll?.Refresh();
         }
+
+        UpdateScrollMarks();
+    }
+
+    /// <summary>Each frame: the view fits the canvas and, while the screen is shown, the chart follows the kept games.</summary>
+    private void Follow()
+    {
+        FitView();
+        if (IsShown)
+        {
+            FollowKeptGames();
+        }
     }
 
     private void LayoutScreen()
@@ -57,8 +70,10 @@ public sealed partial class Setting_StatisticPanel
         Widgets.TitleBar(Layer, Type.ToString(), "Stats.Title", ClickBack);
         view = Layer.Add(Widgets.Box("StatisticView", new Vector2(0, ViewTop), new Vector2(LayoutScaler.ReferenceWidth, 0)));
         view.Image = new ImagePart { Tint = Rgba.Transparent };
-        ContentRect = view.Add(Widgets.Box("StatisticContent", Vector2.Zero, new Vector2(LayoutScaler.ReferenceWidth, CurHeight)));
-        view.Scroll = new ScrollPart(ContentRect) { WheelStep = HeaderHeight + Gap };
+        LayoutChart();
+        ContentRect = page.Add(Widgets.Box("StatisticContent", new Vector2(0, ChartTop + ChartHeight), new Vector2(LayoutScaler.ReferenceWidth, CurHeight)));
+        FitPage();
+        view.Scroll = new ScrollPart(page) { WheelStep = HeaderHeight + Gap };
 
         LayoutAllLevels();
         var top = AllLevelsTop + AllLevelsHeight + Gap;
@@ -74,7 +89,11 @@ public sealed partial class Setting_StatisticPanel
         top += ChallengeHeight + 20;
         var resetLeft = (LayoutScaler.ReferenceWidth - ResetSize.X) / 2;
         resetButton = ContentRect.Add(Widgets.TextButton(Named(nameof(ResetData)), ButtonLook.Neutral, new Vector2(resetLeft, top), ResetSize, "Stats.Reset", 34, ResetData));
+        LayoutScrollMarks();
     }
+
+    /// <summary>The scrolled page ends where the content does.</summary>
+    private void FitPage() => page.Size = page.Size with { Y = ContentRect.Position.Y + CurHeight };
 
     private void LayoutAllLevels()
     {

@@ -7,8 +7,9 @@ using Kingside.Records;
 namespace Kingside.Screens;
 
 /// <summary>
-/// The statistics screen: games, wins, draws, losses and winning streak for all levels together
-/// and for each level in a row that folds open, the two-player and puzzle games, and the reset.
+/// The statistics screen: a chart of the last results at a level, games, wins, draws, losses and
+/// winning streak for all levels together and for each level in a row that folds open, the
+/// two-player and puzzle games, and the reset.
 /// </summary>
 public sealed partial class Setting_StatisticPanel : BasePanel
 {
@@ -45,7 +46,7 @@ public sealed partial class Setting_StatisticPanel : BasePanel
         manager.PanelCanvas.Add(Layer);
         LayoutScreen();
         FitView();
-        manager.Context.Host.Updates.Add("statistics view", _ => FitView());
+        manager.Context.Host.Updates.Add("statistics view", _ => Follow());
         playerData = Player;
         playerData.StatisticsReset += InitStatistics;
         Init();
@@ -97,13 +98,22 @@ public sealed partial class Setting_StatisticPanel : BasePanel
         MoveDown(resetButton, delta);
         CurHeight += delta;
         ContentRect.Size = ContentRect.Size with { Y = CurHeight };
-        ContentRect.Parent?.Scroll?.Refresh();
+        FitPage();
+        view.Scroll?.Refresh();
+        if (open)
+        {
+            ScrollIntoView(index);
+        }
+
+        UpdateScrollMarks();
     }
 
     public override void Show(object? arg)
     {
         base.Show(arg);
+        InitUiText();
         InitStatistics();
+        ShowChartOnShow();
     }
 
     /// <summary>
@@ -121,7 +131,9 @@ public sealed partial class Setting_StatisticPanel : BasePanel
 
         var game = Data;
         var unfinished = game.GameState == GameState.Playing && game.StartCounted && !game.ResultCounted && game.Kind != GameKind.Puzzle;
-        var playingLevel = unfinished && game.Kind == GameKind.OnePlayer && game.Difficulty is >= 1 and <= PlayerData.LevelCount ? game.Difficulty : 0;
+        // A rating game counts apart from the levels, so it leaves their figures as they are.
+        var playingRating = Context.Records.Rating.GameRating > 0;
+        var playingLevel = unfinished && game.Kind == GameKind.OnePlayer && !playingRating && game.Difficulty is >= 1 and <= PlayerData.LevelCount ? game.Difficulty : 0;
         var playingTwo = unfinished && game.Kind == GameKind.TwoPlayers;
 
         ShowFigures(P1TotalData, record.Player1TotalGame(), record.Player1GameWon(), record.Player1GameDrawn(), record.Player1WinningStreak(), playingLevel > 0);

@@ -11,6 +11,12 @@ namespace Kingside.Screens;
 public sealed class Setting_ThemePanel : BasePanel
 {
     private const float ItemSize = 300;
+    private const float ItemHeight = ItemSize + 70;
+    private const float GridTop = 160;
+    private const float RowGap = 40;
+
+    // A tall canvas: the two rows stand further apart, centred below the title.
+    private const float TallRowGap = 100;
 
     public readonly SceneItem[] ThemeItem = new SceneItem[BoardTheme.All.Count];
     public SceneItem SelectMark = null!;
@@ -62,20 +68,34 @@ public sealed class Setting_ThemePanel : BasePanel
 
     public void ClickBack() => Hide();
 
+    public override void FitToCanvasHeight(float extra)
+    {
+        var gap = extra > 0 ? TallRowGap : RowGap;
+        var rows = (ThemeItem.Length + 1) / 2;
+        var grid = (rows * ItemHeight) + ((rows - 1) * gap);
+        var top = extra > 0 ? CentredBelowTitle(extra, grid) : GridTop;
+        for (var i = 0; i < ThemeItem.Length; i++)
+        {
+            ThemeItem[i].Position = ThemeItem[i].Position with { Y = top + ((i / 2) * (ItemHeight + gap)) };
+        }
+    }
+
     private void Layout()
     {
         Widgets.TitleBar(Layer, "ThemePanel", "Themes.Title", ClickBack);
         for (var i = 0; i < ThemeItem.Length; i++)
         {
             var theme = i + 1;
-            var topLeft = new Vector2(i % 2 == 0 ? 40 : 380, 160 + ((i / 2) * (ItemSize + 110)));
-            var item = Layer.Add(Widgets.Button(Named("ClickThemeBtn:" + theme.ToString(CultureInfo.InvariantCulture)), ButtonLook.Neutral, topLeft, new Vector2(ItemSize, ItemSize + 70), () => ClickThemeBtn(theme)));
+            var topLeft = new Vector2(i % 2 == 0 ? 40 : 380, GridTop + ((i / 2) * (ItemHeight + RowGap)));
+            var item = Layer.Add(Widgets.Button(Named("ClickThemeBtn:" + theme.ToString(CultureInfo.InvariantCulture)), ButtonLook.Neutral, topLeft, new Vector2(ItemSize, ItemHeight), () => ClickThemeBtn(theme)));
             frames[i] = item.Add(Widgets.Fill("Chosen", new Vector2(-6), new Vector2(ItemSize + 12, ItemSize + 82), Palette.Gold));
             frames[i].SiblingIndex = 0;
             item.Add(Widgets.Picture("ThemePicture", "Textures/Setting/" + BoardTheme.All[i].IconPicture, new Vector2(ItemSize / 2, (ItemSize / 2) + 6), new Vector2(ItemSize - 36)));
             item.Add(Widgets.Localized(Named("ThemeName:" + theme.ToString(CultureInfo.InvariantCulture)), BoardTheme.All[i].NameKey, 30, Palette.Text, TextAlignment.Center, new Vector2(10, ItemSize), new Vector2(ItemSize - 20, 60)));
             ThemeItem[i] = item;
         }
+
+        Widgets.ShareCaptionSize(ThemeItem);
 
         SelectMark = Widgets.Picture("SelectMark", "Textures/UI/Mark_Selected@2x", Vector2.Zero, new Vector2(56));
     }

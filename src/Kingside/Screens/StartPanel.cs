@@ -1,30 +1,32 @@
-using System.Globalization;
 using System.Numerics;
+using Kingside.Ai;
 using Kingside.Game.Look;
 using Kingside.Platform.Scene;
 using Kingside.Records;
-using Kingside.Services;
 
 namespace Kingside.Screens;
 
 /// <summary>
-/// The options of a new game, in two copies: against the computer (colour, strength, clock,
-/// increment) and for two players (turning the board, clock, increment). Leaving it with the back
+/// The options of a new game, in two copies: against the computer (colour, strength: a level or
+/// a rating with its stepper, clock, increment) and for two players (turning the board, clock, increment). Leaving it with the back
 /// key returns to the home screen; the choices shown are the remembered ones each time it opens.
 /// </summary>
-public sealed class StartPanel : BasePanel
+public sealed partial class StartPanel : BasePanel
 {
-    private const float Left = 40;
-    private const float OptionHeight = 78;
-    private const float RatingHeight = 30;
-
-    private static readonly string[] Levels = ["Setup.Level1", "Setup.Level2", "Setup.Level3", "Setup.Level4", "Setup.Level5"];
+    /// <summary>The strength choice after the five levels: the rating opponent.</summary>
+    public const int RatingChoice = PlayerData.LevelCount + 1;
 
     public readonly bool IsOnePlayer;
     public int difficult = 3;
+
+    /// <summary>The rating on the stepper, played when <see cref="difficult"/> is <see cref="RatingChoice"/>.</summary>
+    public int rating = RatingData.DefaultRating;
     public int timer = 1;
     public int addTime = 1;
     public bool playerColor = true;
+
+    /// <summary>The colour is drawn at the start: <see cref="playerColor"/> keeps the last one chosen.</summary>
+    public bool randomColor;
     public bool flipUI = true;
     public readonly List<SceneItem> IsFlipBtns = [];
     public readonly List<SceneItem> DifficultBtns = [];
@@ -36,7 +38,14 @@ public sealed class StartPanel : BasePanel
     public readonly List<List<SceneItem>> SettingList;
     public SceneItem whiteIcon = null!;
     public SceneItem blackIcon = null!;
+    public SceneItem randomIcon = null!;
     public SceneItem AddTimeTransform = null!;
+
+    /// <summary>The rating's stepper, shown while the rating is the strength chosen.</summary>
+    public SceneItem RatingTransform = null!;
+    public SceneItem RatingText = null!;
+    public SceneItem RatingDownBtn = null!;
+    public SceneItem RatingUpBtn = null!;
     public readonly List<SceneItem> WhiteIconImage = [];
     public readonly List<SceneItem> BlackIconImage = [];
 
@@ -65,16 +74,20 @@ public sealed class StartPanel : BasePanel
     public void Init()
     {
         var data = Data;
-        difficult = data.PvEDifficultySetting;
+        var rated = Context.Records.Rating;
+        difficult = rated.Chosen ? RatingChoice : data.PvEDifficultySetting;
+        rating = rated.Choice;
         timer = IsOnePlayer ? data.PvETimerSetting : data.PvPTimerSetting;
         addTime = IsOnePlayer ? data.PvEAddTimeSetting : data.PvPAddTimeSetting;
         playerColor = data.PvEPlayerColorSetting;
+        randomColor = Settings.RandomColour;
         flipUI = data.IsFlip;
         UpdateUserIcon();
         if (IsOnePlayer)
         {
             UpdateColor(playerColor);
             UpdateBtnUI(1, difficult);
+            ShowRating();
         }
         else
         {
@@ -89,23 +102,25 @@ public sealed class StartPanel : BasePanel
     /// <summary>The kings of the current theme on the colour choices, tall in the raised theme.</summary>
     public void UpdateUserIcon()
     {
-        var size = Data.IsTheme3D() ? new Vector2(40, 80) : new Vector2(60);
+        var raised = Data.IsTheme3D();
         foreach (var (images, white) in new[] { (WhiteIconImage, true), (BlackIconImage, false) })
         {
-            foreach (var image in images)
+            for (var i = 0; i < images.Count; i++)
             {
-                image.Size = size;
-                image.Image!.Sprite = Art.GetSprite("ChessPiece", Art.GetPieceUIPath('k', white));
+                // The random choice's kings are the small ones after the first of each colour.
+                var size = i == 0 ? 60 : 40;
+                images[i].Size = raised ? new Vector2(size * 2 / 3f, size * 4 / 3f) : new Vector2(size);
+                images[i].Image!.Sprite = Art.GetSprite("ChessPiece", Art.GetPieceUIPath('k', white));
             }
         }
     }
 
+    /// <summary>Marks the colour chosen, or the random choice while it is taken.</summary>
     public void UpdateColor(bool isWhite)
     {
-        whiteIcon.Children[0].Shown = !isWhite;
-        whiteIcon.Children[1].Shown = isWhite;
-        blackIcon.Children[0].Shown = isWhite;
-        blackIcon.Children[1].Shown = !isWhite;
+        MarkChoice(whiteIcon, !randomColor && isWhite);
+        MarkChoice(blackIcon, !randomColor && !isWhite);
+        MarkChoice(randomIcon, randomColor);
     }
 
     /// <summary>Marks option <paramref name="index"/> (from 1) of group <paramref name="set"/> and no other.</summary>
@@ -118,18 +133,64 @@ public sealed class StartPanel : BasePanel
         }
     }
 
-    public void ShowAddTimeSelect(bool show) => AddTimeTransform.Shown = show;
-
-    public void SetColor()
+    public void ShowAddTimeSelect(bool show)
     {
-        playerColor = !playerColor;
+        AddTimeTransform.Shown = show;
+        Place();
+    }
+
+    /// <summary>A tap between the two kings: the other colour.</summary>
+    public void SetColor() => SetColor(!playerColor);
+
+    public void SetColor(bool isWhite)
+    {
+        playerColor = isWhite;
+        randomColor = false;
+        UpdateColor(playerColor);
+    }
+
+    public void SetRandomColor()
+    {
+        randomColor = true;
         UpdateColor(playerColor);
     }
 
     public void SetDifficult(int n)
     {
-        difficult = Math.Clamp(n, 1, PlayerData.LevelCount);
+        difficult = Math.Clamp(n, 1, RatingChoice);
         UpdateBtnUI(1, difficult);
+        ShowRating();
+    }
+
+    /// <summary>One step weaker, down to the lowest rating.</summary>
+    public void RatingDown() => SetRating(rating - RatingProfile.Step);
+
+    /// <summary>One step stronger, up to the highest rating.</summary>
+    public void RatingUp() => SetRating(rating + RatingProfile.Step);
+
+    public void SetRating(int value)
+    {
+        rating = RatingProfile.Nearest(value);
+        ShowRating();
+    }
+
+    /// <summary>The stepper while the rating is chosen, its number, its ends greyed, and its measured rating under the choice.</summary>
+    private void ShowRating()
+    {
+        if (!IsOnePlayer)
+        {
+            return;
+        }
+
+        RatingText.Text!.Value = Number(rating);
+        SetStepperEnabled(RatingDownBtn, rating > RatingProfile.MinRating);
+        SetStepperEnabled(RatingUpBtn, rating < RatingProfile.MaxRating);
+        SetMeasured(LevelElo[^1], strengthTable?.MeasuredEloOf(rating));
+        if (RatingTransform.Shown != (difficult == RatingChoice))
+        {
+            RatingTransform.Shown = difficult == RatingChoice;
+            Place();
+        }
     }
 
     public void SetTimer(int n)
@@ -173,10 +234,19 @@ public sealed class StartPanel : BasePanel
         var data = Data;
         data.IsFlip = flipUI;
         data.PvETimerSetting = timer;
-        data.PvEDifficultySetting = difficult;
+        var rated = Context.Records.Rating;
+        rated.Chosen = difficult == RatingChoice;
+        rated.Choice = rating;
+        if (!rated.Chosen)
+        {
+            data.PvEDifficultySetting = difficult;
+        }
+
         data.PvEPlayerColorSetting = playerColor;
         data.PvEAddTimeSetting = addTime;
-        Session.StartNewGame(difficult, playerColor, timer, addTime, true);
+        Settings.RandomColour = randomColor;
+        var white = randomColor ? Random.Shared.Next(2) == 0 : playerColor;
+        Session.StartNewGame(data.PvEDifficultySetting, white, timer, addTime, true, rated.Chosen ? rating : 0);
     }
 
     private void StartTwoPlayers()
@@ -189,115 +259,10 @@ public sealed class StartPanel : BasePanel
         Session.StartNewGame(difficult, playerColor, timer, addTime, false);
     }
 
-    private void Layout()
+    private static void MarkChoice(SceneItem choice, bool selected)
     {
-        Widgets.TitleBar(Layer, Type.ToString(), IsOnePlayer ? "Setup.OnePlayerTitle" : "Setup.TwoPlayersTitle", ClickBack);
-        var card = Layer.Add(Widgets.Card("Options", new Vector2(8, 128), new Vector2(704, IsOnePlayer ? 690 + 4 + RatingHeight : 480)));
-        var y = 28f;
-        if (IsOnePlayer)
-        {
-            Heading(card, "Setup.Colour", y);
-            LayoutColours(card, y + 52);
-            y += 52 + 120 + 32;
-            Heading(card, "Setup.Strength", y);
-            var row = OptionRow(card, "Strength", y + 52);
-            var ratings = OptionRow(card, "Ratings", y + 52 + OptionHeight + 4);
-            ratings.Size = ratings.Size with { Y = RatingHeight };
-            var table = StrengthTable.Load(Context.Resources);
-            for (var i = 0; i < Levels.Length; i++)
-            {
-                var level = i + 1;
-                DifficultBtns.Add(Option(row, "SetDifficult:" + Number(level), i, Levels.Length, Levels[i], () => SetDifficult(level)));
-                LevelElo.Add(Rating(ratings, i, Levels.Length, table?.EloOf(level)));
-            }
-
-            y += 52 + OptionHeight + 4 + RatingHeight + 32;
-        }
-        else
-        {
-            Heading(card, "Setup.FlipBoard", y);
-            var row = OptionRow(card, "Flip", y + 52);
-            IsFlipBtns.Add(Option(row, "SetFlip:true", 0, 2, "Setup.On", () => SetFlip(true)));
-            IsFlipBtns.Add(Option(row, "SetFlip:false", 1, 2, "Setup.Off", () => SetFlip(false)));
-            y += 52 + OptionHeight + 32;
-        }
-
-        Heading(card, "Setup.Clock", y);
-        var clocks = OptionRow(card, "Clock", y + 52);
-        foreach (var clock in Config.TimerSet)
-        {
-            var choice = clock.Setting;
-            TimerBtns.Add(Option(clocks, "SetTimer:" + Number(choice), choice - 1, Config.TimerSet.Count, clock.LabelKey, () => SetTimer(choice)));
-        }
-
-        y += 52 + OptionHeight + 32;
-        AddTimeTransform = card.Add(Widgets.Box("AddTimeTransform", new Vector2(0, y), new Vector2(704, 52 + OptionHeight)));
-        Heading(AddTimeTransform, "Setup.Increment", 0);
-        var increments = OptionRow(AddTimeTransform, "Increment", 52);
-        foreach (var increment in Config.SecMoveSet)
-        {
-            var choice = increment.Setting;
-            AddTimeBtns.Add(Option(increments, "SetAddTime:" + Number(choice), choice - 1, Config.SecMoveSet.Count, increment.LabelKey, () => SetAddTime(choice)));
-        }
-
-        var start = IsOnePlayer ? "ClickPvEStart" : "ClickPvPStart";
-        Layer.Add(Widgets.TextButton(Named(start), ButtonLook.Primary, new Vector2(130, 128 + card.Size.Y + 40), new Vector2(460, 96), "Setup.Start", 44, IsOnePlayer ? ClickPvEStart : ClickPvPStart));
+        choice.Children[0].Shown = !selected;
+        choice.Children[1].Shown = selected;
+        choice.Children[^1].Text!.Color = selected ? Palette.DarkText : Palette.Text;
     }
-
-    /// <summary>The colour choice: both kings side by side, the chosen one framed in gold; a tap takes the other.</summary>
-    private void LayoutColours(SceneItem card, float top)
-    {
-        var toggle = card.Add(Widgets.Button(Named("SetColor"), ButtonLook.Neutral, new Vector2(Left, top), new Vector2(704 - (2 * Left), 120), SetColor));
-        whiteIcon = Choice(toggle, "White", 0, "Setup.White", WhiteIconImage);
-        blackIcon = Choice(toggle, "Black", 1, "Setup.Black", BlackIconImage);
-    }
-
-    private SceneItem Choice(SceneItem toggle, string name, int index, string caption, List<SceneItem> images)
-    {
-        const float Inset = 10;
-        var width = (toggle.Size.X - (3 * Inset)) / 2;
-        var choice = toggle.Add(Widgets.Box(name + "Choice", new Vector2(Inset + (index * (width + Inset)), Inset), new Vector2(width, toggle.Size.Y - (2 * Inset))));
-        choice.Add(Widgets.Fill("Unselected", Vector2.Zero, choice.Size, Palette.Raised));
-        choice.Add(Widgets.Fill("Selected", Vector2.Zero, choice.Size, Palette.Gold.WithAlpha(220)));
-        images.Add(choice.Add(Widgets.Picture(name + "King", null, new Vector2(70, choice.Size.Y / 2), new Vector2(60))));
-        choice.Add(Widgets.Localized(Named(name), caption, 34, Palette.Text, TextAlignment.MiddleLeft, new Vector2(124, 0), new Vector2(width - 134, choice.Size.Y)));
-        return choice;
-    }
-
-    private void Heading(SceneItem card, string key, float top) =>
-        card.Add(Widgets.Localized(Named(key[(key.IndexOf('.', StringComparison.Ordinal) + 1)..]), key, 32, Palette.DimText, TextAlignment.MiddleLeft, new Vector2(Left, top), new Vector2(704 - (2 * Left), 44)));
-
-    private static SceneItem OptionRow(SceneItem card, string name, float top) =>
-        card.Add(Widgets.Box(name + "Options", new Vector2(Left, top), new Vector2(704 - (2 * Left), OptionHeight)));
-
-    private SceneItem Option(SceneItem row, string handler, int index, int count, string caption, Action tapped)
-    {
-        var (topLeft, size) = Slot(row, index, count);
-        return row.Add(Widgets.OptionButton(Named(handler), topLeft, size, caption, 30, tapped));
-    }
-
-    /// <summary>A level's rating under its option, to the nearest ten.</summary>
-    private SceneItem Rating(SceneItem row, int index, int count, int? elo)
-    {
-        var name = Named("LevelElo:" + Number(index + 1));
-        var (topLeft, size) = Slot(row, index, count);
-        if (elo is not { } rating)
-        {
-            return row.Add(Widgets.Label(name, string.Empty, 24, Palette.DimText, TextAlignment.Center, topLeft, size));
-        }
-
-        var label = row.Add(Widgets.Localized(name, "Setup.LevelElo", 24, Palette.DimText, TextAlignment.Center, topLeft, size));
-        LanguageText.Of(label)!.SetText(Texts, "UI", "Setup.LevelElo", (int)Math.Round(rating / 10.0, MidpointRounding.AwayFromZero) * 10);
-        return label;
-    }
-
-    /// <summary>The box of choice <paramref name="index"/> of <paramref name="count"/> side by side in a row.</summary>
-    private static (Vector2 TopLeft, Vector2 Size) Slot(SceneItem row, int index, int count)
-    {
-        const float Gap = 12;
-        var width = (row.Size.X - ((count - 1) * Gap)) / count;
-        return (new Vector2(index * (width + Gap), 0), new Vector2(width, row.Size.Y));
-    }
-
-    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

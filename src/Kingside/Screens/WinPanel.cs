@@ -5,6 +5,7 @@ using Kingside.Game.Look;
 using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
+using Kingside.Rules;
 using Kingside.Services;
 
 namespace Kingside.Screens;
@@ -29,6 +30,7 @@ public sealed class WinPanel : BasePanel
     public SceneItem TryUndoButton = null!;
     public SceneItem MainMenuButton = null!;
     public SceneItem RematchButton = null!;
+    public SceneItem ReviewButton = null!;
     public SceneItem NextPuzzleButton = null!;
 
     private readonly Host host;
@@ -67,6 +69,7 @@ public sealed class WinPanel : BasePanel
         NewGameButton.Shown = !puzzle;
         MainMenuButton.Shown = !puzzle;
         RematchButton.Shown = !puzzle;
+        ReviewButton.Shown = !puzzle;
         if (puzzle)
         {
             InitChallenge(info, data);
@@ -157,17 +160,25 @@ public sealed class WinPanel : BasePanel
         CheckAdvert();
         Hide();
         var data = Data;
-        Session.StartNewGame(data.Difficulty, data.PlayerColor, data.TimerSetting, data.AddTimeSetting, data.Kind == GameKind.OnePlayer);
+        var onePlayer = data.Kind == GameKind.OnePlayer;
+        var white = onePlayer && Settings.RandomColour ? Random.Shared.Next(2) == 0 : data.PlayerColor;
+        Session.StartNewGame(data.Difficulty, white, data.TimerSetting, data.AddTimeSetting, onePlayer, Session.ComputerRating ?? 0);
     }
 
-    /// <summary>The same game again, the computer's colour swapped with the player's.</summary>
+    /// <summary>The same game again, from the same position, the computer's colour swapped with the player's.</summary>
     public void ClickRematch()
     {
         CheckAdvert();
         Hide();
         var data = Data;
         var onePlayer = data.Kind == GameKind.OnePlayer;
-        Session.StartNewGame(data.Difficulty, onePlayer ? !data.PlayerColor : data.PlayerColor, data.TimerSetting, data.AddTimeSetting, onePlayer);
+        if (Session.GameStartFen != ChessMng.DefaultPos)
+        {
+            Session.StartCustomizedGame(Session.GameStartFen, onePlayer ? new ComputerOpponent(data.Difficulty, !data.PlayerColor) : null);
+            return;
+        }
+
+        Session.StartNewGame(data.Difficulty, onePlayer ? !data.PlayerColor : data.PlayerColor, data.TimerSetting, data.AddTimeSetting, onePlayer, Session.ComputerRating ?? 0);
     }
 
     /// <summary>The puzzle after this one, when it is open.</summary>
@@ -185,6 +196,9 @@ public sealed class WinPanel : BasePanel
         data.ChallengeMovecount = next / 100;
         Session.StartChallengeGame(fen);
     }
+
+    /// <summary>The review of the game that has just ended.</summary>
+    public void ClickReview() => Manager.Show(PanelType.ReviewPanel, Board.GamePgn());
 
     public void ClickMainMenu()
     {
@@ -257,9 +271,14 @@ public sealed class WinPanel : BasePanel
         const float Gap = 16;
         var button = new Vector2((width - 48 - (2 * Gap)) / 3, 84);
         Vector2 Slot(int i) => new(24 + (i * (button.X + Gap)), CardHeight - 24 - button.Y);
-        RematchButton = card.Add(Widgets.TextButton(Named("ClickRematch"), ButtonLook.Primary, Slot(0), button, "GameEnd.Rematch", 34, ClickRematch));
-        NewGameButton = card.Add(Widgets.TextButton(Named("ClickNewGame"), ButtonLook.Neutral, Slot(1), button, "GameEnd.NewGame", 34, ClickNewGame));
-        MainMenuButton = card.Add(Widgets.TextButton(Named("ClickMainMenu"), ButtonLook.Neutral, Slot(2), button, "GameEnd.MainMenu", 34, ClickMainMenu));
+
+        // After a game, four: the review beside the rematch.
+        var narrow = button with { X = (width - 48 - (3 * Gap)) / 4 };
+        Vector2 GameSlot(int i) => new(24 + (i * (narrow.X + Gap)), CardHeight - 24 - button.Y);
+        RematchButton = card.Add(Widgets.TextButton(Named("ClickRematch"), ButtonLook.Primary, GameSlot(0), narrow, "GameEnd.Rematch", 30, ClickRematch));
+        ReviewButton = card.Add(Widgets.TextButton(Named("ClickReview"), ButtonLook.Secondary, GameSlot(1), narrow, "GameEnd.Review", 30, ClickReview));
+        NewGameButton = card.Add(Widgets.TextButton(Named("ClickNewGame"), ButtonLook.Neutral, GameSlot(2), narrow, "GameEnd.NewGame", 30, ClickNewGame));
+        MainMenuButton = card.Add(Widgets.TextButton(Named("ClickMainMenu"), ButtonLook.Neutral, GameSlot(3), narrow, "GameEnd.MainMenu", 30, ClickMainMenu));
         NextPuzzleButton = card.Add(Widgets.TextButton(Named("ClickNextPuzzle"), ButtonLook.Primary, Slot(0), button, "GameEnd.NextPuzzle", 34, ClickNextPuzzle));
         TryUndoButton = card.Add(Widgets.TextButton(Named("ClickRetry"), ButtonLook.Neutral, Slot(1), button, "GameEnd.Retry", 34, ClickRetry));
         OkButton = card.Add(Widgets.TextButton(Named("ClickOK"), ButtonLook.Neutral, Slot(2), button, "GameEnd.OK", 34, ClickOK));

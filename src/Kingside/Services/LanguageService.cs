@@ -7,7 +7,7 @@ namespace Kingside.Services;
 /// <summary>
 /// The UI texts of the language in use. Languages come from the "LocalizationConfig" resource; the
 /// texts from every group file under Localization/&lt;language&gt;/, each a JSON object of key → text.
-/// The device's language is chosen when it is one of them.
+/// The player's choice is used when it is one of them, then the device's language, then the default.
 /// </summary>
 public sealed class LanguageService
 {
@@ -28,26 +28,31 @@ public sealed class LanguageService
     /// <param name="resources">Where the language files are.</param>
     /// <param name="device">The device's language name, such as "German".</param>
     /// <param name="canRender">Answers whether the text font can draw every character of a text; without it, every text counts as drawable.</param>
-    public LanguageService(ResourceLoader resources, string device, Func<string, bool>? canRender = null)
+    /// <param name="chosen">The language the player chose, by name; empty or null for the device's.</param>
+    public LanguageService(ResourceLoader resources, string device, Func<string, bool>? canRender = null, string? chosen = null)
     {
         this.resources = resources ?? throw new ArgumentNullException(nameof(resources));
         this.canRender = canRender;
         _language = new LanguageInfo(FallbackName);
         Languages.Add(LanguageInfo.English);
-        var selected = ReadConfig();
-
-        foreach (var record in Languages)
+        DefaultLanguage = ReadConfig();
+        if (!string.IsNullOrEmpty(chosen) && Find(chosen) is null)
         {
-            if (record.Name == device)
-            {
-                selected = record;
-            }
+            Log.Warning($"The language chosen, {chosen}, is not offered; the device's language is used");
         }
 
-        SetLanguage(selected);
+        SetLanguage(Find(chosen) ?? Offered(device));
     }
 
     public LanguageInfo Language => _language;
+
+    /// <summary>The language used when the device's is not offered: the configuration's default, or English.</summary>
+    public LanguageInfo DefaultLanguage { get; }
+
+    /// <summary>The offered language of that name (the last one configured), or the default.</summary>
+    public LanguageInfo Offered(string? name) => Find(name) ?? DefaultLanguage;
+
+    private LanguageInfo? Find(string? name) => Languages.LastOrDefault(l => l.Name == name);
 
     /// <summary>Switches to a configured language and reads its texts; anything else falls back to English.</summary>
     public void SetLanguage(LanguageInfo language)

@@ -55,6 +55,31 @@ public sealed class LanguageText
         }
     }
 
+    /// <summary>
+    /// After a change of language: fills every localised label in a screen's tree again, those set
+    /// by <see cref="SetText"/> with their arguments too.
+    /// </summary>
+    public static void RefreshIn(SceneItem root, LanguageService texts)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var item in new[] { root }.Concat(root.Descendants()))
+        {
+            if (Of(item) is not { } text)
+            {
+                continue;
+            }
+
+            if (text.issetText)
+            {
+                text.SetText(texts, text.File, text.Key, text.param);
+            }
+            else
+            {
+                text.OnActivated(texts);
+            }
+        }
+    }
+
     /// <summary>Fills the label from its key in those texts unless <see cref="SetText"/> has already set it.</summary>
     public void OnActivated(LanguageService texts)
     {

@@ -40,8 +40,8 @@ public class CheckedResumeTests
         {
             Assert.Equal(fen, scope.Fen);
             Assert.Equal(6, scope.LogTexts.Count);
-            Assert.Equal(("1", (byte)255), scope.Counter('p'));
-            Assert.Equal(("1", (byte)255), scope.Counter('P'));
+            Assert.Equal(("1", 1), scope.Counter('p'));
+            Assert.Equal(("1", 1), scope.Counter('P'));
             Assert.Equal(GameState.Playing, scope.Data.GameState);
         }
         else

@@ -27,6 +27,32 @@ public class KeyboardTests
         Assert.False(scope.Headless.Root.Find("TypedField")!.Shown);
     }
 
+    /// <summary>The player's language, what is typed, and the move log after it or the refusal shown.</summary>
+    [Theory]
+    [InlineData("German", "Lc4", "f1-c4")]
+    [InlineData("German", "Sf3", "g1-f3")]
+    [InlineData("German", "Bc4", "f1-c4")]
+    [InlineData("German", "Dh5", "d1-h5")]
+    [InlineData("German", "Lc5", "„Lc5“ ist hier nicht erlaubt")]
+    [InlineData("English", "Lc4", "\"Lc4\" is not a move")]
+    [InlineData("English", "Zc4", "\"Zc4\" is not a move")]
+    public void PieceLettersOfThePlayersLanguageAreReadAndOtherLettersRefused(string language, string typed, string outcome)
+    {
+        using var scope = new BoardScope(language: language).TwoPlayers();
+        scope.PlayAll("e2e4", "e7e5");
+        Enter(scope, typed);
+
+        if (outcome.Contains('-', StringComparison.Ordinal))
+        {
+            Assert.Equal(outcome, scope.LogTexts[^1]);
+        }
+        else
+        {
+            Assert.Equal(outcome, scope.TextOf("BoardUIMng.TypedMove"));
+            Assert.Equal(2, scope.LogTexts.Count);
+        }
+    }
+
     [Fact]
     public void AnIllegalTypedMoveShakesTheFieldAndSaysWhyAndBackspaceMendsIt()
     {
@@ -67,7 +93,7 @@ public class KeyboardTests
         scope.PlayAll("e2e4", "e7e5");
         scope.Headless.Type("u");
         Assert.Single(scope.LogTexts);
-        scope.Headless.Press(Key.Left);
+        scope.Headless.Press(Key.Z, control: true);
         Assert.Empty(scope.LogTexts);
         scope.Headless.Type("H");
         scope.StepUntil(() => !scope.Board.HintThinking, "the hint");
@@ -122,5 +148,20 @@ public class KeyboardTests
         scope.Headless.RunFor(Notice.ShownSeconds + Notice.FadeSeconds);
         Assert.False(scope.Panels.Notice.IsShown);
         Assert.DoesNotContain("Notice.Text", ScreenDescription.Describe(scope.Panels), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AScreenOpeningOverTheBoardTakesTheNoticeAway()
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        scope.Headless.Press(Key.C, control: true);
+        Assert.True(scope.Panels.Notice.IsShown);
+
+        scope.Headless.Tap("GamePageMng.ClickGameMenu");
+        Assert.False(scope.Panels.Notice.IsShown);
+
+        // The menu's own copy tells it over the menu.
+        scope.Headless.Tap("GameMenuPanel.ClickCopyPgn");
+        Assert.Equal("The game is on the clipboard as PGN.", scope.Panels.Notice.Text);
     }
 }

@@ -14,7 +14,7 @@ public class MoveInputTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ASelectedPieceMarksItsTargetsTintedOnlyWithMoveTips(bool tips)
+    public void ASelectedPieceMarksItsTargetsWithDotsOnlyWithMoveTips(bool tips)
     {
         using var scope = new BoardScope().TwoPlayers();
         scope.Data.MoveTips = tips;
@@ -27,8 +27,8 @@ public class MoveInputTests
             Assert.Equal(BoardUIMng.ClearColor, square.Image!.Tint);
         }
 
-        Assert.Equal(tips ? BoardUIMng.MoveColor : BoardUIMng.ClearColor, Tint(scope, "f3"));
-        Assert.Equal(tips ? BoardUIMng.MoveColor : BoardUIMng.ClearColor, Tint(scope, "h3"));
+        Assert.Equal(BoardUIMng.ClearColor, Tint(scope, "f3"));
+        Assert.Equal(tips ? 2 : 0, scope.Board.TargetMarks.Count(m => m.Shown));
 
         scope.Tap("h3");
         Assert.StartsWith("rnbqkbnr/pppppppp/8/8/8/7N/PPPPPPPP/RNBQKB1R b", scope.Fen, StringComparison.Ordinal);

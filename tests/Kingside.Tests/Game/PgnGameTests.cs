@@ -17,6 +17,16 @@ public class PgnGameTests
     {
         scope.Headless.Device.Clipboard = text;
         scope.Headless.Tap("HomePanel.ClickCustomizedGame");
+        if (scope.IsShown(PanelType.PastedGamePanel))
+        {
+            scope.Headless.Tap("PastedGamePanel.ClickTwoPlayers");
+        }
+
+        if (scope.IsShown(PanelType.ConfirmPanel))
+        {
+            scope.Headless.Tap("ConfirmPanel.ClickLeave");
+        }
+
         scope.Headless.Step();
     }
 
@@ -84,6 +94,44 @@ public class PgnGameTests
         Assert.Equal(PanelType.AlertPanel, scope.Panels.Top?.Type);
         Assert.Equal(message, scope.TextOf("AlertPanel.Desc"));
         Assert.True(scope.Headless.Item("HomePanel").Shown);
+    }
+
+    /// <summary>Knight moves out and back, numbered, for that many plies.</summary>
+    private static string Shuffle(int plies)
+    {
+        string[] moves = ["Nf3", "Nf6", "Ng1", "Ng8"];
+        var text = new System.Text.StringBuilder();
+        for (var ply = 0; ply < plies; ply++)
+        {
+            text.Append(ply % 2 == 0 ? $"{(ply / 2) + 1}. " : string.Empty).Append(moves[ply % 4]).Append(' ');
+        }
+
+        return text.Append('*').ToString();
+    }
+
+    [Theory]
+    [InlineData(18001, "Not a game in PGN: The game goes on past move 9000, longer than any legal game")]
+    [InlineData(1200, null)]
+    public void ALongPasteIsReadOffTheFrameWithANoticeAndThenPlayedOrRefused(int plies, string? message)
+    {
+        using var scope = OnHome();
+        scope.Headless.Device.Clipboard = Shuffle(plies);
+        scope.Headless.Tap("HomePanel.ClickCustomizedGame");
+        Assert.Equal("Reading the game…", scope.Panels.Notice.Text);
+        var home = (HomePanel)scope.Panels.GetPanel(PanelType.HomePanel)!;
+        scope.StepUntil(() => !home.IsReadingPaste, "the pasted game to be read");
+        scope.Headless.Step();
+        if (message is null)
+        {
+            scope.Headless.Tap("PastedGamePanel.ClickTwoPlayers");
+            Assert.Null(scope.Panels.Top);
+            Assert.Equal(plies, scope.Engine.History.Count);
+        }
+        else
+        {
+            Assert.Equal(message, scope.TextOf("AlertPanel.Desc"));
+            Assert.True(scope.Headless.Item("HomePanel").Shown);
+        }
     }
 
     [Fact]

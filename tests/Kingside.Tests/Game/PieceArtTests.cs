@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kingside.Platform.Scene;
 using Kingside.Records;
 
 namespace Kingside.Tests.Game;
@@ -25,9 +26,49 @@ public class PieceArtTests
                 Assert.Equal(Res(theme, piece), shown.Image!.Sprite!.Name);
             }
 
-            var indicator = raised ? new Vector2(36, 72) : new Vector2(60);
+            var indicator = raised ? new Vector2(40, 56) : new Vector2(60);
             Assert.Equal(indicator, scope.Headless.Item("WhiteIndicator").Size);
             Assert.Equal(indicator, scope.Headless.Item("BlackIndicator").Size);
+        }
+    }
+
+    [Theory]
+    [InlineData("White")]
+    [InlineData("as Black")]
+    [InlineData("two turning for Black")]
+    public void RaisedPiecesStayWithinTheBoardsCardOnEverySquare(string game)
+    {
+        using var scope = new BoardScope();
+        switch (game)
+        {
+            case "as Black":
+                scope.OnePlayer(1, white: false).WaitForComputer();
+                break;
+            case "two turning for Black":
+                scope.TwoPlayers(flip: true).Play("e2e4");
+                scope.Headless.RunFor(1);
+                break;
+            default:
+                scope.TwoPlayers();
+                break;
+        }
+
+        while (!scope.Data.CurrentTheme.Raised)
+        {
+            scope.Headless.Tap("GamePageMng.ClickTheme");
+        }
+
+        var card = TapTargets.CanvasBounds(scope.Headless.Item("BoardCard"));
+        var view = scope.Board.PieceArr.First(p => p.InGame);
+        foreach (var square in scope.Board.ChessGridTrans)
+        {
+            scope.Board.PlaceOnSquare(view, square);
+            var piece = TapTargets.CanvasBounds(view.image3D);
+            Assert.True(view.image3D.IsShownInTree, square.Name);
+            const float Rounding = 0.01f;
+            Assert.True(
+                piece.Left >= card.Left - Rounding && piece.Top >= card.Top - Rounding && piece.Right <= card.Right + Rounding && piece.Bottom <= card.Bottom + Rounding,
+                $"{game}: on {square.Name} the piece {piece} leaves the card {card}");
         }
     }
 

@@ -228,7 +228,7 @@ public class SaveResumeTests
         scope.Board.Session.LoadGame();
 
         Assert.Equal(0, scope.Board.Session.Captured['p']);
-        Assert.Equal(("0", (byte)77), scope.Counter('p'));
+        Assert.Equal(("0", 0), scope.Counter('p'));
         scope.Headless.Device.Pause();
         Assert.Equal("p|0", scope.Data.CapturedPieceForRestore);
     }

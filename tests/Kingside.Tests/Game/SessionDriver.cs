@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Kingside.Ai;
 using Kingside.Game;
+using Kingside.Platform;
 using Kingside.Platform.Routines;
 using Kingside.Records;
 using Kingside.Rules;
@@ -20,7 +21,7 @@ internal sealed class SessionDriver : IDisposable
 
     public SessionDriver(int seed = 1)
     {
-        Session = new GameSession(records.Records, routines, new SearchRunner(new Random(seed)), records.Resources);
+        Session = new GameSession(records.Records, routines, new SearchRunner(new Random(seed)), records.Resources, new KeptGames(new MemoryAppendFile()));
         Session.GameStarted += () => Events.Add("started");
         Session.TurnChanged += () => Events.Add("turn " + Session.State);
         Session.MovePlayed += m => Events.Add("played " + LongAlgebraic.Format(m));

@@ -104,7 +104,7 @@ public class UndoTests
         Assert.Equal(scope.Placement.Split(' ')[0], scope.ShownPlacement);
         if (captured is { } letter)
         {
-            Assert.Equal(("1", (byte)255), scope.Counter(letter));
+            Assert.Equal(("1", 1), scope.Counter(letter));
         }
 
         scope.Headless.Tap(Undo);
@@ -113,7 +113,7 @@ public class UndoTests
         Assert.Equal(fen.Split(' ')[0], scope.ShownPlacement);
         Assert.Empty(scope.LogTexts);
         Assert.Equal(-GamePageMng.FirstRow, scope.Page.MoveLogContent.Size.Y);
-        Assert.All(BoardUIMng.TypeIndex, l => Assert.Equal(("0", (byte)77), scope.Counter(l)));
+        Assert.All(BoardUIMng.TypeIndex, l => Assert.Equal(("0", 0), scope.Counter(l)));
 
         // The side that moved can make the move again.
         scope.Play(move);

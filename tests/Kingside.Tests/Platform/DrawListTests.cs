@@ -58,6 +58,39 @@ public class DrawListTests
     }
 
     [Fact]
+    public void LabelsOfAFitGroupAreDrawnAtTheSizeTheLongestFitsAtAndFollowItsChanges()
+    {
+        // Boxes 60 wide: "abcdefgh" (80 units at size 20) fits at 15, "abc" and "ab" at their own 20.
+        var row = new SceneItem("Row") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(300, 30) };
+        SceneItem Label(string text) =>
+            row.Add(new SceneItem { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Size = new Vector2(60, 30), Text = new TextPart(text) { Size = 20, ShrinkToFit = true } });
+        var labels = new[] { Label("abc"), Label("abcdefgh"), Label("ab") };
+        var group = new TextFitGroup();
+        foreach (var label in labels)
+        {
+            group.Add(label);
+        }
+
+        var outsider = row.Add(labels[0].Copy());
+        var list = new DrawList();
+        List<float> Sizes()
+        {
+            list.Build(row, fonts);
+            return [.. list.Commands.Select(c => c.TextSize)];
+        }
+
+        Assert.Equal([15f, 15f, 15f, 20f], Sizes());
+        Assert.All(list.Commands, c => Assert.InRange(c.Destination.Right, 0, 60));
+
+        labels[1].Text!.Value = "abcd";
+        Assert.Equal([20f, 20f, 20f, 20f], Sizes());
+        labels[0].Size = new Vector2(20, 30);
+        Assert.Equal([13.333f, 13.333f, 13.333f, 20f], Sizes().Select(s => MathF.Round(s, 3)));
+        Assert.Same(group, labels[0].Text!.FitGroup);
+        Assert.Null(outsider.Text!.FitGroup);
+    }
+
+    [Fact]
     public void AScrollViewClipsItsChildrenToItsBox()
     {
         var view = new SceneItem("View") { Anchor = Vector2.Zero, Pivot = Vector2.Zero, Position = new Vector2(10, 20), Size = new Vector2(100, 50) };
@@ -135,6 +168,19 @@ public class DrawListTests
     [InlineData("abcdefghij", 44, new[] { "abcd", "efgh", "ij" })]
     [InlineData("a\n\nb", 1000, new[] { "a", "", "b" })]
     [InlineData("中文文本", 40, new[] { "中文", "文本" })]
+    [InlineData("棋盘共有 64 格，排成", 100, new[] { "棋盘共有", "64 格，排", "成" })]
     public void WrappingBreaksAtSpacesThenBetweenCharacters(string text, float width, string[] expected) =>
+        Assert.Equal(expected, TextLayout.Lines(text, 20, width, wrap: true, fonts));
+
+    [Theory]
+    [InlineData("中文，文本", 40, new[] { "中", "文，", "文本" })]
+    [InlineData("中文。」文本", 60, new[] { "中", "文。」", "文本" })]
+    [InlineData("中文「文本」", 60, new[] { "中文", "「文", "本」" })]
+    [InlineData("走“日”字走", 50, new[] { "走", "“日”", "字走" })]
+    [InlineData("“Zitat“ und", 80, new[] { "“Zitat“", "und" })]
+    [InlineData("abcdefgh, ijk", 80, new[] { "abcdefg", "h, ijk" })]
+    [InlineData("abc(defgh", 40, new[] { "abc", "(def", "gh" })]
+    [InlineData("one two !", 70, new[] { "one", "two !" })]
+    public void NoLineStartsWithClosingPunctuationNorEndsWithOpening(string text, float width, string[] expected) =>
         Assert.Equal(expected, TextLayout.Lines(text, 20, width, wrap: true, fonts));
 }

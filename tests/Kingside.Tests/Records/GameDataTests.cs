@@ -12,7 +12,7 @@ public class GameDataTests
           <VungleVideoCount>0</VungleVideoCount>
           <Theme>1</Theme>
           <SoundOpen>true</SoundOpen>
-          <MoveTips>false</MoveTips>
+          <MoveTips>true</MoveTips>
           <PvPTimerSetting>1</PvPTimerSetting>
           <PvETimerSetting>1</PvETimerSetting>
           <PvEDifficultySetting>3</PvEDifficultySetting>
@@ -45,7 +45,7 @@ public class GameDataTests
         using var scope = new RecordScope();
         var data = scope.Data;
         Assert.Equal(
-            (1, true, false, 1, 1, 3, 3, true, true, true, false),
+            (1, true, true, 1, 1, 3, 3, true, true, true, false),
             (data.Theme, data.SoundOpen, data.MoveTips, data.TimerSetting, data.AddTimeSetting, data.Difficulty,
              data.PvEDifficultySetting, data.PlayerColor, data.IsFlip, data.CheckPromotion, data.CanRestore));
         Assert.Equal(GameState.GameStart, data.GameState);

@@ -15,6 +15,7 @@ public class SavedGameCheckTests
     [InlineData("Black moving first", "4k3/8/8/8/8/8/4P3/4K3 b - - 0 7", "e8d7 e2e4 d7e6")]
     [InlineData("a position reached three times", ChessMng.DefaultPos, "g1f3 g8f6 f3g1 f6g8 g1f3 g8f6 f3g1 f6g8")]
     [InlineData("a custom position with no move", "4k3/8/8/8/8/8/4P3/4K3 b - - 0 7", "")]
+    [InlineData("a game played on past the move numbers a pasted position may have", "r3k3/8/8/8/8/8/8/R3K3 w Qq - 0 9000", "a1a2 a8a7 a2a1")]
     public void AGameSavedAsTheGameSavesItIsKept(string game, string start, string moves)
     {
         using var scope = new RecordScope();

@@ -12,6 +12,7 @@ public class ArtResourceTests
     [
         "Menu", "Undo", "Hint", "Theme", "History", "Settings", "SoundOn", "SoundOff", "Back", "Close",
         "Resume", "Chevron", "Statistics", "Rules", "Privacy", "Terms", "Puzzle", "OnePlayer", "TwoPlayers", "Paste", "Check",
+        "Language", "Coordinates",
     ];
 
     private static readonly string[] Clicks = ["Move", "MoveCapture", "MoveError", "Undo", "ButtonClick"];
@@ -31,7 +32,7 @@ public class ArtResourceTests
             {
                 foreach (var letter in Letters)
                 {
-                    data.Add($"Textures/Game/{theme}_{side}{letter}@2x.png", 160, BoardTheme.Of(theme).Raised ? 320 : 160);
+                    data.Add($"Textures/Game/{theme}_{side}{letter}@2x.png", 160, BoardTheme.Of(theme).Raised ? 224 : 160);
                 }
             }
 
@@ -64,6 +65,12 @@ public class ArtResourceTests
         data.Add("Textures/UI/Switch_Off@2x.png", 192, 112);
         data.Add("Textures/UI/Spinner@2x.png", 128, 128);
         data.Add("Textures/UI/WhiteSquare@2x.png", 16, 16);
+        foreach (var mark in new[] { "MoveDot", "CaptureRing", "CheckGlow" })
+        {
+            data.Add($"Textures/UI/{mark}@2x.png", 160, 160);
+        }
+
+        data.Add("Textures/UI/TurnFrame@2x.png", 192, 192);
         return data;
     }
 
@@ -116,6 +123,22 @@ public class ArtResourceTests
             }
 
             Assert.True(SolidLuma(white) > SolidLuma(black) + 100, $"theme {theme} {letter}: white {SolidLuma(white):F0}, black {SolidLuma(black):F0}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void BlackPiecesAreEdgedWithALightBandBroadEnoughToShowAsSmallIconsOnTheDarkCards(int theme)
+    {
+        foreach (var letter in Letters)
+        {
+            var piece = Png($"Textures/Game/{theme}_b{letter}@2x.png");
+            var bands = EdgeBands(piece).Order().ToList();
+            var band = bands[bands.Count / 2];
+            Assert.True(band >= piece.Width / 40.0, $"theme {theme} {letter}: the light edge is {band} of {piece.Width} pixels");
         }
     }
 
@@ -211,6 +234,36 @@ public class ArtResourceTests
         Assert.InRange(peak, 3000, 26000);
         Assert.InRange(BinaryPrimitives.ReadInt16LittleEndian(bytes[44..]), -200, 200);
         Assert.InRange(BinaryPrimitives.ReadInt16LittleEndian(bytes[^2..]), -200, 200);
+    }
+
+    /// <summary>For each row that crosses the piece, from each side: how many pixels from its opaque edge inwards are light.</summary>
+    private static IEnumerable<int> EdgeBands(PngImage png)
+    {
+        for (var y = 0; y < png.Height; y++)
+        {
+            foreach (var step in new[] { 1, -1 })
+            {
+                var x = step > 0 ? 0 : png.Width - 1;
+                while (x >= 0 && x < png.Width && png.Pixel(x, y).A < 200)
+                {
+                    x += step;
+                }
+
+                if (x < 0 || x >= png.Width)
+                {
+                    break;
+                }
+
+                var band = 0;
+                while (x >= 0 && x < png.Width && png.Pixel(x, y).A >= 200 && png.Luma(x, y) >= 150)
+                {
+                    band++;
+                    x += step;
+                }
+
+                yield return band;
+            }
+        }
     }
 
     /// <summary>Median brightness well inside the silhouette: the body colour, not the outline.</summary>

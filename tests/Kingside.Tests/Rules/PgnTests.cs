@@ -118,6 +118,68 @@ public class PgnTests
         Assert.Equal(moves, game.Moves.Count);
     }
 
+    /// <summary>What the common readers read and a reader must not refuse or cut short: the text, its plies, and its start position when not the usual one.</summary>
+    public static TheoryData<string, int, string?> ReadAsOtherReadersDo => new()
+    {
+        { "[FEN \"4k3/8/8/8/8/8/8/4K2R w K - 1 0\"]\n\n1. O-O *", 1, "4k3/8/8/8/8/8/8/4K2R w K - 1 1" },
+        { "[Event \"x\"]\r\r1. e4 ; note\r1... e5 2. Nf3 Nc6 *", 4, null },
+        { "[Event \"x\"]\r\n\r\n1. e4 ; note\r\n1... e5 \r\n%escaped 9. Qxh7\r\n2. Nf3 *", 3, null },
+        { "1. e4 [%clk 0:01:00] e5 2. Nf3 *", 3, null },
+        { "[Event \"The \"Big\" Open\"]\n1. e4 *", 1, null },
+        { "[FEN \"4k3/8/8/8/8/8/8/4K3 w KQkq - 0 1\"]\n1. Kd2 *", 1, "4k3/8/8/8/8/8/8/4K3 w - - 0 1" },
+        { "[FEN \"r3k3/8/8/8/8/8/8/4K2R w KQkq e6 0 1\"]\n1. O-O *", 1, "r3k3/8/8/8/8/8/8/4K2R w Kq - 0 1" },
+        { "1. Nxf3 Nxc6 2. e4 *", 3, null },
+        { "1. e4 ... e5 2. Nf3 … Nc6 *", 4, null },
+        { "1. e4 e5 1/2", 2, null },
+        { "[White-Elo \"1500\"]\n[Événement \"Open\"]\n1. e4 *", 1, null },
+        { "[Event \"Spring\n  Open\"]\n[Site \"Here\"]\n1. e4 *", 1, null },
+        { "1. e4 { a { nested } comment } e5 *", 2, null },
+        { "1. e4 { a { unbalanced } e5 2. Nf3 *", 3, null },
+        { "1. e4\u200B e5\u200B 2. Nf3\uFEFF *", 3, null },
+        { "1. e4 e5 2. ♘f3 ♞c6 3. ♗b5 *", 5, null },
+        { "１. e4 e5 ２. Ｎf3 *", 3, null },
+        { "1. e4 e5 2. Nf3 +/= Nc6 ± 3. Bb5 N 1–0", 5, null },
+        { "* 1. e4 e5", 2, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadAsOtherReadersDo))]
+    public void ReadsWhatTheCommonReadersRead(string text, int plies, string? start)
+    {
+        Assert.True(Pgn.Read(text, out var game, out var refusal), refusal?.English);
+        Assert.Equal(plies, game.Moves.Count);
+        Assert.Equal(start ?? ChessMng.DefaultPos, game.StartFen);
+    }
+
+    [Fact]
+    public void TagValuesReadAsWrittenWithQuotesAndLineBreaks()
+    {
+        Assert.True(Pgn.Read("[Event \"The \"Big\" Open\" ]\n[Site \"Spring\r\nHall\"]\n[White-Elo \"1500\"]\n1. e4 *", out var game, out _));
+        Assert.Equal("The \"Big\" Open", game.Tag("Event"));
+        Assert.Equal("Spring Hall", game.Tag("Site"));
+        Assert.Equal("1500", game.Tag("White-Elo"));
+    }
+
+    [Fact]
+    public void AGameLongerThanAnyLegalGameIsRefusedWithoutReadingItAll()
+    {
+        var shuffle = new System.Text.StringBuilder();
+        for (var move = 1; move <= 9001; move++)
+        {
+            shuffle.Append(move).Append(move % 2 == 1 ? ". Nf3 Nf6 " : ". Ng1 Ng8 ");
+        }
+
+        foreach (var text in new[] { shuffle.ToString(), "[FEN \"4k3/8/8/8/8/8/8/4K1N1 w - - 0 8999\"]\n8999. Nf3 Kd7 9000. Ng1 Ke8 9001. Nf3 *" })
+        {
+            Assert.False(Pgn.Read(text, out _, out var refusal));
+            Assert.Equal("Pgn.TooLong", refusal.Key);
+            Assert.Equal("The game goes on past move 9000, longer than any legal game", refusal.English);
+        }
+
+        Assert.True(Pgn.Read(shuffle.ToString()[..shuffle.ToString().IndexOf("9001.", StringComparison.Ordinal)], out var longest, out var why), why?.English);
+        Assert.Equal(18000, longest.Moves.Count);
+    }
+
     [Theory]
     [InlineData("", "Pgn.Empty", "The text is empty")]
     [InlineData("1. e4 e5 2. Nf3 Qxh7", "Pgn.NotLegal", "Move 2 for Black, \"Qxh7\", is not legal here")]
@@ -133,6 +195,8 @@ public class PgnTests
     [InlineData("[Event \"a\"]\n\n1. e4 {open", "Pgn.UnclosedComment", "The comment that opens on line 3 is not closed")]
     [InlineData("1. e4 {\n}\n(1. d4 d5\n2. c4", "Pgn.UnclosedVariation", "The variation that opens on line 3 is not closed")]
     [InlineData("1. e4 e5\n2. Nf3)", "Pgn.UnopenedVariation", "Line 2 closes a variation that was not opened")]
+    [InlineData("1. e4\r2. d4 [note] e5", "Pgn.StrayBracket", "Line 2 has a \"[\" in the moves that opens no tag")]
+    [InlineData("{ only a comment }", "Pgn.NoGame", "The text has neither tags nor moves")]
     public void RefusesWithAReasonAndLeavesTheEngineAsItWas(string text, string key, string reason)
     {
         var engine = GameInProgress();
@@ -142,6 +206,38 @@ public class PgnTests
         Assert.Equal(key, refusal.Key);
         Assert.Equal(reason, refusal.English);
         Assert.Equal(before, Positions.State(engine));
+    }
+
+    [Fact]
+    public void MutatedTextIsReadOrRefusedButNeverThrows()
+    {
+        const string Alphabet = "[]{}();%$\"\\\r\n \t.-+#=x*/½…♘１\u200BabcdefghNBRQKO012345678";
+        var random = new Random(18);
+        for (var round = 0; round < 3000; round++)
+        {
+            var text = new System.Text.StringBuilder(MollerAttack);
+            for (var edits = random.Next(1, 6); edits > 0; edits--)
+            {
+                var at = random.Next(text.Length);
+                switch (random.Next(3))
+                {
+                    case 0:
+                        text.Remove(at, Math.Min(random.Next(1, 8), text.Length - at));
+                        break;
+                    case 1:
+                        text.Insert(at, Alphabet[random.Next(Alphabet.Length)]);
+                        break;
+                    default:
+                        text.Insert(at, text.ToString(at, Math.Min(random.Next(1, 30), text.Length - at)));
+                        break;
+                }
+            }
+
+            var mutated = text.ToString();
+            var read = Pgn.Read(mutated, out var game, out var refusal);
+            Assert.True(read ? game is not null : refusal is not null, mutated);
+            Assert.All(Pgn.Entries(mutated), entry => Assert.True(entry.Text.Length > 0, mutated));
+        }
     }
 
     [Fact]

@@ -128,8 +128,15 @@ public class NavigationTests
         scope.Data.Theme = theme;
         scope.Headless.Tap("HomePanel.Click1playerGame");
         var panel = (StartPanel)scope.Panels.GetPanel(PanelType.PvEstartPanel)!;
-        Assert.All(panel.WhiteIconImage.Concat(panel.BlackIconImage), i => Assert.Equal(new Vector2(width, height), i.Size));
-        Assert.Equal($"{theme}_bK@2x", panel.BlackIconImage[0].Image!.Sprite!.Name);
+
+        // The choice of a colour shows its king; the random choice both, smaller.
+        foreach (var images in new[] { panel.WhiteIconImage, panel.BlackIconImage })
+        {
+            Assert.Equal(new Vector2(width, height), images[0].Size);
+            Assert.Equal(new Vector2(width, height) * 2 / 3, images[1].Size);
+        }
+
+        Assert.All(panel.BlackIconImage, i => Assert.Equal($"{theme}_bK@2x", i.Image!.Sprite!.Name));
     }
 
     [Fact]
@@ -183,6 +190,8 @@ public class NavigationTests
         using var scope = OnHome();
         scope.Headless.Device.Clipboard = "4k3/8/8/8/8/8/8/4K2R w K -";
         scope.Headless.Tap("HomePanel.ClickCustomizedGame");
+        Assert.Equal("PastedGamePanel", Top(scope));
+        scope.Headless.Tap("PastedGamePanel.ClickTwoPlayers");
         Assert.Null(Top(scope));
         Assert.Equal("4k3/8/8/8/8/8/8/4K2R w K - 0 1", scope.Fen);
         Assert.False(scope.Data.IsOnePlayer);

@@ -22,17 +22,17 @@ public class SettingsTests
         using (var scope = OnSettings(store))
         {
             Assert.True(scope.Headless.Item("SettingPanel.ClickSoundOpen:false").Shown);
-            Assert.False(scope.Headless.Root.Find("SettingPanel.ClickMoveTipsOpen:false")!.Shown);
+            Assert.False(scope.Headless.Root.Find("SettingPanel.ClickMoveTipsOpen:true")!.Shown);
             scope.Headless.Tap("SettingPanel.ClickSoundOpen:false");
-            scope.Headless.Tap("SettingPanel.ClickMoveTipsOpen:true");
-            Assert.Equal((false, true), (scope.Data.SoundOpen, scope.Data.MoveTips));
+            scope.Headless.Tap("SettingPanel.ClickMoveTipsOpen:false");
+            Assert.Equal((false, false), (scope.Data.SoundOpen, scope.Data.MoveTips));
             scope.Headless.Device.Close();
         }
 
         using var again = OnSettings(store);
-        Assert.Equal((false, true), (again.Data.SoundOpen, again.Data.MoveTips));
+        Assert.Equal((false, false), (again.Data.SoundOpen, again.Data.MoveTips));
         Assert.True(again.Headless.Item("SettingPanel.ClickSoundOpen:true").Shown);
-        Assert.True(again.Headless.Item("SettingPanel.ClickMoveTipsOpen:false").Shown);
+        Assert.True(again.Headless.Item("SettingPanel.ClickMoveTipsOpen:true").Shown);
     }
 
     [Fact]
@@ -70,23 +70,61 @@ public class SettingsTests
     }
 
     [Fact]
-    public void SupportHandsAReportToTheMailProgramAndTheClipboard()
+    public void NoLineOfTheChineseRulesStartsWithClosingPunctuationOrEndsWithOpening()
     {
-        using var scope = OnSettings();
-        scope.Headless.Tap("SettingPanel.ClickSupport");
-        var report = scope.Headless.Device.Clipboard;
-        Assert.StartsWith("Version: 1.0.0\nDevice: Headless\n", report, StringComparison.Ordinal);
-        Assert.Contains("Language: English", report, StringComparison.Ordinal);
-        var mail = Assert.Single(scope.Headless.Device.OpenedUrls);
-        Assert.StartsWith("mailto:support@kingside.example?subject=Kingside%201.0.0&body=Version%3A%201.0.0%0ADevice%3A%20Headless", mail, StringComparison.Ordinal);
-        Assert.Equal("AlertPanel", scope.Panels.Top?.Type.ToString());
-        Assert.Contains("support@kingside.example", scope.TextOf("AlertPanel.Desc"), StringComparison.Ordinal);
+        using var scope = OnSettings(language: "Chinese");
+        scope.Headless.Tap("SettingPanel.ClickRuleBtn");
+        var rules = (Setting_RulePanel)scope.Panels.GetPanel(PanelType.RulesPanel)!;
+        var text = rules.RuleText.Text!;
+        var everyCharacter = text.Value.Replace(" ", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal);
+
+        // The panel's own width, then narrower ones, so that each mark comes to a line's edge somewhere.
+        for (var width = rules.RuleText.Size.X; width >= 200; width -= 10)
+        {
+            var lines = Kingside.Platform.Scene.TextLayout.Lines(text.Value, text.Size, width, wrap: true, scope.Headless.Fonts);
+            foreach (var line in lines.Where(l => l.Length > 0))
+            {
+                Assert.False("，。、；：！？）」』】〉》…,.;:!?)".Contains(line[0], StringComparison.Ordinal), $"width {width}: a line starts with '{line[0]}': {line}");
+                Assert.False("（「『【〈《“".Contains(line[^1], StringComparison.Ordinal), $"width {width}: a line ends with '{line[^1]}': {line}");
+            }
+
+            Assert.Equal(everyCharacter, string.Concat(lines).Replace(" ", "", StringComparison.Ordinal));
+        }
     }
 
     [Theory]
-    [InlineData("SettingPanel.ClickPrivacyBtn", "PrivacyPolicy.html")]
-    [InlineData("SettingPanel.ClickServiceTerms", "TermsOfService.html")]
-    public void ThePagesOpenFromTheGamesOwnResources(string button, string page)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SupportPutsAReportOnTheClipboardAndInAFileAndSaysWhatHappened(bool canWrite)
+    {
+        using var scope = OnSettings();
+        var device = scope.Headless.Device;
+        device.CanWriteFiles = canWrite;
+        scope.Headless.Tap("SettingPanel.ClickSupport");
+
+        var report = device.Clipboard;
+        Assert.StartsWith("Version: 1.0.0\nDevice: Headless\nRegion: en-US\nLanguage: English\nSystem: ", report, StringComparison.Ordinal);
+        Assert.Empty(device.OpenedUrls);
+        Assert.Equal("AlertPanel", scope.Panels.Top?.Type.ToString());
+        var message = scope.TextOf("AlertPanel.Desc");
+        Assert.Contains("No mail program was opened and nothing was sent", message, StringComparison.Ordinal);
+        if (canWrite)
+        {
+            var (path, text) = Assert.Single(device.Files);
+            Assert.Equal((Path.Combine(device.SettingsFolder, SettingPanel.SupportFile), report), (path, text));
+            Assert.EndsWith("The report is saved as " + path, message, StringComparison.Ordinal);
+        }
+        else
+        {
+            Assert.Empty(device.Files);
+            Assert.Contains("it could not be saved as a file", message, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData("SettingPanel.ClickPrivacyBtn", "PrivacyPolicy.html", "The privacy policy is in the file ")]
+    [InlineData("SettingPanel.ClickServiceTerms", "TermsOfService.html", "The terms of service are in the file ")]
+    public void ThePagesOpenFromTheGamesOwnResourcesOrThePlayerLearnsWhereTheyAre(string button, string page, string where)
     {
         using var scope = OnSettings();
         scope.Headless.Tap(button);
@@ -94,6 +132,12 @@ public class SettingsTests
         Assert.True(address.IsFile);
         Assert.Equal(Path.Combine(ResourceLoader.Default.Root, "Pages", page), address.LocalPath);
         Assert.Contains("<title>Kingside Chess", File.ReadAllText(address.LocalPath), StringComparison.Ordinal);
+        Assert.Equal("SettingPanel", scope.Panels.Top?.Type.ToString());
+
+        scope.Headless.Device.OpensUrls = false;
+        scope.Headless.Tap(button);
+        Assert.Equal("AlertPanel", scope.Panels.Top?.Type.ToString());
+        Assert.Equal("No browser could be opened. " + where + address.LocalPath, scope.TextOf("AlertPanel.Desc"));
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kingside.Platform;
+using Kingside.Platform.Scene;
 using Kingside.Records;
 using Kingside.Screens;
 
@@ -38,7 +39,7 @@ public class StatisticPanelTests
         Start(scope, game);
 
         Open(scope);
-        scope.Headless.Tap(Owner + "ClickLevel:" + (level - 1).ToString(CultureInfo.InvariantCulture));
+        TapLevel(scope, level - 1);
         Assert.Equal("Difficulty: " + level.ToString(CultureInfo.InvariantCulture), scope.TextOf(Owner + "DifficulText:" + level.ToString(CultureInfo.InvariantCulture)));
         Assert.Equal(row, LevelRow(scope, level));
     }
@@ -105,10 +106,11 @@ public class StatisticPanelTests
     {
         using var scope = new BoardScope();
         var panel = Open(scope);
-        var view = panel.ContentRect.Parent!.Scroll!;
+        var view = scope.Headless.Root.Find("StatisticView")!.Scroll!;
+        var chart = panel.ContentRect.Position.Y;
         Assert.Equal(1150, panel.ContentRect.Size.Y);
         Assert.All(Enumerable.Range(1, 5), k => Assert.False(scope.Headless.Root.Find($"LevelDetail{k}")!.IsShownInTree));
-        Assert.Equal(0, view.MaxOffset);
+        Assert.Equal(chart + 1150 - view.Content.Parent!.Size.Y, view.MaxOffset);
         var below = new[] { "LevelItem3", "LevelItem4", "LevelItem5", "TwoPlayerItem", "ChallengeItem", Owner + "ResetData" };
         var shut = Tops(scope, below);
         var aboveTop = Top(scope, "LevelItem2");
@@ -122,7 +124,7 @@ public class StatisticPanelTests
         Assert.Equal(shut.Select(y => y + 250), Tops(scope, below));
         Assert.Equal(aboveTop, Top(scope, "LevelItem2"));
         Assert.Equal(1400, panel.ContentRect.Size.Y);
-        Assert.Equal(1400 - view.Content.Parent!.Size.Y, view.MaxOffset);
+        Assert.Equal(chart + 1400 - view.Content.Parent!.Size.Y, view.MaxOffset);
 
         // A tap on the detail block itself leaves the row open.
         scope.Headless.TapAt(scope.Headless.Item("LevelDetail2").CanvasCenter);
@@ -156,10 +158,12 @@ public class StatisticPanelTests
         scope.Headless.Step();
         Open(scope);
         Assert.True(panel.IsLevelOpen[2]);
-        var view = panel.ContentRect.Parent!;
+        var view = scope.Headless.Root.Find("StatisticView")!;
         Assert.Equal(scope.Headless.Root.Size.Y - view.Position.Y, view.Size.Y);
-        Assert.Equal(0, view.Scroll!.MaxOffset);
-        Assert.True(scope.Headless.Item(Owner + "ResetData").CanvasCenter.Y < scope.Headless.Root.Size.Y);
+        Assert.Equal(panel.ContentRect.Position.Y + 1400 - view.Size.Y, view.Scroll!.MaxOffset);
+        view.Scroll.ScrollToEnd();
+        scope.Headless.Step();
+        Assert.True(TapTargets.Reaches(scope.Headless.Root, scope.Headless.Item(Owner + "ResetData"), out _));
 
         scope.Headless.PressBack();
         Assert.False(scope.IsShown(PanelType.StatisticPanel));
@@ -182,7 +186,7 @@ public class StatisticPanelTests
         Open(scope);
         for (var i = PlayerData.LevelCount - 1; i >= 0; i--)
         {
-            scope.Headless.Tap(Owner + "ClickLevel:" + i.ToString(CultureInfo.InvariantCulture));
+            TapLevel(scope, i);
         }
 
         var shown = Figures(scope);
@@ -210,11 +214,59 @@ public class StatisticPanelTests
         Assert.Equal(0, record.Player1TotalGame() + record.Player1WinningStreak() + record.Player2TotalGame + record.ChallengeTotalGame);
     }
 
+    [Fact]
+    public void AListTallerThanTheWindowShowsItScrollsAndResetIsReachedByScrolling()
+    {
+        using var scope = new BoardScope();
+        ScreenShape.Resize(scope, ScreenShape.Default);
+        var panel = Open(scope);
+        var root = scope.Headless.Root;
+        var reset = root.Find(Owner + "ResetData")!;
+        Assert.True(panel.ShowsScrollBar && panel.FadesAtBottom && !panel.FadesAtTop);
+        Assert.False(TapTargets.Reaches(root, reset, out _));
+
+        scope.Headless.Wheel("StatisticView", -20);
+        scope.Headless.Step();
+        Assert.True(panel.ShowsScrollBar && panel.FadesAtTop && !panel.FadesAtBottom);
+        var thumb = root.Find("StatisticScrollThumb")!;
+        var track = root.Find("StatisticScrollTrack")!;
+        Assert.Equal(track.Size.Y, thumb.Position.Y + thumb.Size.Y, 1);
+        scope.Headless.Tap(Owner + "ResetData");
+        Assert.Same(scope.Panels.GetPanel(PanelType.ConfirmPanel), scope.Panels.Top);
+    }
+
+    [Fact]
+    public void OpeningARowBelowTheWindowScrollsItsFiguresIntoView()
+    {
+        using var scope = new BoardScope();
+        ScreenShape.Resize(scope, ScreenShape.Default);
+        var panel = Open(scope);
+        scope.Headless.Tap(Owner + "ClickLevel:0");
+        TapLevel(scope, 4);
+        scope.Headless.Step();
+        var view = TapTargets.CanvasBounds(scope.Headless.Item("StatisticView"));
+        var detail = TapTargets.CanvasBounds(scope.Headless.Item("LevelDetail5"));
+        Assert.True(detail.Bottom <= view.Bottom && TapTargets.CanvasBounds(scope.Headless.Item(Owner + "ClickLevel:4")).Top >= view.Top, $"{detail} is not inside {view}");
+        Assert.True(panel.ShowsScrollBar && panel.FadesAtTop);
+    }
+
     private static Setting_StatisticPanel Open(BoardScope scope)
     {
         scope.Panels.Show(PanelType.StatisticPanel);
         scope.Headless.Step();
         return (Setting_StatisticPanel)scope.Panels.GetPanel(PanelType.StatisticPanel)!;
+    }
+
+    /// <summary>Scrolls the page until the header of level row <paramref name="index"/> can be tapped, as a player would, and taps it.</summary>
+    private static void TapLevel(BoardScope scope, int index)
+    {
+        var header = scope.Headless.Item(Owner + "ClickLevel:" + index.ToString(CultureInfo.InvariantCulture));
+        for (var notch = 0; !TapTargets.Reaches(scope.Headless.Root, header, out _) && notch < 40; notch++)
+        {
+            scope.Headless.Wheel("StatisticView", -1);
+        }
+
+        scope.Headless.Tap(header);
     }
 
     private static void Start(BoardScope scope, string game)

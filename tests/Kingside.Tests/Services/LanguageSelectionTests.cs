@@ -30,6 +30,29 @@ public class LanguageSelectionTests
         Assert.Empty(scope.Problems);
     }
 
+    /// <summary>The player's choice, the device's language, the language used and the warnings.</summary>
+    [Theory]
+    [InlineData("German", "Chinese", "German", 0)]
+    [InlineData("", "Chinese", "Chinese", 0)]
+    [InlineData(null, "Japanese", "Chinese", 0)]
+    [InlineData("Klingon", "English", "English", 1)]
+    [InlineData("Klingon", "Japanese", "Chinese", 1)]
+    public void ThePlayersChoiceWinsWhenItIsOffered(string? chosen, string device, string expected, int warnings)
+    {
+        using var scope = new LanguageScope(device).Config(WithDefault);
+        foreach (var name in new[] { "English", "German", "Chinese" })
+        {
+            scope.Group(name, "UI", $$"""{ "Name": "{{name}}" }""");
+        }
+
+        var service = new LanguageService(new Kingside.Platform.ResourceLoader(scope.Root), device, chosen: chosen);
+        Assert.Equal(expected, service.Language.Name);
+        Assert.Equal(warnings, scope.Problems.Count);
+        Assert.Equal(warnings, scope.Problems.Count(p => p.Message == $"The language chosen, {chosen}, is not offered; the device's language is used"));
+        Assert.Equal("Chinese", service.Offered("Japanese").Name);
+        Assert.Equal("German", service.Offered("German").Name);
+    }
+
     [Theory]
     [InlineData("German", 3)]
     [InlineData("Unknown", 1)]

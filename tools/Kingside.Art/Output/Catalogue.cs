@@ -46,7 +46,7 @@ internal static class Catalogue
         if (theme.Raised)
         {
             var seed = (white ? 0 : 50) + PieceKind.Letters.IndexOf(letter, StringComparison.Ordinal) * 7;
-            return new Picture(path, 80, 160, canvas => RaisedPiecePainter.Draw(canvas, TallOutlines.For(letter), colors, seed));
+            return new Picture(path, RaisedPiecePainter.Width, RaisedPiecePainter.Height, canvas => RaisedPiecePainter.Draw(canvas, TallOutlines.For(letter), colors, seed, white));
         }
 
         return new Picture(path, 80, 80, canvas => FlatPiecePainter.Draw(canvas, FlatOutlines.For(letter), colors));

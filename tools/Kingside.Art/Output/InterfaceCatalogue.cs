@@ -33,6 +33,11 @@ internal static class InterfaceCatalogue
         yield return Ui("Switch_Off", Switches.Width, Switches.Height, Switches.Off);
         yield return Ui("Spinner", Spinner.Size, Spinner.Size, Spinner.Draw);
         yield return Ui("WhiteSquare", 8, 8, c => c.Clear(SKColors.White));
+        yield return Ui("MoveDot", BoardMarks.Size, BoardMarks.Size, BoardMarks.Dot);
+        yield return Ui("CaptureRing", BoardMarks.Size, BoardMarks.Size, BoardMarks.Ring);
+        yield return Ui("CheckGlow", BoardMarks.Size, BoardMarks.Size, BoardMarks.CheckGlow);
+        yield return Ui("TurnFrame", NineSlicePainter.ButtonSize, NineSlicePainter.ButtonSize, BoardMarks.Frame);
+        yield return Ui("ArrowHead", 64, 64, GameRecordIcons.ArrowHead);
     }
 
     private static IEnumerable<(string Name, Action<SKCanvas> Draw)> Icons() =>
@@ -60,6 +65,10 @@ internal static class InterfaceCatalogue
         ("TwoPlayers", ModeIcons.TwoPlayers),
         ("Paste", ModeIcons.Paste),
         ("Check", ModeIcons.Check),
+        ("Language", SettingIcons.Language),
+        ("Coordinates", SettingIcons.Coordinates),
+        ("Games", GameRecordIcons.Games),
+        ("Review", GameRecordIcons.Review),
     ];
 
     private static Picture Ui(string name, int width, int height, Action<SKCanvas> draw) =>

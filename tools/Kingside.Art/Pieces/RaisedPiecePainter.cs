@@ -7,22 +7,35 @@ using SkiaSharp;
 namespace Kingside.Art.Pieces;
 
 /// <summary>
-/// Draws a raised piece into an 80 x 160 reference cell: each solid is lit as a turned surface
+/// Draws a raised piece into an 80 x 112 reference cell: each solid is lit as a turned surface
 /// (its width and slope read row by row from its own mask), veined like marble, then outlined.
 /// </summary>
 internal static class RaisedPiecePainter
 {
-    private const int PixelWidth = 160;
-    private const int PixelHeight = 320;
-    private const float UnitsToPixels = 1.6f;
+    /// <summary>The cell in reference units: a square, and above it the 32-unit edge of the board's card, which a piece on the far rank may fill but not leave.</summary>
+    public const int Width = 80;
+    public const int Height = 112;
 
-    /// <summary>
-    /// From design units to pixels: shrunk a little about the axis and lifted so the foot stands
-    /// inside the lower square rather than on its front edge.
-    /// </summary>
-    private static readonly SKMatrix Placement = SKMatrix.CreateScale(UnitsToPixels, UnitsToPixels)
-        .PreConcat(SKMatrix.CreateTranslation(0, -5))
-        .PreConcat(SKMatrix.CreateScale(0.92f, 0.92f, 50, 0));
+    private const int PixelWidth = Width * Picture.Scale;
+    private const int PixelHeight = Height * Picture.Scale;
+
+    // Design rows 20 (the tip of the king's cross) to 191 (the front of the foot) fill the picture
+    // but for a margin at its top and the foot's lift above the square's front edge, in pixels.
+    private const float DesignTop = 20;
+    private const float DesignFoot = 191;
+    private const float TopMargin = 6;
+    private const float FootLift = 28;
+
+    // Pixels per design unit across and down: fewer down, as a board seen from above foreshortens height.
+    private const float Across = 1.3f;
+    private const float Down = (PixelHeight - FootLift - TopMargin) / (DesignFoot - DesignTop);
+
+    /// <summary>The outline's width in design units; a dark piece's is a broad light rim, without which it vanishes as a small icon on the dark cards.</summary>
+    private const float Outline = 2.1f;
+    private const float DarkPieceRim = 5f;
+
+    /// <summary>From design units (a 100 x 200 box, axis at x = 50) to pixels.</summary>
+    private static readonly SKMatrix Placement = SKMatrix.CreateScaleTranslation(Across, Down, (PixelWidth / 2f) - (50 * Across), TopMargin - (DesignTop * Down));
 
     private static readonly (float X, float Y, float Z) Light = Normalize(-0.5f, -0.55f, 0.67f);
     private static readonly (float X, float Y, float Z) HalfVector = Normalize(Light.X, Light.Y, Light.Z + 1);
@@ -34,7 +47,7 @@ internal static class RaisedPiecePainter
         Hollow,
     }
 
-    public static void Draw(SKCanvas canvas, RaisedShape shape, PieceColors colors, int seed)
+    public static void Draw(SKCanvas canvas, RaisedShape shape, PieceColors colors, int seed, bool white)
     {
         using var layer = new SKBitmap(new SKImageInfo(PixelWidth, PixelHeight, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var piece = new SKCanvas(layer))
@@ -64,7 +77,7 @@ internal static class RaisedPiecePainter
             }
 
             using var silhouette = Silhouette(shape);
-            using var outline = StrokePaint(colors.Outline.WithAlpha(235), 2.1f);
+            using var outline = StrokePaint(colors.Outline.WithAlpha(235), white ? Outline : DarkPieceRim);
             piece.DrawPath(silhouette, outline);
         }
 

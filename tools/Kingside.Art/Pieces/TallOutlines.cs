@@ -4,8 +4,8 @@ using SkiaSharp;
 namespace Kingside.Art.Pieces;
 
 /// <summary>
-/// Tall turned pieces for the raised theme, in a 100 x 200 box (axis at x = 50, the foot's front
-/// edge near y = 190), built as stacked solids from the foot up.
+/// Tall turned pieces for the raised theme, in a 100 x 200 box (axis at x = 50, the tip of the
+/// king's cross at y = 20, the foot's front edge near y = 190), built as stacked solids from the foot up.
 /// </summary>
 internal static class TallOutlines
 {
@@ -159,8 +159,8 @@ internal static class TallOutlines
         var dome = new TurnedPart(Axis, 47, 8).Curve(15, 48, 19, 55, 19.5f, 62);
         parts.Add(Hidden(dome));
         var cross = new SKPath();
-        cross.AddRoundRect(new SKRect(45.5f, 10, 54.5f, 50), 1.5f, 1.5f);
-        cross.AddRoundRect(new SKRect(37, 20, 63, 29), 1.5f, 1.5f);
+        cross.AddRoundRect(new SKRect(45.5f, 20, 54.5f, 50), 1.5f, 1.5f);
+        cross.AddRoundRect(new SKRect(37.5f, 27, 62.5f, 35), 1.5f, 1.5f);
         parts.Add(new RaisedPart(cross.Simplify()!, Carved: true));
         cross.Dispose();
         return new RaisedShape(parts, new SKPath());

@@ -40,9 +40,9 @@ internal static class ThemePreviewPainter
         canvas.Save();
         if (theme.Raised)
         {
-            canvas.Translate(col * Square, (row - 1) * Square);
+            canvas.Translate(col * Square, ((row + 1) * Square) - (RaisedPiecePainter.Height * scale));
             canvas.Scale(scale);
-            RaisedPiecePainter.Draw(canvas, TallOutlines.For(letter), colors, white ? 3 : 53);
+            RaisedPiecePainter.Draw(canvas, TallOutlines.For(letter), colors, white ? 3 : 53, white);
         }
         else
         {

@@ -35,7 +35,7 @@ internal static class ContactSheets
     {
         const int Square = 80;
         const string Ranks = "rnbqkbnr/pppppppp/8/8/8/8/PPPPPPPP/RNBQKBNR";
-        var top = theme.Raised ? Square : 0;
+        var top = theme.Raised ? RaisedPiecePainter.Height - Square : 0;
         using var bitmap = new SKBitmap(8 * Square + 40, 8 * Square + 40 + top);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(Background);
@@ -63,7 +63,7 @@ internal static class ContactSheets
                 using var piece = SKImage.FromEncodedData(Path.Combine(resources, "Textures", "Game", name));
                 var x = 20 + col * Square;
                 var bottom = 20 + top + (row + 1) * Square;
-                canvas.DrawImage(piece, new SKRect(x, bottom - Square * (theme.Raised ? 2 : 1), x + Square, bottom), sampling, paint);
+                canvas.DrawImage(piece, new SKRect(x, bottom - (theme.Raised ? RaisedPiecePainter.Height : Square), x + Square, bottom), sampling, paint);
                 col++;
             }
         }
@@ -141,14 +141,16 @@ internal static class ContactSheets
     {
         foreach (var white in new[] { true, false })
         {
-            var tall = theme.Raised ? 2 : 1;
+            var tall = theme.Raised ? RaisedPiecePainter.Height / (float)RaisedPiecePainter.Width : 1;
             const int Cell = 160;
             const int Small = 40;
             const int Zoom = 2;
             var width = 6 * Cell;
-            var smallTop = 2 * Cell * tall + 20;
-            var zoomTop = smallTop + Small * tall + 20;
-            var height = zoomTop + Small * tall * Zoom + 20;
+            var cellHeight = (int)(Cell * tall);
+            var smallHeight = (int)(Small * tall);
+            var smallTop = 2 * cellHeight + 20;
+            var zoomTop = smallTop + smallHeight + 20;
+            var height = zoomTop + smallHeight * Zoom + 20;
             using var bitmap = new SKBitmap(width, height);
             using var canvas = new SKCanvas(bitmap);
             canvas.Clear(Background);
@@ -162,23 +164,23 @@ internal static class ContactSheets
                 using var paint = new SKPaint();
                 for (var row = 0; row < 2; row++)
                 {
-                    var y = row * Cell * tall;
-                    var dest = new SKRect(col * Cell, y, (col + 1) * Cell, y + Cell * tall);
+                    var y = row * cellHeight;
+                    var dest = new SKRect(col * Cell, y, (col + 1) * Cell, y + cellHeight);
                     DrawSquareColumn(canvas, board, squares[row], dest, tall);
                     canvas.DrawBitmap(piece, dest);
 
-                    using var tile = new SKBitmap(Small, Small * tall);
+                    using var tile = new SKBitmap(Small, smallHeight);
                     using (var tileCanvas = new SKCanvas(tile))
                     {
-                        DrawSquareColumn(tileCanvas, board, squares[row], new SKRect(0, 0, Small, Small * tall), tall);
-                        tileCanvas.DrawImage(image, new SKRect(0, 0, Small, Small * tall), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+                        DrawSquareColumn(tileCanvas, board, squares[row], new SKRect(0, 0, Small, smallHeight), tall);
+                        tileCanvas.DrawImage(image, new SKRect(0, 0, Small, smallHeight), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
                     }
 
                     var sx = col * Cell + row * (Small + 20) + 20;
                     canvas.DrawBitmap(tile, sx, smallTop);
                     using var tileImage = SKImage.FromBitmap(tile);
                     var zx = col * Cell + row * Small * Zoom;
-                    canvas.DrawImage(tileImage, new SKRect(zx, zoomTop, zx + Small * Zoom, zoomTop + Small * tall * Zoom), new SKSamplingOptions(SKFilterMode.Nearest), paint);
+                    canvas.DrawImage(tileImage, new SKRect(zx, zoomTop, zx + Small * Zoom, zoomTop + smallHeight * Zoom), new SKSamplingOptions(SKFilterMode.Nearest), paint);
                 }
 
                 col++;
@@ -188,16 +190,21 @@ internal static class ContactSheets
         }
     }
 
-    private static void DrawSquareColumn(SKCanvas canvas, SKBitmap board, SKRectI square, SKRect dest, int tall)
+    /// <summary>Squares stacked from the bottom of <paramref name="dest"/> up (the piece's own, then the one behind), cut at its top.</summary>
+    private static void DrawSquareColumn(SKCanvas canvas, SKBitmap board, SKRectI square, SKRect dest, float tall)
     {
         var h = dest.Height / tall;
-        for (var i = 0; i < tall; i++)
+        canvas.Save();
+        canvas.ClipRect(dest);
+        for (var bottom = dest.Bottom; bottom > dest.Top; bottom -= h)
         {
             for (var x = dest.Left; x < dest.Right - 1; x += h)
             {
-                canvas.DrawBitmap(board, square, new SKRect(x, dest.Top + i * h, x + h, dest.Top + (i + 1) * h));
+                canvas.DrawBitmap(board, square, new SKRect(x, bottom - h, x + h, bottom));
             }
         }
+
+        canvas.Restore();
     }
 
     private static void WriteBoards(string resources, string dir)

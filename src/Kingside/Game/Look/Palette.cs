@@ -14,6 +14,11 @@ public static class Palette
     public static readonly Rgba DimText = Rgba.FromHex("#A8B0C0");
     public static readonly Rgba DarkText = Rgba.FromHex("#1E2230");
 
+    /// <summary>A review's marks: "??", "?" and "?!".</summary>
+    public static readonly Rgba Blunder = Rgba.FromHex("#E5604D");
+    public static readonly Rgba Mistake = Rgba.FromHex("#EE9A3A");
+    public static readonly Rgba Inaccuracy = Rgba.FromHex("#E6CF5C");
+
     /// <summary>Laid over the board while a panel is open.</summary>
     public static readonly Rgba Dim = new(8, 10, 16, 170);
 }

@@ -14,6 +14,7 @@ public static class Widgets
 {
     public const string CardPath = "Textures/UI/CardPanel@2x";
     public const string WhitePath = "Textures/UI/WhiteSquare@2x";
+    public const string OutlinePath = "Textures/UI/TurnFrame@2x";
 
     // The card's shadow margin and nine-slice border (16 and 40 units; 32 and 80 pixels).
     private const float CardMargin = 16;
@@ -205,6 +206,25 @@ public static class Widgets
         option.Children[2].Text!.Color = selected ? Palette.DarkText : Palette.Text;
     }
 
+    /// <summary>
+    /// Draws the captions of like controls side by side (each one's text, or the texts among its
+    /// children) at one size: the size at which the longest of them fits.
+    /// </summary>
+    public static TextFitGroup ShareCaptionSize(IEnumerable<SceneItem> controls)
+    {
+        ArgumentNullException.ThrowIfNull(controls);
+        var group = new TextFitGroup();
+        foreach (var control in controls)
+        {
+            foreach (var caption in control.Text is null ? control.Children.Where(c => c.Text is not null) : [control])
+            {
+                group.Add(caption);
+            }
+        }
+
+        return group;
+    }
+
     /// <summary>A picture that is a button, such as one look of a switch.</summary>
     public static SceneItem PictureButton(string name, string path, Vector2 center, Vector2 size, Action tapped)
     {
@@ -229,6 +249,14 @@ public static class Widgets
             ButtonLook.Secondary => Palette.Teal,
             _ => Palette.Raised,
         });
+
+    /// <summary>A line in <paramref name="color"/> around a box of <paramref name="size"/>, with the buttons' rounded corners; nothing without its picture.</summary>
+    public static SceneItem Outline(string name, Vector2 size, Rgba color)
+    {
+        var outline = Panel(name, OutlinePath, ButtonMargin, ButtonInset, size, Rgba.Transparent);
+        outline.Image!.Tint = outline.Image.Sprite is null ? Rgba.Transparent : color;
+        return outline;
+    }
 
     /// <summary>A nine-slice picture drawn over the box grown by its shadow margin, or a plain box without the picture.</summary>
     private static SceneItem Panel(string name, string path, float margin, float inset, Vector2 size, Rgba plain)

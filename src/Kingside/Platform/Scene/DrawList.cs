@@ -47,7 +47,7 @@ public sealed class DrawList
             AddPicture(image, box, matrix, image.Tint.Times(pressTint));
         }
 
-        if (item.Text is { } text && text.Value.Length > 0)
+        if (item.Text is { } text && text.Value.Length > 0 && text.Color.A > 0)
         {
             AddText(text, box, matrix, fonts);
         }

@@ -2,12 +2,13 @@ namespace Kingside.Platform.Scene;
 
 /// <summary>
 /// A text broken into lines for a box, each line's width and the size the text is drawn at once
-/// shrunk to fit: worked out when the text, its size, its box's width or its font changes, not
-/// every frame. Never changed once made, so that copies of a text part can share it.
+/// shrunk to fit, on its own and with its fit group: worked out when the text, its size, its
+/// box's width, its font or its group's size changes, not every frame. Never changed once made,
+/// so that copies of a text part can share it.
 /// </summary>
 internal sealed class FittedText
 {
-    private FittedText(TextPart text, float boxWidth, IFontMetrics fonts, List<string> lines, float[] widths, float size)
+    private FittedText(TextPart text, float boxWidth, IFontMetrics fonts, IReadOnlyList<string> lines, float ownSize, float size)
     {
         Value = text.Value;
         TextSize = text.Size;
@@ -16,8 +17,15 @@ internal sealed class FittedText
         ShrinkToFit = text.ShrinkToFit;
         Fonts = fonts;
         Lines = lines;
-        Widths = widths;
+        OwnSize = ownSize;
         Size = size;
+        var widths = new float[lines.Count];
+        for (var i = 0; i < lines.Count; i++)
+        {
+            widths[i] = fonts.Measure(lines[i], size);
+        }
+
+        Widths = widths;
     }
 
     public string Value { get; }
@@ -37,11 +45,22 @@ internal sealed class FittedText
     /// <summary>Each line's width at <see cref="Size"/>.</summary>
     public IReadOnlyList<float> Widths { get; }
 
-    /// <summary>The size drawn at: the text's own, or less when it shrinks to fit.</summary>
+    /// <summary>The size the text fits its box at on its own: the text's own, or less when it shrinks to fit.</summary>
+    public float OwnSize { get; }
+
+    /// <summary>The size drawn at: <see cref="OwnSize"/>, or its group's size where that is smaller.</summary>
     public float Size { get; }
 
-    /// <summary>The text's fitting in a box of that width: the one it has when nothing changed, else a new one.</summary>
+    /// <summary>The text's fitting in a box of that width, with its group: the one it has when nothing changed, else a new one.</summary>
     public static FittedText For(TextPart text, float boxWidth, IFontMetrics fonts)
+    {
+        var alone = Alone(text, boxWidth, fonts);
+        var size = text.FitGroup is { } group ? Math.Min(alone.OwnSize, group.Size(fonts)) : alone.OwnSize;
+        return size == alone.Size ? alone : text.Fitted = new FittedText(text, boxWidth, fonts, alone.Lines, alone.OwnSize, size);
+    }
+
+    /// <summary>The text's fitting in a box of that width as if it had no group; its <see cref="OwnSize"/> is what the group reads.</summary>
+    public static FittedText Alone(TextPart text, float boxWidth, IFontMetrics fonts)
     {
         if (text.Fitted is { } fitted && fitted.Fits(text, boxWidth, fonts))
         {
@@ -61,13 +80,7 @@ internal sealed class FittedText
             size *= widest > boxWidth ? boxWidth / widest : 1;
         }
 
-        var widths = new float[lines.Count];
-        for (var i = 0; i < lines.Count; i++)
-        {
-            widths[i] = fonts.Measure(lines[i], size);
-        }
-
-        return text.Fitted = new FittedText(text, boxWidth, fonts, lines, widths, size);
+        return text.Fitted = new FittedText(text, boxWidth, fonts, lines, size, size);
     }
 
     private bool Fits(TextPart text, float boxWidth, IFontMetrics fonts) =>

@@ -23,8 +23,17 @@ public sealed class TextPart
     /// <summary>Draws a line too wide for the box smaller, so that it fits (a long word in another language).</summary>
     public bool ShrinkToFit { get; set; }
 
+    /// <summary>The labels this one is drawn at one size with (<see cref="TextFitGroup.Add"/>), if any.</summary>
+    public TextFitGroup? FitGroup { get; internal set; }
+
     /// <summary>How the text was last fitted to its box; the draw list keeps it.</summary>
     internal FittedText? Fitted { get; set; }
 
-    internal TextPart Copy() => (TextPart)MemberwiseClone();
+    /// <summary>A copy fits on its own: the group knows only the labels added to it.</summary>
+    internal TextPart Copy()
+    {
+        var copy = (TextPart)MemberwiseClone();
+        copy.FitGroup = null;
+        return copy;
+    }
 }
