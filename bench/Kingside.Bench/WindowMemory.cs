@@ -50,7 +50,7 @@ internal static class WindowMemory
             WindowGame.Write(Path.Combine(settings.FullName, "Kingside"), 3, WindowFrames.MidGame);
             using var process = new ChildProcess(program, ["--measure", "--describe", "--size", Size], _ => { }, [new("XDG_CONFIG_HOME", settings.FullName)]);
             var tour = new WindowTour(process);
-            tour.Wait("HomePanel");
+            var home = tour.Wait("HomePanel");
             Thread.Sleep(Settle);
             var atHome = ResidentMegabytes(process.Id);
 
@@ -68,6 +68,14 @@ internal static class WindowMemory
             tour.To("SettingPanel.ClickBack", "HomePanel");
             tour.To("HomePanel.ClickChallenge", "ChallengePanel");
             tour.To("ChallengePanel.ClickBack", "HomePanel");
+
+            // Builds older than the list of kept games have none.
+            if (home.Items.ContainsKey("HomePanel.ClickGames"))
+            {
+                tour.To("HomePanel.ClickGames", "GamesPanel");
+                tour.To("GamesPanel.ClickBack", "HomePanel");
+            }
+
             var before = tour.To("HomePanel.ClickResumeGame", "Board").Position;
 
             // The computer moves first; the tour goes on once it has.
