@@ -20,9 +20,29 @@ internal static partial class NativeEnvironment
     }
 
     /// <summary>
+    /// Keeps glibc's heaps small for a window that decodes pictures on many threads. The threads
+    /// started from here on share the heaps made so far instead of each making its own, and free
+    /// room at the top of a heap over 1 MB goes back to the system when a block is freed: freed
+    /// pictures left 15 MB at the top of one decoding thread's heap, which malloc_trim does not
+    /// reach. Fixing the trim threshold fixes the one for mapping blocks apart too, so that is set
+    /// to the largest heap block: mapped apart, the renderer's blocks cost a board frame 4 ms.
+    /// </summary>
+    public static void ShareHeaps()
+    {
+        const int TrimThreshold = -1;
+        const int MmapThreshold = -3;
+        const int ArenaMax = -8;
+        if (OperatingSystem.IsLinux())
+        {
+            _ = mallopt(MmapThreshold, 32 << 20);
+            _ = mallopt(TrimThreshold, 1 << 20);
+            _ = mallopt(ArenaMax, 1);
+        }
+    }
+
+    /// <summary>
     /// Gives the free pages inside malloc's heaps back to the system. Freed pictures leave them
-    /// there: glibc's threshold for mapping a block apart rises to the largest block freed, and
-    /// the heap shrinks only from its top.
+    /// there: a heap shrinks only from its top.
     /// </summary>
     public static void ReturnFreePages()
     {
@@ -34,6 +54,9 @@ internal static partial class NativeEnvironment
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
+
+    [LibraryImport("libc")]
+    private static partial int mallopt(int parameter, int value);
 
     [LibraryImport("libc")]
     private static partial int malloc_trim(nuint pad);

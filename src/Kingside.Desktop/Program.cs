@@ -14,6 +14,8 @@ internal static class Program
 {
     public static int Main(string[] args)
     {
+        // Before any thread of the game's or the renderer's starts.
+        NativeEnvironment.ShareHeaps();
         var options = DesktopOptions.Parse(args, out var error);
         if (options is null)
         {
