@@ -81,7 +81,7 @@ internal static class Program
 
         void StartGame(Host host)
         {
-            panels = GameScreens.Build(new GameContext(host, records!, texts!, resources, keptGames: keptGames));
+            panels = GameScreens.Build(new GameContext(host, records!, texts!, resources, keptGames: keptGames), homeFirst: true);
             host.Device.Closing += () =>
             {
                 records!.Store.Save();

@@ -11,30 +11,34 @@ namespace Kingside.Screens;
 public static class GameScreens
 {
     /// <summary>Every panel, in the order it is registered.</summary>
-    private static readonly Func<PanelUIMng, BasePanel>[] Panels =
+    private static readonly (PanelType Type, Func<PanelUIMng, BasePanel> Make)[] Panels =
     [
-        manager => new ChallengePanel(manager),
-        manager => new PromotionPanel(manager),
-        manager => new WinPanel(manager),
-        manager => new StartPanel(manager, isOnePlayer: true),
-        manager => new StartPanel(manager, isOnePlayer: false),
-        manager => new MorePanel(manager),
-        manager => new HistoryPanel(manager),
-        manager => new HomePanel(manager),
-        manager => new PastedGamePanel(manager),
-        manager => new GameMenuPanel(manager),
-        manager => new SettingPanel(manager),
-        manager => new Setting_StatisticPanel(manager),
-        manager => new Setting_RulePanel(manager),
-        manager => new Setting_ThemePanel(manager),
-        manager => new ConfirmPanel(manager),
-        manager => new LoadingPanel(manager),
-        manager => new GamesPanel(manager),
-        manager => new ReviewPanel(manager),
-        manager => new AlertPanel(manager),
+        (PanelType.ChallengePanel, manager => new ChallengePanel(manager)),
+        (PanelType.PromotionPanel, manager => new PromotionPanel(manager)),
+        (PanelType.WinPanel, manager => new WinPanel(manager)),
+        (PanelType.PvEstartPanel, manager => new StartPanel(manager, isOnePlayer: true)),
+        (PanelType.PvPstartPanel, manager => new StartPanel(manager, isOnePlayer: false)),
+        (PanelType.MorePanel, manager => new MorePanel(manager)),
+        (PanelType.HistoryPanel, manager => new HistoryPanel(manager)),
+        (PanelType.HomePanel, manager => new HomePanel(manager)),
+        (PanelType.PastedGamePanel, manager => new PastedGamePanel(manager)),
+        (PanelType.GameMenuPanel, manager => new GameMenuPanel(manager)),
+        (PanelType.SettingPanel, manager => new SettingPanel(manager)),
+        (PanelType.StatisticPanel, manager => new Setting_StatisticPanel(manager)),
+        (PanelType.RulesPanel, manager => new Setting_RulePanel(manager)),
+        (PanelType.ThemePanel, manager => new Setting_ThemePanel(manager)),
+        (PanelType.ConfirmPanel, manager => new ConfirmPanel(manager)),
+        (PanelType.LoadingPanel, manager => new LoadingPanel(manager)),
+        (PanelType.GamesPanel, manager => new GamesPanel(manager)),
+        (PanelType.ReviewPanel, manager => new ReviewPanel(manager)),
+        (PanelType.AlertPanel, manager => new AlertPanel(manager)),
     ];
 
-    public static PanelUIMng Build(GameContext context)
+    /// <summary>
+    /// The screens; with <paramref name="homeFirst"/> only the board and home are made now (the
+    /// first frame shows no other), the other panels in the frames after it or when first asked for.
+    /// </summary>
+    public static PanelUIMng Build(GameContext context, bool homeFirst = false)
     {
         ArgumentNullException.ThrowIfNull(context);
         var root = context.Host.Root;
@@ -46,7 +50,7 @@ public static class GameScreens
         board.Layout(play, page);
 
         var manager = new PanelUIMng(context, board, play, panels, notices);
-        manager.Init([.. Panels.Select(make => make(manager))]);
+        manager.Init(Panels, homeFirst ? PanelType.HomePanel : null);
         return manager;
     }
 }

@@ -25,7 +25,11 @@ public sealed class PanelUIMng : IBoardPanels
     public SceneItem? HomeBg;
 
     private readonly Host host;
+
+    // Kept in their registration order, which is the order they are made in.
+    private readonly OrderedDictionary<PanelType, Func<PanelUIMng, BasePanel>> unmade = [];
     private Vector2 fittedCanvas;
+    private float canvasExtra;
 
     /// <summary>Made with the screens over the board, on their two layers; becomes the board screen's panels.</summary>
     public PanelUIMng(GameContext context, BoardUIMng board, SceneItem playCanvas, SceneItem panelCanvas, SceneItem noticeCanvas)
@@ -56,20 +60,24 @@ public sealed class PanelUIMng : IBoardPanels
     /// <summary>The panel on top of the stack, or null on the bare board.</summary>
     public BasePanel? Top => Panels.Count > 0 ? Panels.Peek().Panel : null;
 
-    /// <summary>Registers the panels under their keys, in the order given; each key once.</summary>
-    public void Init(IEnumerable<BasePanel> panels)
+    /// <summary>
+    /// Registers the panels under their keys, in the order given; each key once. All are made now,
+    /// or, given <paramref name="madeFirst"/>, that one alone: the others are made one a frame from
+    /// the second frame on, in their order, or at once when asked for.
+    /// </summary>
+    public void Init(IEnumerable<(PanelType Type, Func<PanelUIMng, BasePanel> Make)> panels, PanelType? madeFirst = null)
     {
         ArgumentNullException.ThrowIfNull(panels);
-        foreach (var panel in panels)
+        foreach (var (type, make) in panels)
         {
-            if (!PanelDict.TryAdd(panel.Type, panel))
+            if (PanelDict.ContainsKey(type) || !unmade.TryAdd(type, make))
             {
-                throw new InvalidOperationException($"Two panels are made for {panel.Type}");
+                throw new InvalidOperationException($"Two panels are made for {type}");
             }
 
-            if (panel is HomePanel home)
+            if (madeFirst is null || madeFirst == type)
             {
-                HomeBg = home.HomeBg;
+                Make(type);
             }
         }
 
@@ -82,6 +90,22 @@ public sealed class PanelUIMng : IBoardPanels
                 ChangeCanvasSettingbyScreen();
             }
         });
+        if (unmade.Count > 0)
+        {
+            FrameStep? making = null;
+            making = host.Updates.Add("panels made", _ =>
+            {
+                if (host.Frame > 1 && unmade.Count > 0)
+                {
+                    Make(unmade.GetAt(0).Key);
+                }
+
+                if (unmade.Count == 0)
+                {
+                    making!.Remove();
+                }
+            });
+        }
     }
 
     /// <summary>The first screen: home.</summary>
@@ -97,15 +121,21 @@ public sealed class PanelUIMng : IBoardPanels
         var ratio = GetScreenRatio(host.Device.ScreenSize);
         fittedCanvas = host.Root.Size;
         var extra = ratio > LayoutScaler.TallRatio ? Math.Max(0, fittedCanvas.Y - LayoutScaler.ReferenceHeight) : 0;
+        canvasExtra = extra;
         Board.FitToCanvasHeight(extra);
-        if (HomeBg is not null)
-        {
-            HomeBg.Scale = new Vector2(extra > 0 ? 1.22f : 1f);
-        }
+        FitHomeBg();
 
         foreach (var panel in PanelDict.Values)
         {
             panel.FitToCanvasHeight(extra);
+        }
+    }
+
+    private void FitHomeBg()
+    {
+        if (HomeBg is not null)
+        {
+            HomeBg.Scale = new Vector2(canvasExtra > 0 ? 1.22f : 1f);
         }
     }
 
@@ -132,10 +162,40 @@ public sealed class PanelUIMng : IBoardPanels
     public void Hide(PanelType panel)
     {
         Log.Info("Hide : " + panel);
-        GetPanel(panel)?.Hide();
+        PanelDict.GetValueOrDefault(panel)?.Hide();
     }
 
-    public BasePanel? GetPanel(PanelType panel) => PanelDict.GetValueOrDefault(panel);
+    /// <summary>The panel under its key, made now if it is not yet.</summary>
+    public BasePanel? GetPanel(PanelType panel) => PanelDict.TryGetValue(panel, out var made) ? made : Make(panel);
+
+    private BasePanel? Make(PanelType type)
+    {
+        if (!unmade.Remove(type, out var make))
+        {
+            return null;
+        }
+
+        var panel = make(this);
+        if (panel.Type != type)
+        {
+            throw new InvalidOperationException($"The panel made for {type} is a {panel.Type}");
+        }
+
+        PanelDict.Add(type, panel);
+        if (panel is HomePanel home)
+        {
+            HomeBg = home.HomeBg;
+        }
+
+        // Made after the canvas was fitted: fitted now to the same shape.
+        if (fittedCanvas != default)
+        {
+            FitHomeBg();
+            panel.FitToCanvasHeight(canvasExtra);
+        }
+
+        return panel;
+    }
 
     public void PanelOpen(BasePanel panel, bool canBeEscape)
     {
@@ -181,13 +241,13 @@ public sealed class PanelUIMng : IBoardPanels
     {
         foreach (var type in (ReadOnlySpan<PanelType>)[PanelType.HomePanel, PanelType.SettingPanel, PanelType.ChallengePanel, PanelType.PvPstartPanel, PanelType.PvEstartPanel])
         {
-            if (GetPanel(type) is { IsShown: true })
+            if (PanelDict.GetValueOrDefault(type) is { IsShown: true })
             {
                 return false;
             }
         }
 
-        return GetPanel(PanelType.GameMenuPanel) is not { IsShown: true };
+        return PanelDict.GetValueOrDefault(PanelType.GameMenuPanel) is not { IsShown: true };
     }
 
     bool IBoardPanels.BoardOnTop => Panels.Count == 0;
@@ -196,7 +256,7 @@ public sealed class PanelUIMng : IBoardPanels
 
     void IBoardPanels.HidePromotion()
     {
-        if (GetPanel(PanelType.PromotionPanel) is { IsShown: true })
+        if (PanelDict.GetValueOrDefault(PanelType.PromotionPanel) is { IsShown: true })
         {
             Hide(PanelType.PromotionPanel);
         }
