@@ -42,6 +42,7 @@ internal static class Program
         FileLogSink? logFile = null;
         GameRecords? records = null;
         KeptGames? keptGames = null;
+        StrengthTable? strengths = null;
         LanguageService? texts = null;
         PanelUIMng? panels = null;
 
@@ -61,7 +62,7 @@ internal static class Program
             _ = SerializerManager.Serialize(records.Settings);
 
             // So does the first reading of the levels' ratings, which the one-player setup shows (37 ms).
-            _ = StrengthTable.Load(resources);
+            strengths = StrengthTable.Load(resources);
 
             if (options.Theme is { } theme)
             {
@@ -81,7 +82,7 @@ internal static class Program
 
         void StartGame(Host host)
         {
-            panels = GameScreens.Build(new GameContext(host, records!, texts!, resources, keptGames: keptGames), homeFirst: true);
+            panels = GameScreens.Build(new GameContext(host, records!, texts!, resources, keptGames: keptGames, strengths: strengths), homeFirst: true);
             host.Device.Closing += () =>
             {
                 records!.Store.Save();

@@ -8,8 +8,9 @@ namespace Kingside.Game;
 /// <summary>The instances one game runs on, made where the game is assembled and handed to its screens.</summary>
 public sealed class GameContext
 {
-    public GameContext(Host host, GameRecords records, LanguageService texts, ResourceLoader resources, SearchRunner? searches = null, KeptGames? keptGames = null)
+    public GameContext(Host host, GameRecords records, LanguageService texts, ResourceLoader resources, SearchRunner? searches = null, KeptGames? keptGames = null, StrengthTable? strengths = null)
     {
+        this.strengths = strengths;
         KeptGames = keptGames ?? new KeptGames(new MemoryAppendFile());
         Host = host ?? throw new ArgumentNullException(nameof(host));
         Records = records ?? throw new ArgumentNullException(nameof(records));
@@ -19,6 +20,8 @@ public sealed class GameContext
         Audio = new AudioMng(host.Audio, host.Routines, resources, records.Game);
         Art = new Res(resources, records.Game);
     }
+
+    private StrengthTable? strengths;
 
     public Host Host { get; }
 
@@ -38,6 +41,9 @@ public sealed class GameContext
     public KeptGames KeptGames { get; }
 
     public AudioMng Audio { get; }
+
+    /// <summary>The measured ratings the screens show, read once: null, logged, when the resource does not read.</summary>
+    public StrengthTable? Strengths => strengths ??= StrengthTable.Load(Resources);
 
     public Res Art { get; }
 

@@ -40,7 +40,7 @@ public sealed class GamesPanel : BasePanel
         : base(PanelType.GamesPanel, Widgets.Screen("GamesPanel"), manager)
     {
         host = manager.Context.Host;
-        strengths = StrengthTable.Load(manager.Context.Resources);
+        strengths = manager.Context.Strengths;
         manager.PanelCanvas.Add(Layer);
         Layout();
         host.Updates.Add("games list", _ => Follow());

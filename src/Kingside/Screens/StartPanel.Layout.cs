@@ -63,7 +63,7 @@ public sealed partial class StartPanel
             var row = OptionRow(strength, "Strength", HeadingHeight);
             var ratings = OptionRow(strength, "Ratings", HeadingHeight + OptionHeight + 4);
             ratings.Size = ratings.Size with { Y = RatingHeight };
-            strengthTable = StrengthTable.Load(Context.Resources);
+            strengthTable = Context.Strengths;
             for (var i = 0; i < StrengthChoices.Length; i++)
             {
                 var level = i + 1;
