@@ -23,6 +23,7 @@ internal sealed class DesktopApp
 
     private readonly DesktopOptions options;
     private readonly string settingsFolder;
+    private readonly IntPtr xConnection;
     private readonly Action<Func<IFontMetrics>> prepare;
     private readonly Action<Host> startGame;
     private readonly Func<Host, string>? describe;
@@ -31,6 +32,7 @@ internal sealed class DesktopApp
     private int signalled;
 
     /// <summary>
+    /// <paramref name="xConnection"/> is the display check's connection to the X server (zero without X), for the click watcher;
     /// <paramref name="prepare"/> runs on a worker while the window opens (no scene, no window),
     /// given the text font, which it waits for when it calls for it;
     /// <paramref name="startGame"/> builds the screens on the frame thread once the window is open;
@@ -39,10 +41,11 @@ internal sealed class DesktopApp
     /// <paramref name="wantedSoon"/>, asked again as the game goes, those to decode ahead in the
     /// background and to keep when no frame draws them (the others are decoded when drawn).
     /// </summary>
-    public DesktopApp(DesktopOptions options, string settingsFolder, Action<Func<IFontMetrics>> prepare, Action<Host> startGame, Func<Host, string>? describe, Func<Sprite, bool> drawnEarly, Func<Sprite, bool> wantedSoon)
+    public DesktopApp(DesktopOptions options, string settingsFolder, IntPtr xConnection, Action<Func<IFontMetrics>> prepare, Action<Host> startGame, Func<Host, string>? describe, Func<Sprite, bool> drawnEarly, Func<Sprite, bool> wantedSoon)
     {
         this.options = options;
         this.settingsFolder = settingsFolder;
+        this.xConnection = xConnection;
         this.prepare = prepare;
         this.startGame = startGame;
         this.describe = describe;
@@ -143,14 +146,13 @@ internal sealed class DesktopApp
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
         ];
         var rasterising = Task.Run(() => FontAtlas.Prepare(frameThread));
-        var opening = Task.Run(RawClickWatcher.Open);
         prepare(() => rasterising.GetAwaiter().GetResult());
         var textures = new TextureCache { Scale = LayoutScaler.Fit(new System.Numerics.Vector2(options.Width, options.Height)).Scale };
         var pictures = Pictures().ToList();
         textures.DecodeAhead(pictures.Where(drawnEarly), Environment.ProcessorCount);
         var icon = WindowIcon.Load();
         var fonts = rasterising.GetAwaiter().GetResult();
-        return new Prepared(new DesktopDevice(settingsFolder), fonts, textures, pictures, new RaylibAudio(), signals, opening.GetAwaiter().GetResult(), icon);
+        return new Prepared(new DesktopDevice(settingsFolder), fonts, textures, pictures, new RaylibAudio(), signals, RawClickWatcher.Open(xConnection), icon);
     }
 
     /// <summary>Every picture the screens draw.</summary>

@@ -8,9 +8,15 @@ namespace Kingside.Desktop;
 /// </summary>
 internal static partial class DisplayCheck
 {
-    /// <summary>Null when a display can be reached, else why not.</summary>
-    public static string? WhyNoDisplay(Func<string, string?> environment)
+    /// <summary>
+    /// Connects to the X server the window will open on; null when a display can be reached, else
+    /// why not. The connection is kept for <see cref="RawClickWatcher"/> (zero where there is no X,
+    /// or no display): closed, it could be the server's last client, and an X server without
+    /// clients resets itself while the window connects (Xvfb: the window came 30 ms later).
+    /// </summary>
+    public static string? WhyNoDisplay(Func<string, string?> environment, out IntPtr connection)
     {
+        connection = IntPtr.Zero;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -26,14 +32,8 @@ internal static partial class DisplayCheck
 
         try
         {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero)
-            {
-                return $"the X server at DISPLAY={display} cannot be reached";
-            }
-
-            _ = XCloseDisplay(connection);
-            return null;
+            connection = XOpenDisplay(display);
+            return connection == IntPtr.Zero ? $"the X server at DISPLAY={display} cannot be reached" : null;
         }
         catch (DllNotFoundException)
         {
@@ -43,7 +43,4 @@ internal static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

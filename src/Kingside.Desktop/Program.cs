@@ -30,7 +30,7 @@ internal static class Program
             return 0;
         }
 
-        if (DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable) is { } why)
+        if (DisplayCheck.WhyNoDisplay(Environment.GetEnvironmentVariable, out var xConnection) is { } why)
         {
             Console.Error.WriteLine($"Kingside needs a graphical display: {why}");
             return 1;
@@ -76,7 +76,7 @@ internal static class Program
         // Screenshots go to the settings folder; when it could not be made (the store keeps the settings in memory then), to the temporary folder.
         var shotFolder = Directory.Exists(folder) ? folder : Path.GetTempPath();
         var themePictures = BoardTheme.All.ToDictionary(t => t.Number, PictureNames);
-        var status = new DesktopApp(options, shotFolder, Prepare, StartGame, options.Describe ? _ => ScreenDescription.Describe(panels!) : null, DrawnEarly, WantedSoon).Run();
+        var status = new DesktopApp(options, shotFolder, xConnection, Prepare, StartGame, options.Describe ? _ => ScreenDescription.Describe(panels!) : null, DrawnEarly, WantedSoon).Run();
         logFile?.Dispose();
         return status;
 

@@ -43,36 +43,32 @@ internal sealed unsafe partial class RawClickWatcher : IDisposable
         this.inputOpcode = inputOpcode;
     }
 
-    /// <summary>A watcher, or null where XInput2 events cannot be had.</summary>
-    public static RawClickWatcher? Open()
+    /// <summary>
+    /// A watcher on <paramref name="display"/>, the display check's connection, which it then owns;
+    /// null where there is none or XInput2 events cannot be had.
+    /// </summary>
+    public static RawClickWatcher? Open(IntPtr display)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!OperatingSystem.IsLinux() || display == IntPtr.Zero)
         {
             return null;
         }
 
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
-            {
-                return null;
-            }
-
             int opcode, firstEvent, firstError, major = 2, minor = 2;
-            if (XQueryExtension(display, "XInputExtension", &opcode, &firstEvent, &firstError) == 0 || XIQueryVersion(display, &major, &minor) != 0)
+            if (XQueryExtension(display, "XInputExtension", &opcode, &firstEvent, &firstError) != 0 && XIQueryVersion(display, &major, &minor) == 0)
             {
-                _ = XCloseDisplay(display);
-                return null;
+                return new RawClickWatcher(display, opcode);
             }
-
-            return new RawClickWatcher(display, opcode);
         }
         catch (DllNotFoundException e)
         {
             Log.Warning($"Quick clicks between frames may be missed: {e.Message}");
-            return null;
         }
+
+        _ = XCloseDisplay(display);
+        return null;
     }
 
     /// <summary>
@@ -329,9 +325,6 @@ internal sealed unsafe partial class RawClickWatcher : IDisposable
         public int mask_len;
         public byte* mask;
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
