@@ -25,7 +25,8 @@ internal sealed class DesktopApp
     private readonly string settingsFolder;
     private readonly IntPtr xConnection;
     private readonly Action<Func<IFontMetrics>> prepare;
-    private readonly Action<Host> startGame;
+    private readonly Action<Host> buildScreens;
+    private readonly Action startGame;
     private readonly Func<Host, string>? describe;
     private readonly Func<Sprite, bool> drawnEarly;
     private readonly Func<Sprite, bool> wantedSoon;
@@ -35,18 +36,20 @@ internal sealed class DesktopApp
     /// <paramref name="xConnection"/> is the display check's connection to the X server (zero without X), for the click watcher;
     /// <paramref name="prepare"/> runs on a worker while the window opens (no scene, no window),
     /// given the text font, which it waits for when it calls for it;
-    /// <paramref name="startGame"/> builds the screens on the frame thread once the window is open;
+    /// <paramref name="buildScreens"/> builds the screens on that worker once prepared (the scene needs no window);
+    /// <paramref name="startGame"/> shows the first on the frame thread once the window is open;
     /// <paramref name="describe"/>, when given, tells what the screen shows, printed whenever it settles changed;
     /// <paramref name="drawnEarly"/> picks, once prepared, the pictures to decode while the window opens;
     /// <paramref name="wantedSoon"/>, asked again as the game goes, those to decode ahead in the
     /// background and to keep when no frame draws them (the others are decoded when drawn).
     /// </summary>
-    public DesktopApp(DesktopOptions options, string settingsFolder, IntPtr xConnection, Action<Func<IFontMetrics>> prepare, Action<Host> startGame, Func<Host, string>? describe, Func<Sprite, bool> drawnEarly, Func<Sprite, bool> wantedSoon)
+    public DesktopApp(DesktopOptions options, string settingsFolder, IntPtr xConnection, Action<Func<IFontMetrics>> prepare, Action<Host> buildScreens, Action startGame, Func<Host, string>? describe, Func<Sprite, bool> drawnEarly, Func<Sprite, bool> wantedSoon)
     {
         this.options = options;
         this.settingsFolder = settingsFolder;
         this.xConnection = xConnection;
         this.prepare = prepare;
+        this.buildScreens = buildScreens;
         this.startGame = startGame;
         this.describe = describe;
         this.drawnEarly = drawnEarly;
@@ -91,7 +94,7 @@ internal sealed class DesktopApp
         Raylib.InitWindow(options.Width, options.Height, Title);
         worker.Join();
         failure?.Throw();
-        var (device, fonts, textures, pictures, audio, signals, clicks, icon) = prepared!;
+        var (host, device, fonts, textures, pictures, audio, signals, clicks, icon) = prepared!;
         using var disposeIcon = icon;
         using var disposeClicks = clicks;
         using var disposeAudio = audio;
@@ -110,10 +113,8 @@ internal sealed class DesktopApp
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Measure ? 0 : 60);
 
-        var host = new Host(device, audio, fonts);
-        host.Layout = LayoutScaler.Fit(device.ScreenSize);
-        textures.Scale = host.Layout.Scale;
-        startGame(host);
+        // The screens were laid out for the size asked for; the frame loop refits them to the window's.
+        startGame();
         var renderer = new SceneRenderer(fonts, textures);
         host.Renderer = renderer;
 
@@ -137,7 +138,10 @@ internal sealed class DesktopApp
         return 0;
     }
 
-    /// <summary>On workers while the window opens: the game's own preparation, the font's glyphs, and the pictures drawn early set decoding.</summary>
+    /// <summary>
+    /// On workers while the window opens: the game's own preparation, the font's glyphs, the
+    /// pictures drawn early set decoding, and the screens built on a host laid out for the size asked for.
+    /// </summary>
     private Prepared Prepare(int frameThread)
     {
         PosixSignalRegistration[] signals =
@@ -147,12 +151,17 @@ internal sealed class DesktopApp
         ];
         var rasterising = Task.Run(() => FontAtlas.Prepare(frameThread));
         prepare(() => rasterising.GetAwaiter().GetResult());
-        var textures = new TextureCache { Scale = LayoutScaler.Fit(new System.Numerics.Vector2(options.Width, options.Height)).Scale };
+        var layout = LayoutScaler.Fit(new System.Numerics.Vector2(options.Width, options.Height));
+        var textures = new TextureCache { Scale = layout.Scale };
         var pictures = Pictures().ToList();
         textures.DecodeAhead(pictures.Where(drawnEarly), Environment.ProcessorCount);
         var icon = WindowIcon.Load();
         var fonts = rasterising.GetAwaiter().GetResult();
-        return new Prepared(new DesktopDevice(settingsFolder), fonts, textures, pictures, new RaylibAudio(), signals, RawClickWatcher.Open(xConnection), icon);
+        var device = new DesktopDevice(settingsFolder);
+        var audio = new RaylibAudio();
+        var host = new Host(device, audio, fonts) { Layout = layout };
+        buildScreens(host);
+        return new Prepared(host, device, fonts, textures, pictures, audio, signals, RawClickWatcher.Open(xConnection), icon);
     }
 
     /// <summary>Every picture the screens draw.</summary>
@@ -316,7 +325,7 @@ internal sealed class DesktopApp
     }
 
     /// <summary>What <see cref="Prepare"/> makes; <see cref="Pictures"/> are every picture the screens draw.</summary>
-    private sealed record Prepared(DesktopDevice Device, FontAtlas Fonts, TextureCache Textures, IReadOnlyList<Sprite> Pictures, RaylibAudio Audio, PosixSignalRegistration[] Signals, RawClickWatcher? Clicks, WindowIcon Icon);
+    private sealed record Prepared(Host Host, DesktopDevice Device, FontAtlas Fonts, TextureCache Textures, IReadOnlyList<Sprite> Pictures, RaylibAudio Audio, PosixSignalRegistration[] Signals, RawClickWatcher? Clicks, WindowIcon Icon);
 
     private void OnSignal(PosixSignalContext context)
     {

@@ -45,15 +45,18 @@ internal static class Program
         StrengthTable? strengths = null;
         LanguageService? texts = null;
         PanelUIMng? panels = null;
+        Dictionary<int, HashSet<string>>? themePictures = null;
 
         // While the window opens: the records (their XML reader takes long to make the first
-        // time), the language's texts once the font can tell what it draws, and the sound list.
+        // time), the pictures of each theme, the language's texts once the font can tell what it
+        // draws, and the sound list.
         void Prepare(Func<IFontMetrics> fonts)
         {
             logFile = new FileLogSink(Path.Combine(folder, "Kingside.log"));
             Log.AddSink(logFile);
             Log.Info($"Settings folder: {folder}");
             records = new GameRecords(new FilePreferenceStore(folder), resources);
+            themePictures = BoardTheme.All.ToDictionary(t => t.Number, PictureNames);
             keptGames = new KeptGames(new AppendFile(Path.Combine(folder, KeptGames.FileName)));
 
             // The first save compiles the XML writing code (60 ms measured on the first move's frame); done here instead.
@@ -75,12 +78,11 @@ internal static class Program
 
         // Screenshots go to the settings folder; when it could not be made (the store keeps the settings in memory then), to the temporary folder.
         var shotFolder = Directory.Exists(folder) ? folder : Path.GetTempPath();
-        var themePictures = BoardTheme.All.ToDictionary(t => t.Number, PictureNames);
-        var status = new DesktopApp(options, shotFolder, xConnection, Prepare, StartGame, options.Describe ? _ => ScreenDescription.Describe(panels!) : null, DrawnEarly, WantedSoon).Run();
+        var status = new DesktopApp(options, shotFolder, xConnection, Prepare, BuildScreens, () => panels!.Start(), options.Describe ? _ => ScreenDescription.Describe(panels!) : null, DrawnEarly, WantedSoon).Run();
         logFile?.Dispose();
         return status;
 
-        void StartGame(Host host)
+        void BuildScreens(Host host)
         {
             panels = GameScreens.Build(new GameContext(host, records!, texts!, resources, keptGames: keptGames, strengths: strengths), homeFirst: true);
             host.Device.Closing += () =>
@@ -92,16 +94,15 @@ internal static class Program
                     Log.Error($"The games to keep were not all written to {keptGames.Location} before the window closed");
                 }
             };
-            panels.Start();
         }
 
         // The pictures the home screen and then the board draw: the interface's, and the board and pieces of the theme in use.
         bool DrawnEarly(Sprite sprite) =>
-            Path.GetFileName(Path.GetDirectoryName(sprite.Path)) == "UI" || themePictures[records!.Game.CurrentTheme.Number].Contains(sprite.Name);
+            Path.GetFileName(Path.GetDirectoryName(sprite.Path)) == "UI" || themePictures![records!.Game.CurrentTheme.Number].Contains(sprite.Name);
 
         // Those and the next theme's, which the board's Theme button shows: a change of theme then only uploads them.
         bool WantedSoon(Sprite sprite) =>
-            DrawnEarly(sprite) || themePictures[records!.Game.CurrentTheme.Next.Number].Contains(sprite.Name);
+            DrawnEarly(sprite) || themePictures![records!.Game.CurrentTheme.Next.Number].Contains(sprite.Name);
 
         static HashSet<string> PictureNames(BoardTheme theme) =>
             [theme.BoardPicture, .. "pnbrqk".SelectMany(kind => new[] { theme.PiecePicture(kind, true), theme.PiecePicture(kind, false) })];

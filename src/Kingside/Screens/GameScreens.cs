@@ -4,7 +4,8 @@ using Kingside.Game.Look;
 namespace Kingside.Screens;
 
 /// <summary>
-/// Builds the board screen and the panels over it on the host's canvas, on the frame thread. The
+/// Builds the board screen and the panels over it on the host's canvas, before the first frame
+/// (on any one thread: the scene draws nothing and needs no window until then). The
 /// board stays hidden, and its pieces unmade, until a game first needs it; <see cref="PanelUIMng.Start"/>
 /// then shows the home screen.
 /// </summary>

@@ -118,7 +118,7 @@ public sealed class PanelUIMng : IBoardPanels
     /// </summary>
     public void ChangeCanvasSettingbyScreen()
     {
-        var ratio = GetScreenRatio(host.Device.ScreenSize);
+        var ratio = GetScreenRatio(host.Layout.ScreenSize);
         fittedCanvas = host.Root.Size;
         var extra = ratio > LayoutScaler.TallRatio ? Math.Max(0, fittedCanvas.Y - LayoutScaler.ReferenceHeight) : 0;
         canvasExtra = extra;
