@@ -108,7 +108,6 @@ internal sealed class DesktopApp
             return 1;
         }
 
-        icon.Apply();
         FitToScreenScale();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.Measure ? 0 : 60);
@@ -118,7 +117,7 @@ internal sealed class DesktopApp
         var renderer = new SceneRenderer(fonts, textures);
         host.Renderer = renderer;
 
-        RunLoop(host, device, renderer, textures, pictures, clicks);
+        RunLoop(host, device, renderer, textures, pictures, clicks, icon);
 
         Log.Info("Closing");
         try
@@ -171,7 +170,7 @@ internal sealed class DesktopApp
         return ((string[])["Textures/UI", "Textures/Game", "Textures/Game/ChessBoards", "Textures/Setting"]).SelectMany(folder => resources.Sprites(folder).Values);
     }
 
-    private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer, TextureCache textures, IReadOnlyList<Sprite> pictures, RawClickWatcher? clicks)
+    private void RunLoop(Host host, DesktopDevice device, SceneRenderer renderer, TextureCache textures, IReadOnlyList<Sprite> pictures, RawClickWatcher? clicks, WindowIcon icon)
     {
         var input = new WindowInput(clicks);
         var frameTimes = options.Measure ? new FrameTimes() : null;
@@ -233,6 +232,7 @@ internal sealed class DesktopApp
             {
                 FirstFrameDrawn(renderer);
                 ((RaylibAudio)host.Audio).Open();
+                icon.Apply();
             }
             else if (frames == 2)
             {

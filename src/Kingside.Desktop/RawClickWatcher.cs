@@ -36,6 +36,7 @@ internal sealed unsafe partial class RawClickWatcher : IDisposable
     private IntPtr display;
     private ulong window;
     private int searchesLeft = Searches;
+    private int takes;
 
     private RawClickWatcher(IntPtr display, int inputOpcode)
     {
@@ -73,11 +74,12 @@ internal sealed unsafe partial class RawClickWatcher : IDisposable
 
     /// <summary>
     /// The pointer events heard on the window since the last call, in window pixels, oldest first;
-    /// null while the window is not heard. The first call looks for the window, so it comes once the window is open.
+    /// null while the window is not heard. Calls from the second on look for the window: the
+    /// first comes before the first frame, which the look's round trips to the server held up by 3 ms.
     /// </summary>
     public IReadOnlyList<PointerEvent>? Take()
     {
-        if (display == IntPtr.Zero || (window == 0 && !Watch()))
+        if (display == IntPtr.Zero || (window == 0 && (takes++ == 0 || !Watch())))
         {
             return null;
         }

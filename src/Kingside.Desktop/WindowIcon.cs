@@ -5,8 +5,9 @@ namespace Kingside.Desktop;
 
 /// <summary>
 /// The game's icon in the sizes a window manager or dock picks from, decoded off the frame
-/// thread and given to the window once it is open. A missing or broken file is left out with a
-/// warning; without any, the window has no icon of its own.
+/// thread and given to the window once its first frame is drawn (1.7 ms it need not wait for).
+/// A missing or broken file is left out with a warning; without any, the window has no icon of
+/// its own.
 /// </summary>
 internal sealed class WindowIcon : IDisposable
 {
