@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Kingside.Ai;
 using Kingside.Platform;
 using Kingside.Platform.Routines;
@@ -48,6 +47,7 @@ public sealed partial class GameSession
     private IEnumerator<Wait> ComputerMove()
     {
         var turn = TurnNumber;
+        var moved = routines.Time;
         yield return Wait.Seconds(MoveTime);
         for (var attempt = 1; ; attempt++)
         {
@@ -57,7 +57,6 @@ public sealed partial class GameSession
                 yield break;
             }
 
-            var thinking = Stopwatch.StartNew();
             var running = StartSearch(hint: false);
             while (!running.IsCompleted && search == running)
             {
@@ -69,8 +68,9 @@ public sealed partial class GameSession
                 yield break;
             }
 
-            // The rating opponent takes a person's time over its reply.
-            if (attempt == 1 && ComputerRating is not null && PaceSeconds() - MoveTime - (float)thinking.Elapsed.TotalSeconds is > 0 and var rest)
+            // The rating opponent takes a person's time over its reply, in game time as the waits
+            // count it (a search timed by the wall clock came short of it when frames were long).
+            if (attempt == 1 && ComputerRating is not null && PaceSeconds() - (routines.Time - moved) is > 0 and var rest)
             {
                 yield return Wait.Seconds(rest);
                 if (search != running || turn != TurnNumber || State != TurnState.ComputerThinking)

@@ -59,6 +59,24 @@ public class RatingChoiceTests
     }
 
     [Fact]
+    public void TheRatingOpponentsPaceIsGameTimeEvenWhenTheWallClockRunsAhead()
+    {
+        using var scope = OnSetup();
+        scope.Headless.Tap(Owner + "SetColor:White");
+        scope.Headless.Tap(Owner + "SetDifficult:6");
+        scope.Headless.Tap(Owner + "ClickPvEStart");
+        scope.TapMove("e2e4");
+        var moved = scope.Headless.Host.Time;
+
+        // The frame that starts the search, then a stall of the wall clock alone (a window held
+        // up): the reply must still wait for its half second of game time.
+        scope.StepUntil(() => scope.Headless.Host.Time - moved >= Kingside.Game.GameSession.MoveTime - 1e-3, "the search's start");
+        Thread.Sleep(400);
+        scope.StepUntil(() => !scope.Board.IsComputerTurn, "the rating opponent's reply");
+        Assert.True(scope.Headless.Host.Time - moved >= 0.5, $"replied after {scope.Headless.Host.Time - moved} s");
+    }
+
+    [Fact]
     public void ARatingGameIsPlayedAtTheRatingPacedAndCountedApartFromTheLevels()
     {
         using var scope = OnSetup();

@@ -21,6 +21,9 @@ public sealed class RoutineRunner
 
     public int Count => running.Count(r => r.IsRunning);
 
+    /// <summary>The game time of the frame the routines run in.</summary>
+    public double Time => time;
+
     public Routine Start(IEnumerator<Wait> body, string name = "routine")
     {
         ArgumentNullException.ThrowIfNull(body);
