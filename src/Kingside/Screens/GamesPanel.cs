@@ -33,6 +33,7 @@ public sealed class GamesPanel : BasePanel
     private SceneItem empty = null!;
     private IReadOnlyList<KeptGame> kept = [];
     private string? resumable;
+    private KeptGame? resumableGame;
     private bool shownLoaded;
     private int firstBound = -1;
 
@@ -101,6 +102,7 @@ public sealed class GamesPanel : BasePanel
         shownLoaded = games.IsLoaded;
         kept = games.Games;
         resumable = Session.ResumableGamePgn();
+        resumableGame = resumable is null ? null : KeptGame.Of(Pgn.Entries(resumable).First());
         content.Size = content.Size with { Y = Math.Max(0, (RowCount * (RowHeight + RowGap)) - RowGap) };
         empty.Shown = RowCount == 0;
         view.Scroll!.Refresh();
@@ -166,7 +168,7 @@ public sealed class GamesPanel : BasePanel
         row.Name = Named(nameof(ClickGame)) + ":" + number;
         row.Position = new Vector2(0, (n - 1) * (RowHeight + RowGap));
         var index = n - 1 - (resumable is null ? 0 : 1);
-        var game = index < 0 ? KeptGame.Of(Pgn.Entries(resumable!).First()) : kept[kept.Count - 1 - index];
+        var game = index < 0 ? resumableGame! : kept[kept.Count - 1 - index];
         var moves = Texts.Text(game.Moves == 1 ? "Games.OneMove" : "Games.Moves", game.Moves);
         var sides = row.Children[1];
         sides.Name = Named("Game") + ":" + number;
