@@ -29,7 +29,7 @@ internal sealed class DesktopApp
     private readonly Action startGame;
     private readonly Func<Host, string>? describe;
     private readonly Func<Sprite, bool> drawnEarly;
-    private readonly Func<Sprite, bool> wantedSoon;
+    private readonly Func<Sprite, bool> kept;
     private int signalled;
 
     /// <summary>
@@ -40,10 +40,10 @@ internal sealed class DesktopApp
     /// <paramref name="startGame"/> shows the first on the frame thread once the window is open;
     /// <paramref name="describe"/>, when given, tells what the screen shows, printed whenever it settles changed;
     /// <paramref name="drawnEarly"/> picks, once prepared, the pictures to decode while the window opens;
-    /// <paramref name="wantedSoon"/>, asked again as the game goes, those to decode ahead in the
-    /// background and to keep when no frame draws them (the others are decoded when drawn).
+    /// <paramref name="kept"/>, asked again as the game goes, those to decode ahead in the background
+    /// and to keep when no frame draws them (the others are decoded when drawn, and let go when not).
     /// </summary>
-    public DesktopApp(DesktopOptions options, string settingsFolder, IntPtr xConnection, Action<Func<IFontMetrics>> prepare, Action<Host> buildScreens, Action startGame, Func<Host, string>? describe, Func<Sprite, bool> drawnEarly, Func<Sprite, bool> wantedSoon)
+    public DesktopApp(DesktopOptions options, string settingsFolder, IntPtr xConnection, Action<Func<IFontMetrics>> prepare, Action<Host> buildScreens, Action startGame, Func<Host, string>? describe, Func<Sprite, bool> drawnEarly, Func<Sprite, bool> kept)
     {
         this.options = options;
         this.settingsFolder = settingsFolder;
@@ -53,7 +53,7 @@ internal sealed class DesktopApp
         this.startGame = startGame;
         this.describe = describe;
         this.drawnEarly = drawnEarly;
-        this.wantedSoon = wantedSoon;
+        this.kept = kept;
     }
 
     public int Run()
@@ -153,7 +153,7 @@ internal sealed class DesktopApp
         var layout = LayoutScaler.Fit(new System.Numerics.Vector2(options.Width, options.Height));
         var textures = new TextureCache { Scale = layout.Scale };
         var pictures = Pictures().ToList();
-        textures.DecodeAhead(pictures.Where(drawnEarly), Environment.ProcessorCount);
+        _ = textures.DecodeAhead(pictures.Where(drawnEarly), Environment.ProcessorCount);
         var icon = WindowIcon.Load();
         var fonts = rasterising.GetAwaiter().GetResult();
         var device = new DesktopDevice(settingsFolder);
@@ -241,7 +241,7 @@ internal sealed class DesktopApp
                 NativeEnvironment.ReturnFreePages();
             }
 
-            textures.FrameDrawn(pictures, wantedSoon);
+            textures.FrameDrawn(pictures, kept);
 
             if (describe is not null)
             {

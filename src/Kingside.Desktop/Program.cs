@@ -78,7 +78,7 @@ internal static class Program
 
         // Screenshots go to the settings folder; when it could not be made (the store keeps the settings in memory then), to the temporary folder.
         var shotFolder = Directory.Exists(folder) ? folder : Path.GetTempPath();
-        var status = new DesktopApp(options, shotFolder, xConnection, Prepare, BuildScreens, () => panels!.Start(), options.Describe ? _ => ScreenDescription.Describe(panels!) : null, DrawnEarly, WantedSoon).Run();
+        var status = new DesktopApp(options, shotFolder, xConnection, Prepare, BuildScreens, () => panels!.Start(), options.Describe ? _ => ScreenDescription.Describe(panels!) : null, DrawnEarly, Kept).Run();
         logFile?.Dispose();
         return status;
 
@@ -97,14 +97,12 @@ internal static class Program
         }
 
         // The pictures the home screen and then the board draw: the interface's, and the board and pieces of the theme in use.
-        bool DrawnEarly(Sprite sprite) =>
-            Path.GetFileName(Path.GetDirectoryName(sprite.Path)) == "UI" || themePictures![records!.Game.CurrentTheme.Number].Contains(sprite.Name);
+        bool DrawnEarly(Sprite sprite) => Path.GetFileName(Path.GetDirectoryName(sprite.Path)) == "UI" || Kept(sprite);
 
-        // Those and the next theme's, which the board's Theme button shows: a change of theme then only uploads them.
-        bool WantedSoon(Sprite sprite) =>
-            DrawnEarly(sprite) || themePictures![records!.Game.CurrentTheme.Next.Number].Contains(sprite.Name);
+        // The theme in use's, wherever the board is; another screen's are decoded when it opens (about 0.2 ms a picture),
+        // another theme's when the board's Theme button asks for it (see GamePageMng.ClickTheme).
+        bool Kept(Sprite sprite) => themePictures![records!.Game.CurrentTheme.Number].Contains(sprite.Name);
 
-        static HashSet<string> PictureNames(BoardTheme theme) =>
-            [theme.BoardPicture, .. "pnbrqk".SelectMany(kind => new[] { theme.PiecePicture(kind, true), theme.PiecePicture(kind, false) })];
+        static HashSet<string> PictureNames(BoardTheme theme) => [theme.BoardPicture, .. theme.PiecePictures];
     }
 }

@@ -35,6 +35,8 @@ internal sealed class SceneRenderer : IFrameRenderer
     /// <summary>The commands drawn in the last frame.</summary>
     public int LastCommandCount => drawList.Commands.Count;
 
+    public Task Prepare(IEnumerable<Sprite> sprites) => textures.Prepare(sprites);
+
     /// <summary>Saves the next frame drawn to this PNG file.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
 

@@ -22,10 +22,19 @@ internal sealed class TextureCache : IDisposable
     /// </summary>
     private const float Headroom = 1.415f;
 
+    /// <summary>
+    /// A theme's board picture takes as long to decode as its twelve pieces on three more threads;
+    /// more threads only hold their stacks (1 MB on the board).
+    /// </summary>
+    private const int PreparingThreads = 4;
+
+    /// <summary>Frames a texture stays undrawn, or a picture decoded ahead unused, before it is let go.</summary>
+    private const int Frames = 60;
+
     private readonly Dictionary<string, Loaded?> textures = new(StringComparer.Ordinal);
 
-    /// <summary>Pictures queued for decoding; whoever takes one out of here owns its image.</summary>
-    private readonly ConcurrentDictionary<string, Lazy<Decoded?>> ahead = new(StringComparer.Ordinal);
+    /// <summary>Pictures queued for decoding, and the frame they were queued at; whoever takes one out of here owns its image.</summary>
+    private readonly ConcurrentDictionary<string, Ahead> ahead = new(StringComparer.Ordinal);
     private readonly List<Task> decoding = [];
     private volatile bool stopping;
     private volatile float scale = 1;
@@ -89,13 +98,12 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>
     /// After each frame. Every so many frames: lets go of the textures not drawn since then and of
-    /// the pictures decoded ahead, that are not <paramref name="wantedSoon"/>, hands the room of
-    /// the pictures freed meanwhile back to the system, and starts decoding ahead those of
+    /// the pictures decoded ahead as long ago, that are not <paramref name="wanted"/>, hands the
+    /// room of the pictures freed meanwhile back to the system, and starts decoding ahead those of
     /// <paramref name="pictures"/> that are wanted and are not yet at hand.
     /// </summary>
-    public void FrameDrawn(IReadOnlyList<Sprite> pictures, Func<Sprite, bool> wantedSoon)
+    public void FrameDrawn(IReadOnlyList<Sprite> pictures, Func<Sprite, bool> wanted)
     {
-        const int Frames = 60;
         if (++frame % Frames != 0)
         {
             return;
@@ -103,7 +111,7 @@ internal sealed class TextureCache : IDisposable
 
         foreach (var (path, loaded) in textures)
         {
-            if (loaded is not null && frame - loaded.LastDrawn >= Frames && !wantedSoon(loaded.Sprite))
+            if (loaded is not null && frame - loaded.LastDrawn >= Frames && !wanted(loaded.Sprite))
             {
                 Raylib.UnloadTexture(loaded.Id);
                 textures.Remove(path);
@@ -114,8 +122,9 @@ internal sealed class TextureCache : IDisposable
         var byPath = pictures.ToDictionary(s => s.Path, StringComparer.Ordinal);
         foreach (var (path, queued) in ahead)
         {
-            // One being decoded is left until it is done.
-            if (queued.IsValueCreated && byPath.TryGetValue(path, out var sprite) && !wantedSoon(sprite) && ahead.TryRemove(path, out _) && queued.Value is { } decoded)
+            // One being decoded is left until it is done, and one prepared lately until it is drawn.
+            if (queued.Picture.IsValueCreated && frame - queued.Frame >= Frames && byPath.TryGetValue(path, out var sprite) && !wanted(sprite)
+                && ahead.TryRemove(path, out _) && queued.Picture.Value is { } decoded)
             {
                 Raylib.UnloadImage(decoded.Image);
                 freed = true;
@@ -129,36 +138,50 @@ internal sealed class TextureCache : IDisposable
         }
 
         decoding.RemoveAll(t => t.IsCompleted);
-        var missing = pictures.Where(s => !textures.ContainsKey(s.Path) && !ahead.ContainsKey(s.Path) && wantedSoon(s)).ToList();
+        var missing = pictures.Where(s => !textures.ContainsKey(s.Path) && !ahead.ContainsKey(s.Path) && wanted(s)).ToList();
         if (missing.Count > 0)
         {
             DecodeAhead(missing, 1);
         }
     }
 
-    /// <summary>Starts decoding the pictures' files (no window needed), on up to so many threads at once, and returns.</summary>
-    public void DecodeAhead(IEnumerable<Sprite> sprites, int threads)
+    /// <summary>
+    /// Starts decoding the pictures' files (no window needed), on up to so many threads at once,
+    /// and returns; the task ends when those queued are decoded.
+    /// </summary>
+    public Task DecodeAhead(IEnumerable<Sprite> sprites, int threads)
     {
         var paths = new List<string>();
         foreach (var sprite in sprites.DistinctBy(s => s.Path, StringComparer.Ordinal))
         {
             var path = sprite.Path;
-            if (ahead.TryAdd(path, new Lazy<Decoded?>(() => Decode(path, WantedBase(sprite, 0)), LazyThreadSafetyMode.ExecutionAndPublication)))
-            {
-                paths.Add(path);
-            }
+            _ = ahead.AddOrUpdate(
+                path,
+                _ => new Ahead(new Lazy<Decoded?>(() => Decode(path, WantedBase(sprite, 0)), LazyThreadSafetyMode.ExecutionAndPublication), frame),
+                (_, queued) => queued with { Frame = frame });
+            paths.Add(path);
         }
 
-        decoding.Add(Task.Run(() =>
+        // One queued before, or being decoded, is waited for.
+        var task = Task.Run(() =>
         {
             Parallel.ForEach(paths, new ParallelOptions { MaxDegreeOfParallelism = threads }, path =>
             {
                 if (!stopping && ahead.TryGetValue(path, out var queued))
                 {
-                    _ = queued.Value;
+                    _ = queued.Picture.Value;
                 }
             });
-        }));
+        });
+        decoding.Add(task);
+        return task;
+    }
+
+    /// <summary>Decodes ahead those of the pictures that have no texture yet at the level their size needs.</summary>
+    public Task Prepare(IEnumerable<Sprite> sprites)
+    {
+        var missing = sprites.Where(s => !textures.TryGetValue(s.Path, out var known) || (known is not null && known.Base > WantedBase(s, 0))).ToList();
+        return missing.Count == 0 ? Task.CompletedTask : DecodeAhead(missing, PreparingThreads);
     }
 
     public void Dispose()
@@ -167,7 +190,7 @@ internal sealed class TextureCache : IDisposable
         Task.WaitAll(decoding);
         foreach (var path in ahead.Keys)
         {
-            if (ahead.TryRemove(path, out var queued) && queued.IsValueCreated && queued.Value is { } decoded)
+            if (ahead.TryRemove(path, out var queued) && queued.Picture.IsValueCreated && queued.Picture.Value is { } decoded)
             {
                 Raylib.UnloadImage(decoded.Image);
             }
@@ -187,7 +210,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>The picture decoded ahead, if it was and keeps the level wanted; whatever else was decoded is freed.</summary>
     private Decoded? DecodedAhead(string path, int wanted)
     {
-        if (!ahead.TryRemove(path, out var queued) || queued.Value is not { } decoded)
+        if (!ahead.TryRemove(path, out var queued) || queued.Picture.Value is not { } decoded)
         {
             return null;
         }
@@ -288,4 +311,6 @@ internal sealed class TextureCache : IDisposable
     }
 
     private sealed record Decoded(Image Image, bool Opaque, bool White, int Base);
+
+    private sealed record Ahead(Lazy<Decoded?> Picture, int Frame);
 }

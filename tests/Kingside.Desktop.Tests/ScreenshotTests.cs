@@ -63,27 +63,59 @@ public class ScreenshotTests(ITestOutputHelper output)
         Assert.Equal("O-O-O", block.Texts["MoveLogCtrl.Log:26"]);
 
         // Empty squares away from the last move show the theme's board; every occupied one has a piece drawn on it.
-        var pixels = PngPixels.Read(shot);
-        var board = PngPixels.Read(Path.Combine(AppContext.BaseDirectory, "Resources", "Textures", "Game", "ChessBoards", $"ChessBoard_{theme}@2x.png"));
-        var centres = SquareCentres(block);
-        var placement = ExpandPlacement(block.Position!.Split(' ')[0]);
-        var size = board.Width / 8;
-        foreach (var (square, (x, y)) in centres)
+        Assert.Empty(Mismatches(block, shot, theme));
+        Directory.Delete(root, recursive: true);
+    }
+
+    [DisplayFact]
+    public void TheThemeButtonShowsEachThemeInTurnOnceItsPicturesAreDecoded()
+    {
+        var root = MidGameSave();
+        using (var session = new WindowSession(root, ["--theme", "1"]))
         {
-            var colour = board.Mean(((square[0] - 'a') * size) + (size / 2), ((8 - (square[1] - '0')) * size) + (size / 2), size / 8);
-            var seen = pixels.MeanDistance((int)x, (int)y, 10, colour);
-            var behindTallPiece = theme == 4 && square[1] > '1' && placement[$"{square[0]}{(char)(square[1] - 1)}"] != '.';
-            if (placement[square] == '.' && square != "e8" && !behindTallPiece)
+            var block = session.Resume();
+            foreach (var theme in new[] { 2, 3, 4, 1 })
             {
-                Assert.True(seen < 14, $"theme {theme}: empty {square} strays {seen:F1} from the board's colour");
-            }
-            else if (placement[square] != '.')
-            {
-                Assert.True(seen > 18, $"theme {theme}: no piece drawn on {square} ({seen:F1})");
+                session.Click("GamePageMng.ClickTheme");
+                var until = DateTime.UtcNow.AddSeconds(5);
+                List<string> mismatches;
+                do
+                {
+                    mismatches = Mismatches(block, session.Shot($"theme-button-{theme}"), theme);
+                }
+                while (mismatches.Count > 0 && DateTime.UtcNow < until);
+
+                Assert.Empty(mismatches);
             }
         }
 
         Directory.Delete(root, recursive: true);
+    }
+
+    /// <summary>Squares whose look in the shot is not the theme's: an empty one off the board's colour, an occupied one without a piece drawn.</summary>
+    private static List<string> Mismatches(ScreenBlock block, string shot, int theme)
+    {
+        var pixels = PngPixels.Read(shot);
+        var board = PngPixels.Read(Path.Combine(AppContext.BaseDirectory, "Resources", "Textures", "Game", "ChessBoards", $"ChessBoard_{theme}@2x.png"));
+        var placement = ExpandPlacement(block.Position!.Split(' ')[0]);
+        var size = board.Width / 8;
+        var mismatches = new List<string>();
+        foreach (var (square, (x, y)) in SquareCentres(block))
+        {
+            var colour = board.Mean(((square[0] - 'a') * size) + (size / 2), ((8 - (square[1] - '0')) * size) + (size / 2), size / 8);
+            var seen = pixels.MeanDistance((int)x, (int)y, 10, colour);
+            var behindTallPiece = theme == 4 && square[1] > '1' && placement[$"{square[0]}{(char)(square[1] - 1)}"] != '.';
+            if (placement[square] == '.' && square != "e8" && !behindTallPiece && seen >= 14)
+            {
+                mismatches.Add($"theme {theme}: empty {square} strays {seen:F1} from the board's colour");
+            }
+            else if (placement[square] != '.' && seen <= 18)
+            {
+                mismatches.Add($"theme {theme}: no piece drawn on {square} ({seen:F1})");
+            }
+        }
+
+        return mismatches;
     }
 
     [DisplayFact]

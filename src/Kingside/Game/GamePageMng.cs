@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kingside.Platform.Scene;
+using Kingside.Records;
 using Kingside.Rules;
 
 namespace Kingside.Game;
@@ -23,6 +24,9 @@ public sealed class GamePageMng
     private readonly BoardUIMng board;
     private SceneItem? whiteGap;
 
+    /// <summary>The theme a press of Theme asked for, until it is shown.</summary>
+    private BoardTheme? themeComing;
+
     public GamePageMng(BoardUIMng board)
     {
         this.board = board ?? throw new ArgumentNullException(nameof(board));
@@ -40,11 +44,28 @@ public sealed class GamePageMng
         Board.Session.RequestHint();
     }
 
+    /// <summary>
+    /// Shows the next theme once its pictures are decoded (some 50 ms, off the frame), rather than
+    /// hold a theme decoded ahead. Presses meanwhile go on from the theme the last one shows.
+    /// </summary>
     public void ClickTheme()
     {
         Board.LeaveBrowsing();
-        var data = Board.Data;
-        data.Theme = data.CurrentTheme.Next.Number;
+        var theme = (themeComing ?? Board.Data.CurrentTheme).Next;
+        themeComing = theme;
+        Board.Host.WhenDrawable(Board.Art.ThemeSprites(theme), () => ShowTheme(theme), "theme");
+    }
+
+    private void ShowTheme(BoardTheme theme)
+    {
+        // An earlier press whose pictures came last shows nothing.
+        if (themeComing != theme)
+        {
+            return;
+        }
+
+        themeComing = null;
+        Board.Data.Theme = theme.Number;
         Board.ChangeTheme();
     }
 

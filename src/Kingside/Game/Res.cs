@@ -58,6 +58,15 @@ public sealed class Res
 
     public string GetBoardUIPath() => data.CurrentTheme.BoardPicture;
 
+    /// <summary>What the board draws in a theme: its board and its pieces.</summary>
+    public IEnumerable<Sprite> ThemeSprites(BoardTheme theme)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        return new[] { GetSprite("ChessBoard", theme.BoardPicture) }
+            .Concat(theme.PiecePictures.Select(name => GetSprite("ChessPiece", name)))
+            .OfType<Sprite>();
+    }
+
     /// <summary>
     /// A raised picture's height over its width: its square and the board card's edge above it,
     /// so that a piece on the far rank stays on the card.

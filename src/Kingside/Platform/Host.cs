@@ -100,6 +100,22 @@ public sealed class Host
     /// <summary>Queues a key press for the next frame.</summary>
     public void SendKey(KeyPress key) => keys.Add(key);
 
+    /// <summary>
+    /// Runs <paramref name="then"/> once the pictures are ready to draw: at once when headless or
+    /// when they are, else from the frame the renderer has them ready, as a routine.
+    /// </summary>
+    public void WhenDrawable(IEnumerable<Sprite> sprites, Action then, string name)
+    {
+        ArgumentNullException.ThrowIfNull(then);
+        if (Renderer?.Prepare(sprites) is not { IsCompleted: false } preparing)
+        {
+            then();
+            return;
+        }
+
+        Routines.Start(AfterPreparing(preparing, then), name);
+    }
+
     public void Tick(double deltaSeconds)
     {
         if (!double.IsFinite(deltaSeconds) || deltaSeconds < 0)
@@ -135,6 +151,16 @@ public sealed class Host
         Routines.ResumeDue();
         Tweens.Advance(deltaSeconds);
         Renderer?.Draw(this);
+    }
+
+    private static IEnumerator<Wait> AfterPreparing(Task preparing, Action then)
+    {
+        while (!preparing.IsCompleted)
+        {
+            yield return Wait.Frame;
+        }
+
+        then();
     }
 
     private void ReportFailure(string what, Exception e) => FailureHandler(what, e);

@@ -4,4 +4,7 @@ namespace Kingside.Platform;
 public interface IFrameRenderer
 {
     void Draw(Host host);
+
+    /// <summary>Makes the pictures ready to draw off the frame; the task ends when drawing them no longer holds a frame up.</summary>
+    Task Prepare(IEnumerable<Sprite> sprites);
 }

@@ -30,6 +30,9 @@ public sealed record BoardTheme(int Number, string NameKey, bool Raised, string 
 
     public string BoardPicture => "ChessBoard_" + PicturePrefix + "@2x";
 
+    /// <summary>The pieces' pictures, both colours.</summary>
+    public IEnumerable<string> PiecePictures => "pnbrqk".SelectMany(kind => new[] { PiecePicture(kind, true), PiecePicture(kind, false) });
+
     /// <summary>The theme's picture in the theme chooser.</summary>
     public string IconPicture => "Theme_s_" + PicturePrefix + "@2x";
 }

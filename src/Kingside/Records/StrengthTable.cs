@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Kingside.Platform;
 
@@ -20,23 +21,79 @@ public sealed record StrengthTable(string Anchor, IReadOnlyList<LevelStrength> L
     /// <summary>The measured rating of a rating step, or null when the table has none for it.</summary>
     public int? MeasuredEloOf(int rating) => Ratings.FirstOrDefault(r => r.Rating == rating)?.Elo;
 
-    public string ToJson() => JsonSerializer.Serialize(this, StrengthTableJson.Default.StrengthTable) + "\n";
+    /// <summary>The table as indented JSON, its members in camel case.</summary>
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteString("anchor", Anchor);
+            WriteRows(json, "levels", Levels.Select(l => (("level", l.Level), l.Elo, l.Error, l.Games, l.AnchoredBy)));
+            WriteRows(json, "ratings", Ratings.Select(r => (("rating", r.Rating), r.Elo, r.Error, r.Games, r.AnchoredBy)));
+            json.WriteEndObject();
+        }
 
-    /// <summary>The table of the text, or null when it is not one.</summary>
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    /// <summary>The table of the text, or null when it is not one; a row without what placed it is left out of the rating steps.</summary>
     public static StrengthTable? FromJson(string text)
     {
         try
         {
-            return JsonSerializer.Deserialize(text, StrengthTableJson.Default.StrengthTable) is { Anchor: not null, Levels: not null } table
-                && table.Levels.All(l => l is { AnchoredBy: not null })
-                ? table with { Ratings = table.Ratings?.Where(r => r is { AnchoredBy: not null }).ToList() ?? [] }
-                : null;
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || String(root, "anchor") is not { } anchor
+                || Rows(root, "levels", "level") is not { } levels || levels.Any(l => l.AnchoredBy is null))
+            {
+                return null;
+            }
+
+            var ratings = Rows(root, "ratings", "rating") ?? [];
+            return new StrengthTable(anchor, [.. levels.Select(l => new LevelStrength(l.Key, l.Elo, l.Error, l.Games, l.AnchoredBy!))])
+            {
+                Ratings = [.. ratings.Where(r => r.AnchoredBy is not null).Select(r => new RatingStrength(r.Key, r.Elo, r.Error, r.Games, r.AnchoredBy!))],
+            };
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             return null;
         }
     }
+
+    private static void WriteRows(Utf8JsonWriter json, string name, IEnumerable<((string Name, int Value) Key, int Elo, int Error, int Games, string AnchoredBy)> rows)
+    {
+        json.WriteStartArray(name);
+        foreach (var row in rows)
+        {
+            json.WriteStartObject();
+            json.WriteNumber(row.Key.Name, row.Key.Value);
+            json.WriteNumber("elo", row.Elo);
+            json.WriteNumber("error", row.Error);
+            json.WriteNumber("games", row.Games);
+            json.WriteString("anchoredBy", row.AnchoredBy);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    /// <summary>The rows of an array member; null when there is none. A number missing reads as 0, as the shipped tables were read.</summary>
+    private static List<(int Key, int Elo, int Error, int Games, string? AnchoredBy)>? Rows(JsonElement root, string name, string key)
+    {
+        if (!root.TryGetProperty(name, out var array) || array.ValueKind != JsonValueKind.Array)
+        {
+            return null;
+        }
+
+        return [.. array.EnumerateArray().Select(row => (Number(row, key), Number(row, "elo"), Number(row, "error"), Number(row, "games"), String(row, "anchoredBy")))];
+    }
+
+    private static int Number(JsonElement row, string name) => row.TryGetProperty(name, out var value) ? value.GetInt32() : 0;
+
+    private static string? String(JsonElement row, string name) =>
+        row.ValueKind == JsonValueKind.Object && row.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
 
     /// <summary>The shipped table; null, with a warning, when it is missing or cannot be read.</summary>
     public static StrengthTable? Load(ResourceLoader resources)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kingside.Platform;
 using Kingside.Platform.Scene;
 using Kingside.Records;
 
@@ -30,6 +31,38 @@ public class PieceArtTests
             Assert.Equal(indicator, scope.Headless.Item("WhiteIndicator").Size);
             Assert.Equal(indicator, scope.Headless.Item("BlackIndicator").Size);
         }
+    }
+
+    [Fact]
+    public void APressOfThemeShowsTheThemeOnceItsPicturesAreReadyAndTheLastPressWins()
+    {
+        using var scope = new BoardScope().TwoPlayers();
+        var pictures = new PicturesOnDemand();
+        scope.Headless.Host.Renderer = pictures;
+        string Board() => scope.Headless.Item("ChessBoard").Image!.Sprite!.Name;
+
+        scope.Headless.Tap("GamePageMng.ClickTheme");
+        scope.Headless.Tap("GamePageMng.ClickTheme");
+        scope.Headless.Step(3);
+
+        Assert.Equal((1, "ChessBoard_1@2x"), (scope.Data.Theme, Board()));
+        Assert.Equal(2, pictures.Asked.Count);
+        Assert.Equal(["ChessBoard_2@2x", .. BoardTheme.Of(2).PiecePictures], pictures.Asked[0].Names);
+        Assert.Equal(["ChessBoard_3@2x", .. BoardTheme.Of(3).PiecePictures], pictures.Asked[1].Names);
+
+        pictures.Asked[1].Ready.SetResult();
+        scope.Headless.Step();
+        Assert.Equal((3, "ChessBoard_3@2x"), (scope.Data.Theme, Board()));
+        Assert.Equal("3_wP@2x", scope.PieceAt("e2")!.Child("Image2D")!.Image!.Sprite!.Name);
+
+        // The first press's pictures come last: it shows nothing, and the next press goes on from the theme shown.
+        pictures.Asked[0].Ready.SetResult();
+        scope.Headless.Step();
+        Assert.Equal(3, scope.Data.Theme);
+        scope.Headless.Tap("GamePageMng.ClickTheme");
+        pictures.Asked[2].Ready.SetResult();
+        scope.Headless.Step();
+        Assert.Equal((4, "ChessBoard_4@2x"), (scope.Data.Theme, Board()));
     }
 
     [Theory]
@@ -127,6 +160,23 @@ public class PieceArtTests
                 yield return ($"{"abcdefgh"[file]}{8 - r}", c);
                 file++;
             }
+        }
+    }
+
+    /// <summary>A renderer whose pictures are ready when the test says so.</summary>
+    private sealed class PicturesOnDemand : IFrameRenderer
+    {
+        public List<(List<string> Names, TaskCompletionSource Ready)> Asked { get; } = [];
+
+        public void Draw(Host host)
+        {
+        }
+
+        public Task Prepare(IEnumerable<Sprite> sprites)
+        {
+            var ready = new TaskCompletionSource();
+            Asked.Add(([.. sprites.Select(s => s.Name)], ready));
+            return ready.Task;
         }
     }
 }

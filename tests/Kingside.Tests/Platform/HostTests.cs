@@ -10,6 +10,8 @@ public class HostTests
     private sealed class TraceRenderer(List<string> trace) : IFrameRenderer
     {
         public void Draw(Host host) => trace.Add("draw");
+
+        public Task Prepare(IEnumerable<Sprite> sprites) => Task.CompletedTask;
     }
 
     [Fact]

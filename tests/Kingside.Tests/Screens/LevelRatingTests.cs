@@ -83,6 +83,25 @@ public class LevelRatingTests
         Assert.Null(read.EloOf(3));
     }
 
+    [Fact]
+    public void TheShippedTableIsWrittenBackToTheSameText()
+    {
+        var text = File.ReadAllText(Path.Combine(ResourceLoader.Default.Root, "Strength.json"));
+        var table = StrengthTable.FromJson(text);
+
+        Assert.NotNull(table);
+        Assert.NotEmpty(table.Ratings);
+        Assert.Equal(text, table.ToJson());
+    }
+
+    [Theory]
+    [InlineData("{\"anchor\": \"x\", \"levels\": [{\"level\": 1, \"elo\": \"high\", \"anchoredBy\": \"y\"}]}")]
+    [InlineData("{\"anchor\": \"x\", \"levels\": [{\"level\": 1.5, \"anchoredBy\": \"y\"}]}")]
+    [InlineData("{\"anchor\": \"x\", \"levels\": [{\"level\": 1}]}")]
+    [InlineData("{\"anchor\": 3, \"levels\": []}")]
+    [InlineData("{\"anchor\": \"x\", \"levels\": [7]}")]
+    public void ARowThatIsNoMeasurementMakesNoTable(string text) => Assert.Null(StrengthTable.FromJson(text));
+
     private static string OpenSetup(BoardScope scope)
     {
         scope.Panels.Start();
