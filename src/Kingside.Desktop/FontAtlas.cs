@@ -68,9 +68,6 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         return new FontAtlas(listed, glyphs, frameThread);
     }
 
-    /// <summary>The atlas picture's layout while it is not yet a texture.</summary>
-    internal (int Width, int Height, float GlyphsBottom)? PackedLayout => packed?.Layout;
-
     public float Measure(string text, float size)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -189,7 +186,6 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
 
             Rectangle* recs = null;
             var image = Raylib.GenImageFontAtlas(loaded, &recs, points.Length, BaseSize, Padding, 0);
-            CropToGlyphRows(&image, recs, points.Length);
             Raylib.ImageMipmaps(&image);
 
             // Drawing takes the glyphs from the atlas; their own pictures are not needed again.
@@ -202,35 +198,6 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
             // Raylib's atlas is white throughout, the glyphs in its alpha.
             error = string.Empty;
             return new PackedGlyphs(loaded, recs, points.Length, AlphaTexture.FromWhiteGrayAlpha(image));
-        }
-
-        /// <summary>Width and height of the atlas picture, and the lowest row a glyph reaches.</summary>
-        public (int Width, int Height, float GlyphsBottom) Layout => (image.Width, image.Height, GlyphsBottom(recs, count));
-
-        /// <summary>
-        /// Raylib sizes the atlas to a power of two square: with our glyphs its lower half stayed
-        /// empty, 2.8 MB of texture. The height kept is a multiple of 64, so that the mipmaps
-        /// halve it exactly and the glyphs' places stay whole texels.
-        /// </summary>
-        private static void CropToGlyphRows(Image* image, Rectangle* recs, int count)
-        {
-            const int Step = 64;
-            var height = Math.Min(image->Height, ((int)MathF.Ceiling(GlyphsBottom(recs, count) + Padding) + Step - 1) / Step * Step);
-            if (height < image->Height)
-            {
-                Raylib.ImageCrop(image, new Rectangle(0, 0, image->Width, height));
-            }
-        }
-
-        private static float GlyphsBottom(Rectangle* recs, int count)
-        {
-            var bottom = 0f;
-            for (var i = 0; i < count; i++)
-            {
-                bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
-            }
-
-            return bottom;
         }
 
         /// <summary>Makes the texture; the font owns the glyphs from then on.</summary>

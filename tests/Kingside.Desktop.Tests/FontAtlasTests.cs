@@ -54,17 +54,6 @@ public unsafe class FontAtlasTests
         Assert.Empty(extra);
     }
 
-    [Fact]
-    public void TheAtlasKeepsOnlyTheRowsItsGlyphsFill()
-    {
-        using var atlas = FontAtlas.Prepare(frameThread: -1);
-
-        var (width, height, bottom) = Assert.NotNull(atlas.PackedLayout);
-        Assert.Equal(0, height % 64);
-        Assert.InRange(height - bottom, 0, 64 + 4);
-        Assert.True(height < width, $"{width} x {height}: the empty rows are left out");
-    }
-
     [Theory]
     [InlineData("将死", true)]
     [InlineData("Échec et mat — “Schach”… ← → ×\n\t", true)]
