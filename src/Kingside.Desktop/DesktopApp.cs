@@ -153,7 +153,7 @@ internal sealed class DesktopApp
         var layout = LayoutScaler.Fit(new System.Numerics.Vector2(options.Width, options.Height));
         var textures = new TextureCache { Scale = layout.Scale };
         var pictures = Pictures().ToList();
-        _ = textures.DecodeAhead(pictures.Where(drawnEarly), Environment.ProcessorCount);
+        _ = textures.DecodeAhead(pictures.Where(drawnEarly), TextureCache.DecodingThreads);
         var icon = WindowIcon.Load();
         var fonts = rasterising.GetAwaiter().GetResult();
         var device = new DesktopDevice(settingsFolder);

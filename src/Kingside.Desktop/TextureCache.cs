@@ -23,10 +23,11 @@ internal sealed class TextureCache : IDisposable
     private const float Headroom = 1.415f;
 
     /// <summary>
-    /// A theme's board picture takes as long to decode as its twelve pieces on three more threads;
-    /// more threads only hold their stacks (1 MB on the board).
+    /// Threads to decode pictures ahead on: a theme's board picture takes as long as its twelve
+    /// pieces on three more threads (and the interface's pictures at the start). More threads
+    /// only hold their stacks and heaps: 1 MB on the board.
     /// </summary>
-    private const int PreparingThreads = 4;
+    public const int DecodingThreads = 4;
 
     /// <summary>Frames a texture stays undrawn, or a picture decoded ahead unused, before it is let go.</summary>
     private const int Frames = 60;
@@ -181,7 +182,7 @@ internal sealed class TextureCache : IDisposable
     public Task Prepare(IEnumerable<Sprite> sprites)
     {
         var missing = sprites.Where(s => !textures.TryGetValue(s.Path, out var known) || (known is not null && known.Base > WantedBase(s, 0))).ToList();
-        return missing.Count == 0 ? Task.CompletedTask : DecodeAhead(missing, PreparingThreads);
+        return missing.Count == 0 ? Task.CompletedTask : DecodeAhead(missing, DecodingThreads);
     }
 
     public void Dispose()
