@@ -24,7 +24,7 @@ internal sealed class DesktopApp
     private readonly DesktopOptions options;
     private readonly string settingsFolder;
     private readonly IntPtr xConnection;
-    private readonly Action<Func<IFontMetrics>> prepare;
+    private readonly Action<Func<FontAtlas>> prepare;
     private readonly Action<Host> buildScreens;
     private readonly Action startGame;
     private readonly Func<Host, string>? describe;
@@ -43,7 +43,7 @@ internal sealed class DesktopApp
     /// <paramref name="kept"/>, asked again as the game goes, those to decode ahead in the background
     /// and to keep when no frame draws them (the others are decoded when drawn, and let go when not).
     /// </summary>
-    public DesktopApp(DesktopOptions options, string settingsFolder, IntPtr xConnection, Action<Func<IFontMetrics>> prepare, Action<Host> buildScreens, Action startGame, Func<Host, string>? describe, Func<Sprite, bool> drawnEarly, Func<Sprite, bool> kept)
+    public DesktopApp(DesktopOptions options, string settingsFolder, IntPtr xConnection, Action<Func<FontAtlas>> prepare, Action<Host> buildScreens, Action startGame, Func<Host, string>? describe, Func<Sprite, bool> drawnEarly, Func<Sprite, bool> kept)
     {
         this.options = options;
         this.settingsFolder = settingsFolder;
@@ -156,6 +156,9 @@ internal sealed class DesktopApp
         _ = textures.DecodeAhead(pictures.Where(drawnEarly), TextureCache.DecodingThreads);
         var icon = WindowIcon.Load();
         var fonts = rasterising.GetAwaiter().GetResult();
+
+        // With the characters the game's preparation found its texts need.
+        fonts.Repack();
         var device = new DesktopDevice(settingsFolder);
         var audio = new RaylibAudio();
         var host = new Host(device, audio, fonts) { Layout = layout };

@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace Kingside.Desktop;
 
 /// <summary>
-/// The font texts are drawn with: every glyph of the game's own font (<see cref="ShippedFont"/>)
-/// rasterised once into one Raylib atlas, so that every machine draws and measures text alike.
-/// Without a usable font file, Raylib's own font, which draws ASCII only.
+/// The font texts are drawn with: the game's own font (<see cref="ShippedFont"/>) rasterised into
+/// one Raylib atlas, so that every machine draws and measures text alike. The atlas holds the
+/// font's characters below the Chinese ones, and those of the Chinese ones that a text has
+/// needed (<see cref="Need"/>): all of them held a 2048 x 2048 atlas where English and German
+/// need 1024 x 1024 (4 MB less). Without a usable font file, Raylib's own font, which draws ASCII only.
 /// </summary>
 internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
 {
@@ -16,19 +18,29 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
 
     private const int Padding = 4;
 
+    /// <summary>The first of the CJK blocks: the Chinese characters and their punctuation.</summary>
+    private const int FirstWide = 0x2E80;
+
     private static readonly HashSet<int> RaylibCharacters = [.. Enumerable.Range(32, 95)];
 
     private readonly int frameThread;
+    private readonly string? fontPath;
+    private readonly HashSet<int> held;
+    private readonly Lock gate = new();
     private IReadOnlySet<int> codepoints;
     private PackedGlyphs? packed;
+    private bool stale;
+    private volatile bool holdsAll;
     private bool ownsFont;
     private Font font;
 
-    private FontAtlas(IReadOnlySet<int> codepoints, PackedGlyphs? packed, int frameThread)
+    private FontAtlas(IReadOnlySet<int> codepoints, PackedGlyphs? packed, int frameThread, string? fontPath = null, HashSet<int>? held = null)
     {
         this.codepoints = codepoints;
         this.packed = packed;
         this.frameThread = frameThread;
+        this.fontPath = fontPath;
+        this.held = held ?? [];
     }
 
     public Font Font
@@ -58,19 +70,81 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
             return new FontAtlas(RaylibCharacters, null, frameThread);
         }
 
-        if (PackedGlyphs.Rasterise(fontPath, listed, out error) is not { } glyphs)
+        var narrow = listed.Where(c => c < FirstWide).ToHashSet();
+        if (PackedGlyphs.Rasterise(fontPath, narrow, out error) is not { } glyphs)
         {
             Log.Warning($"The text font {fontPath} cannot be read ({error}); Raylib's own font draws ASCII only");
             return new FontAtlas(RaylibCharacters, null, frameThread);
         }
 
         Log.Info($"Text font: {fontPath} ({listed.Count} characters)");
-        return new FontAtlas(listed, glyphs, frameThread);
+        return new FontAtlas(listed, glyphs, frameThread, fontPath, narrow);
+    }
+
+    /// <summary>The characters the atlas holds, or will once made again.</summary>
+    internal IReadOnlySet<int> Held
+    {
+        get
+        {
+            lock (gate)
+            {
+                return held.ToHashSet();
+            }
+        }
+    }
+
+    /// <summary>Has the atlas hold the font's characters of the text; on the frame thread it is made again at its next use.</summary>
+    public void Need(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        // Asked for every text of every frame: in Chinese, once all is held, that is all.
+        if (fontPath is null || holdsAll || text.AsSpan().IndexOfAnyInRange((char)FirstWide, char.MaxValue) < 0)
+        {
+            return;
+        }
+
+        lock (gate)
+        {
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value >= FirstWide && codepoints.Contains(rune.Value) && held.Add(rune.Value))
+                {
+                    stale = true;
+                }
+            }
+
+            holdsAll = held.Count == codepoints.Count;
+        }
+    }
+
+    /// <summary>Rasterises the characters held again, when some were added since; on any thread.</summary>
+    public void Repack()
+    {
+        lock (gate)
+        {
+            if (!stale || fontPath is null)
+            {
+                return;
+            }
+
+            stale = false;
+            if (PackedGlyphs.Rasterise(fontPath, held, out var error) is not { } glyphs)
+            {
+                Log.Warning($"The text font {fontPath} cannot be read again ({error}); the characters added are not drawn");
+                return;
+            }
+
+            packed?.Free();
+            packed = glyphs;
+        }
     }
 
     public float Measure(string text, float size)
     {
         ArgumentNullException.ThrowIfNull(text);
+
+        // A player's own text (a name, a path) may hold characters no text of the language has.
+        Need(text);
         Refresh();
         return Raylib.MeasureTextEx(font, text, size, 0).X;
     }
@@ -102,17 +176,22 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         font = default;
     }
 
-    /// <summary>Makes the atlas texture from the glyphs rasterised, once; on the frame thread only.</summary>
+    /// <summary>Makes the atlas texture from the glyphs rasterised, at first and when characters were added; on the frame thread only.</summary>
     private void Refresh()
     {
-        if (font.Texture.Id != 0 || Environment.CurrentManagedThreadId != frameThread)
+        if (Environment.CurrentManagedThreadId != frameThread || (font.Texture.Id != 0 && !stale && packed is null))
         {
             return;
         }
 
+        Repack();
         if (packed is null)
         {
-            font = Raylib.GetFontDefault();
+            if (font.Texture.Id == 0)
+            {
+                font = Raylib.GetFontDefault();
+            }
+
             return;
         }
 
@@ -122,9 +201,20 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         {
             Log.Warning("The text font's atlas could not be made a texture; Raylib's own font draws ASCII only");
             Raylib.UnloadFont(built);
+            if (ownsFont)
+            {
+                Raylib.UnloadFont(font);
+                ownsFont = false;
+            }
+
             codepoints = RaylibCharacters;
             font = Raylib.GetFontDefault();
             return;
+        }
+
+        if (ownsFont)
+        {
+            Raylib.UnloadFont(font);
         }
 
         font = built;

@@ -22,10 +22,14 @@ internal static partial class NativeEnvironment
     /// <summary>
     /// Keeps glibc's heaps small for a window that decodes pictures on many threads. The threads
     /// started from here on share the heaps made so far instead of each making its own, and free
-    /// room at the top of a heap over 1 MB goes back to the system when a block is freed: freed
+    /// room at the top of a heap over 4 MB goes back to the system when a block is freed: freed
     /// pictures left 15 MB at the top of one decoding thread's heap, which malloc_trim does not
-    /// reach. Fixing the trim threshold fixes the one for mapping blocks apart too, so that is set
-    /// to the largest heap block: mapped apart, the renderer's blocks cost a board frame 4 ms.
+    /// reach. Not less: the software renderer takes 2 to 3 MB for each frame's draws and frees
+    /// them after it, and where they lay at the top, a 1 or 2 MB threshold gave them back and the
+    /// next frame faulted them in again (20,000 to 50,000 page faults a second, a board frame
+    /// 5.3 ms instead of 7.3). Fixing the trim threshold fixes the one for mapping blocks apart
+    /// too, so that is set to the largest heap block: mapped apart, the renderer's blocks cost a
+    /// board frame 4 ms.
     /// </summary>
     public static void ShareHeaps()
     {
@@ -35,7 +39,7 @@ internal static partial class NativeEnvironment
         if (OperatingSystem.IsLinux())
         {
             _ = mallopt(MmapThreshold, 32 << 20);
-            _ = mallopt(TrimThreshold, 1 << 20);
+            _ = mallopt(TrimThreshold, 4 << 20);
             _ = mallopt(ArenaMax, 1);
         }
     }

@@ -50,7 +50,7 @@ internal static class Program
         // While the window opens: the records (their XML reader takes long to make the first
         // time), the pictures of each theme, the language's texts once the font can tell what it
         // draws, and the sound list.
-        void Prepare(Func<IFontMetrics> fonts)
+        void Prepare(Func<FontAtlas> fonts)
         {
             logFile = new FileLogSink(Path.Combine(folder, "Kingside.log"));
             Log.AddSink(logFile);
@@ -73,7 +73,10 @@ internal static class Program
             }
 
             _ = resources.Clips(AudioMng.ClipFolder);
-            texts = new LanguageService(resources, CurrentLanguage.Language, fonts().CanDraw, records.Settings.Language);
+            var atlas = fonts();
+            texts = new LanguageService(resources, CurrentLanguage.Language, atlas.CanDraw, records.Settings.Language);
+            atlas.Need(texts.Glyphs);
+            texts.LanguageSet += () => atlas.Need(texts!.Glyphs);
         }
 
         // Screenshots go to the settings folder; when it could not be made (the store keeps the settings in memory then), to the temporary folder.

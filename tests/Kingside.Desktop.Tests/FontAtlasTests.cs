@@ -54,6 +54,26 @@ public unsafe class FontAtlasTests
         Assert.Empty(extra);
     }
 
+    [Fact]
+    public void TheAtlasHoldsTheChineseCharactersOnlyOnceATextNeedsThem()
+    {
+        var listed = Listed();
+        using var atlas = FontAtlas.Prepare(frameThread: -1);
+        Assert.Equal(listed.Where(c => c < 0x2E80).Order(), atlas.Held.Order());
+        Assert.Equal(listed.Count, listed.Count(c => atlas.CanDraw(char.ConvertFromUtf32(c))));
+
+        // Off the frame thread the atlas is rasterised again when asked; a character the font lacks is not held.
+        atlas.Need("中文 Deutsch 鑫");
+        atlas.Repack();
+        Assert.Equal(listed.Where(c => c < 0x2E80).Append('中').Append('文').Order(), atlas.Held.Order());
+        Assert.False(atlas.CanDraw("鑫"));
+
+        var chinese = Glyphs(listed.Where(c => c >= 0x2E80).ToArray());
+        atlas.Need(string.Concat(chinese.Select(g => char.ConvertFromUtf32(g.Value))));
+        atlas.Repack();
+        Assert.Equal(listed.Order(), atlas.Held.Order());
+    }
+
     [Theory]
     [InlineData("将死", true)]
     [InlineData("Échec et mat — “Schach”… ← → ×\n\t", true)]

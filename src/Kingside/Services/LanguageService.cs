@@ -46,6 +46,12 @@ public sealed class LanguageService
 
     public LanguageInfo Language => _language;
 
+    /// <summary>Every distinct visible character of the language's texts.</summary>
+    public string Glyphs => GlyphSample();
+
+    /// <summary>After a language is set and its texts read.</summary>
+    public event Action? LanguageSet;
+
     /// <summary>The language used when the device's is not offered: the configuration's default, or English.</summary>
     public LanguageInfo DefaultLanguage { get; }
 
@@ -72,7 +78,10 @@ public sealed class LanguageService
         {
             Log.Warning($"Fonts cannot show {language.Name}; using English");
             SetLanguage(new LanguageInfo(FallbackName));
+            return;
         }
+
+        LanguageSet?.Invoke();
     }
 
     /// <summary>
