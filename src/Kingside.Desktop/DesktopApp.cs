@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Kingside.Platform;
+using Kingside.Services;
 using Raylib_cs;
 
 namespace Kingside.Desktop;
@@ -148,7 +149,8 @@ internal sealed class DesktopApp
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
         ];
-        var rasterising = Task.Run(() => FontAtlas.Prepare(frameThread));
+        // On a Chinese system the game most likely speaks Chinese: its characters are rasterised now, beside the rest, not after the texts are read.
+        var rasterising = Task.Run(() => FontAtlas.Prepare(frameThread, wide: CurrentLanguage.Language == "Chinese"));
         prepare(() => rasterising.GetAwaiter().GetResult());
         var layout = LayoutScaler.Fit(new System.Numerics.Vector2(options.Width, options.Height));
         var textures = new TextureCache { Scale = layout.Scale };

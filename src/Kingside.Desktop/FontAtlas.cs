@@ -56,12 +56,15 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     /// Rasterises the shipped font, on any thread (no window needed); the atlas texture is made on
     /// <paramref name="frameThread"/> when the font is first used.
     /// </summary>
-    public static FontAtlas Prepare(int frameThread) => Load(
+    /// <param name="frameThread">The thread that makes the texture.</param>
+    /// <param name="wide">Whether to hold the Chinese characters from the start, rather than once a text needs them.</param>
+    public static FontAtlas Prepare(int frameThread, bool wide = false) => Load(
         Path.Combine(ResourceLoader.Default.Root, ShippedFont.FontFile),
         Path.Combine(ResourceLoader.Default.Root, ShippedFont.CodepointsFile),
-        frameThread);
+        frameThread,
+        wide);
 
-    internal static FontAtlas Load(string fontPath, string codepointsPath, int frameThread)
+    internal static FontAtlas Load(string fontPath, string codepointsPath, int frameThread, bool wide = false)
     {
         var listed = ShippedFont.ReadCodepoints(codepointsPath, out var error);
         if (listed is null)
@@ -70,7 +73,7 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
             return new FontAtlas(RaylibCharacters, null, frameThread);
         }
 
-        var narrow = listed.Where(c => c < FirstWide).ToHashSet();
+        var narrow = listed.Where(c => wide || c < FirstWide).ToHashSet();
         if (PackedGlyphs.Rasterise(fontPath, narrow, out error) is not { } glyphs)
         {
             Log.Warning($"The text font {fontPath} cannot be read ({error}); Raylib's own font draws ASCII only");

@@ -72,6 +72,9 @@ public unsafe class FontAtlasTests
         atlas.Need(string.Concat(chinese.Select(g => char.ConvertFromUtf32(g.Value))));
         atlas.Repack();
         Assert.Equal(listed.Order(), atlas.Held.Order());
+
+        using var wide = FontAtlas.Prepare(frameThread: -1, wide: true);
+        Assert.Equal(listed.Order(), wide.Held.Order());
     }
 
     [Theory]
