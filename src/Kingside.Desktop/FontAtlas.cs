@@ -9,7 +9,7 @@ namespace Kingside.Desktop;
 /// one Raylib atlas, so that every machine draws and measures text alike. The atlas holds the
 /// font's characters below the Chinese ones, and those of the Chinese ones that a text has
 /// needed (<see cref="Need"/>): all of them held a 2048 x 2048 atlas where English and German
-/// need 1024 x 1024 (4 MB less). Without a usable font file, Raylib's own font, which draws ASCII only.
+/// need 1024 x 512 (4 MB less). Without a usable font file, Raylib's own font, which draws ASCII only.
 /// </summary>
 internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
 {
@@ -73,15 +73,15 @@ internal sealed unsafe class FontAtlas : IFontMetrics, IDisposable
             return new FontAtlas(RaylibCharacters, null, frameThread);
         }
 
-        var narrow = listed.Where(c => wide || c < FirstWide).ToHashSet();
-        if (PackedGlyphs.Rasterise(fontPath, narrow, out error) is not { } glyphs)
+        var first = listed.Where(c => wide || c < FirstWide).ToHashSet();
+        if (PackedGlyphs.Rasterise(fontPath, first, out error) is not { } glyphs)
         {
             Log.Warning($"The text font {fontPath} cannot be read ({error}); Raylib's own font draws ASCII only");
             return new FontAtlas(RaylibCharacters, null, frameThread);
         }
 
         Log.Info($"Text font: {fontPath} ({listed.Count} characters)");
-        return new FontAtlas(listed, glyphs, frameThread, fontPath, narrow);
+        return new FontAtlas(listed, glyphs, frameThread, fontPath, first);
     }
 
     /// <summary>The characters the atlas holds, or will once made again.</summary>

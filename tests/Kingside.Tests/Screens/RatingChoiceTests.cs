@@ -21,6 +21,19 @@ public class RatingChoiceTests
 
     private static bool StepperShown(BoardScope scope) => ((StartPanel)scope.Panels.GetPanel(PanelType.PvEstartPanel)!).RatingTransform.Shown;
 
+    /// <summary>Starts a rating game as White from the setup, the rating that many steps up from the choice shown.</summary>
+    private static void StartAsWhite(BoardScope scope, int ratingSteps)
+    {
+        scope.Headless.Tap(Owner + "SetColor:White");
+        scope.Headless.Tap(Owner + "SetDifficult:6");
+        for (var step = 0; step < ratingSteps; step++)
+        {
+            scope.Headless.Tap(Owner + "RatingUp");
+        }
+
+        scope.Headless.Tap(Owner + "ClickPvEStart");
+    }
+
     private static bool Selected(BoardScope scope, int choice) => scope.Headless.Item($"{Owner}SetDifficult:{choice}").Children[1].Shown;
 
     [Fact]
@@ -62,9 +75,7 @@ public class RatingChoiceTests
     public void TheRatingOpponentsPaceIsGameTimeEvenWhenTheWallClockRunsAhead()
     {
         using var scope = OnSetup();
-        scope.Headless.Tap(Owner + "SetColor:White");
-        scope.Headless.Tap(Owner + "SetDifficult:6");
-        scope.Headless.Tap(Owner + "ClickPvEStart");
+        StartAsWhite(scope, ratingSteps: 0);
         scope.TapMove("e2e4");
         var moved = scope.Headless.Host.Time;
 
@@ -80,11 +91,7 @@ public class RatingChoiceTests
     public void ARatingGameIsPlayedAtTheRatingPacedAndCountedApartFromTheLevels()
     {
         using var scope = OnSetup();
-        scope.Headless.Tap(Owner + "SetColor:White");
-        scope.Headless.Tap(Owner + "SetDifficult:6");
-        scope.Headless.Tap(Owner + "RatingUp");
-        scope.Headless.Tap(Owner + "RatingUp");
-        scope.Headless.Tap(Owner + "ClickPvEStart");
+        StartAsWhite(scope, ratingSteps: 2);
 
         Assert.Equal(1000, scope.Session.ComputerRating);
         Assert.Equal(GameKind.OnePlayer, scope.Data.Kind);
